@@ -1,0 +1,28 @@
+using System.Numerics;
+
+namespace Laundry.Platform.Assets;
+
+/// <summary>
+/// A picture by name: an SVG (rasterized by the renderer for the current scale) or a PNG. The native
+/// size is in design pixels, read from the file without decoding it, so headless runs need no GPU.
+/// </summary>
+public sealed class Sprite
+{
+    internal Sprite(string name, string path, Vector2 nativeSize, bool isSvg)
+    {
+        Name = name;
+        FilePath = path;
+        NativeSize = nativeSize;
+        IsSvg = isSvg;
+    }
+
+    public string Name { get; }
+    public string FilePath { get; }
+    public Vector2 NativeSize { get; }
+    public bool IsSvg { get; }
+
+    /// <summary>Renderer-owned texture cache; untouched headless.</summary>
+    internal object? RendererData { get; set; }
+
+    public override string ToString() => Name;
+}

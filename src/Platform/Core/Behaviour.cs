@@ -1,0 +1,80 @@
+using System.Collections;
+using Laundry.Platform.Timing;
+
+namespace Laundry.Platform.Core;
+
+/// <summary>
+/// Base of every scripted component. Hook order:
+///   Awake      once, when the object is first active in the hierarchy (after the whole scene is built
+///              during a scene load, so every Awake of a load runs before any Start);
+///   OnEnable   after Awake and on every later activation while enabled;
+///   Start      once, before the first Update, at the start of the next tick;
+///   Update     every tick while active and enabled;
+///   OnDisable  on deactivation or disabling, and before OnDestroy;
+///   OnDestroy  when the object is destroyed (at the end of the tick that asked for it).
+/// Routines stop when the object is deactivated or destroyed; delayed calls stop on destroy only.
+/// </summary>
+public abstract class Behaviour : Component
+{
+    bool enabled = true;
+    internal bool awoken, started, destroyedCalled;
+    internal int registryIndex = -1;
+    Dictionary<string, Action>? messageCache;
+
+    public bool Enabled
+    {
+        get => enabled;
+        set
+        {
+            if (enabled == value) return;
+            enabled = value;
+            if (!awoken || !GameObject.ActiveInHierarchy) return;
+            if (value) OnEnable();
+            else OnDisable();
+        }
+    }
+
+    public bool IsActiveAndEnabled => enabled && awoken && !IsDestroyed && GameObject.ActiveInHierarchy;
+
+    protected internal virtual void Awake() { }
+    protected internal virtual void OnEnable() { }
+    protected internal virtual void Start() { }
+    protected internal virtual void Update() { }
+    protected internal virtual void OnDisable() { }
+    protected internal virtual void OnDestroy() { }
+    /// <summary>The window gained (true) or lost (false) focus: the app's focus.</summary>
+    protected internal virtual void OnApplicationFocus(bool hasFocus) { }
+    protected internal virtual void OnApplicationPause(bool paused) { }
+
+    protected Engine Engine => GameObject.Engine;
+
+    // --- routines ---
+    public Routine StartCoroutine(IEnumerator routine) => Engine.Routines.Start(this, routine);
+    public void StopCoroutine(Routine? handle) { if (handle != null) Engine.Routines.Stop(handle); }
+    public void StopAllCoroutines() => Engine.Routines.StopAll(this);
+
+    // --- delayed calls by name (scaled time) ---
+    public void Invoke(string methodName, float delaySeconds) =>
+        Engine.Invokes.Schedule(this, methodName, delaySeconds, -1f);
+    public void InvokeRepeating(string methodName, float delaySeconds, float repeatSeconds) =>
+        Engine.Invokes.Schedule(this, methodName, delaySeconds, repeatSeconds);
+    public void CancelInvoke() => Engine.Invokes.Cancel(this, null);
+    public void CancelInvoke(string methodName) => Engine.Invokes.Cancel(this, methodName);
+    public bool IsInvoking(string methodName) => Engine.Invokes.IsPending(this, methodName);
+
+    /// <summary>Calls a parameterless method of this behaviour by name, if it has one.</summary>
+    internal bool TrySend(string methodName)
+    {
+        messageCache ??= new Dictionary<string, Action>(StringComparer.Ordinal);
+        if (!messageCache.TryGetValue(methodName, out Action? action))
+        {
+            action = MessageBinder.Bind(this, methodName);
+            messageCache[methodName] = action;
+        }
+        if (ReferenceEquals(action, MessageBinder.Missing)) return false;
+        action();
+        return true;
+    }
+
+    internal bool TrySend<T>(string methodName, T argument) => MessageBinder.Send(this, methodName, argument);
+}

@@ -1,0 +1,114 @@
+using Laundry.Platform.Animation;
+using Laundry.Platform.Assets;
+using Laundry.Platform.Audio;
+using Laundry.Platform.Input;
+using Laundry.Platform.Storage;
+using Laundry.Platform.Timing;
+using Laundry.Platform.Tweening;
+
+namespace Laundry.Platform.Core;
+
+public sealed class EngineOptions
+{
+    public required SavedValues SavedValues { get; init; }
+    public required AssetStore Assets { get; init; }
+    public IAudioBackend Audio { get; init; } = new SilentAudio();
+    public IClock Clock { get; init; } = SystemClock.Instance;
+    public int Seed { get; init; } = Environment.TickCount;
+    public string DataDir { get; init; } = "";
+}
+
+/// <summary>
+/// One game world and its main loop. A tick runs, in order: input, time, pending Starts, Updates,
+/// routines, delayed calls, tweens, animators (clip events), then destruction and scene loads asked for
+/// during the tick. Drawing reads the state between ticks. There is one current engine per process.
+/// </summary>
+public sealed class Engine : IDisposable
+{
+    [ThreadStatic] static Engine? threadCurrent;
+    static Engine? processCurrent;
+    readonly List<Animator> animators = [];
+
+    public Engine(EngineOptions options)
+    {
+        SavedValues = options.SavedValues;
+        Assets = options.Assets;
+        Audio = options.Audio;
+        DataDir = options.DataDir;
+        Random = new Random(options.Seed);
+        Time = new EngineTime(options.Clock);
+        Objects = new ObjectRegistry(this);
+        Routines = new RoutineScheduler(this);
+        Invokes = new InvokeScheduler(this);
+        Tweens = new TweenManager(this);
+        Input = new InputSystem(this);
+        Scenes = new SceneManager(this);
+        MakeCurrent();
+    }
+
+    /// <summary>The engine of this thread, else the last one started.</summary>
+    public static Engine? Current => threadCurrent ?? processCurrent;
+
+    public SavedValues SavedValues { get; }
+    public AssetStore Assets { get; }
+    public IAudioBackend Audio { get; }
+    public string DataDir { get; }
+    public Random Random { get; }
+    public EngineTime Time { get; }
+    public ObjectRegistry Objects { get; }
+    public RoutineScheduler Routines { get; }
+    public InvokeScheduler Invokes { get; }
+    public TweenManager Tweens { get; }
+    public InputSystem Input { get; }
+    public SceneManager Scenes { get; }
+    public bool QuitRequested { get; private set; }
+    public int AnimatorCount => animators.Count;
+
+    public void MakeCurrent()
+    {
+        threadCurrent = this;
+        processCurrent = this;
+    }
+
+    public void RequestQuit() => QuitRequested = true;
+
+    /// <summary>One fixed step of the simulation.</summary>
+    public void Tick(float unscaledSeconds = EngineTime.TickSeconds)
+    {
+        MakeCurrent();
+        Input.Process();
+        Time.Advance(unscaledSeconds);
+        Objects.RunStarts();
+        Objects.RunUpdates();
+        Routines.Step();
+        Invokes.Step();
+        Tweens.Step();
+        StepAnimators();
+        Objects.FlushDestroyed();
+        Scenes.FlushPending();
+    }
+
+    void StepAnimators()
+    {
+        float dt = Time.DeltaTime;
+        int n = animators.Count;
+        for (int i = 0; i < n && i < animators.Count; i++) animators[i].Step(dt);
+    }
+
+    internal void RegisterAnimator(Animator a)
+    {
+        if (!animators.Contains(a)) animators.Add(a);
+    }
+
+    internal void UnregisterAnimator(Animator a) => animators.Remove(a);
+
+    public void Dispose()
+    {
+        MakeCurrent();
+        Objects.DestroyAll();
+        Audio.Dispose();
+        SavedValues.Dispose();
+        if (threadCurrent == this) threadCurrent = null;
+        if (processCurrent == this) processCurrent = null;
+    }
+}

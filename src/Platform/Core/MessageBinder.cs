@@ -1,0 +1,45 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace Laundry.Platform.Core;
+
+/// <summary>Binds method names (delayed calls, clip events) to delegates once per behaviour.</summary>
+static class MessageBinder
+{
+    const BindingFlags Flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
+    public static readonly Action Missing = () => { };
+    static readonly ConcurrentDictionary<(Type, string), MethodInfo?> NoArg = new();
+    static readonly ConcurrentDictionary<(Type, string, Type), MethodInfo?> OneArg = new();
+
+    public static Action Bind(Behaviour target, string name)
+    {
+        MethodInfo? m = NoArg.GetOrAdd((target.GetType(), name), static k => Find(k.Item1, k.Item2, null));
+        return m == null ? Missing : (Action)m.CreateDelegate(typeof(Action), target);
+    }
+
+    public static bool Send<T>(Behaviour target, string name, T argument)
+    {
+        MethodInfo? m = OneArg.GetOrAdd((target.GetType(), name, typeof(T)), static k => Find(k.Item1, k.Item2, k.Item3));
+        if (m != null)
+        {
+            m.Invoke(target, [argument]);
+            return true;
+        }
+        return target.TrySend(name); // a handler without a parameter still hears the event
+    }
+
+    static MethodInfo? Find(Type type, string name, Type? arg)
+    {
+        for (Type? t = type; t != null && t != typeof(Behaviour); t = t.BaseType)
+        {
+            foreach (MethodInfo m in t.GetMethods(Flags | BindingFlags.DeclaredOnly))
+            {
+                if (m.Name != name || m.ReturnType != typeof(void) && m.ReturnType != typeof(System.Collections.IEnumerator)) continue;
+                ParameterInfo[] ps = m.GetParameters();
+                if (arg == null && ps.Length == 0 && m.ReturnType == typeof(void)) return m;
+                if (arg != null && ps.Length == 1 && ps[0].ParameterType.IsAssignableFrom(arg)) return m;
+            }
+        }
+        return null;
+    }
+}

@@ -1,0 +1,118 @@
+using System.Numerics;
+using Laundry.Platform.Core;
+using Laundry.Platform.UI;
+
+namespace Laundry.Platform.Input;
+
+/// <summary>
+/// Turns queued inputs into taps, the back key and focus changes at the start of a tick. A tap is a
+/// press and a release over the same object; it goes to the topmost object that stops taps, and from
+/// there to the nearest button or click handler at or above it. What a backdrop covers gets nothing.
+/// </summary>
+public sealed class InputSystem
+{
+    readonly Engine engine;
+    readonly Queue<InputEvent> queue = new();
+    readonly Layering layering = new();
+    readonly List<IPointerClickHandler> handlers = [];
+    GameObject? pressed;
+    Button? pressedButton;
+
+    internal InputSystem(Engine engine) => this.engine = engine;
+
+    /// <summary>True during the tick in which the back key (Escape) was pressed.</summary>
+    public bool BackPressed { get; private set; }
+    public bool HasFocus { get; private set; } = true;
+    public Vector2 PointerPosition { get; private set; }
+    public bool PointerHeld { get; private set; }
+    /// <summary>The object that received the last tap, for tests and tools.</summary>
+    public GameObject? LastTapped { get; private set; }
+
+    public void Enqueue(InputEvent e)
+    {
+        lock (queue) queue.Enqueue(e);
+    }
+
+    internal void Process()
+    {
+        BackPressed = false;
+        while (true)
+        {
+            InputEvent e;
+            lock (queue)
+            {
+                if (queue.Count == 0) break;
+                e = queue.Dequeue();
+            }
+            Handle(e);
+        }
+    }
+
+    void Handle(InputEvent e)
+    {
+        switch (e.Kind)
+        {
+            case InputKind.PointerMove:
+                PointerPosition = e.Position;
+                break;
+            case InputKind.PointerDown:
+                PointerPosition = e.Position;
+                PointerHeld = true;
+                pressed = HitTest(e.Position);
+                pressedButton = pressed?.GetComponentInParent<Button>();
+                if (pressedButton != null) pressedButton.Pressed = pressedButton.Interactable;
+                break;
+            case InputKind.PointerUp:
+                PointerPosition = e.Position;
+                PointerHeld = false;
+                if (pressedButton != null) pressedButton.Pressed = false;
+                GameObject? released = HitTest(e.Position);
+                if (released != null && released == pressed) Click(released);
+                pressed = null;
+                pressedButton = null;
+                break;
+            case InputKind.Wheel:
+                Scroll(e.Position, e.Amount);
+                break;
+            case InputKind.Back:
+                BackPressed = true;
+                break;
+            case InputKind.Focus:
+                if (HasFocus == e.Flag) break;
+                HasFocus = e.Flag;
+                engine.Objects.Broadcast(b => b.OnApplicationFocus(e.Flag));
+                engine.Objects.Broadcast(b => b.OnApplicationPause(!e.Flag));
+                break;
+        }
+    }
+
+    GameObject? HitTest(Vector2 p)
+    {
+        layering.Build(engine.Objects.Roots);
+        return layering.HitTest(p);
+    }
+
+    void Click(GameObject target)
+    {
+        for (GameObject? o = target; o != null; o = o.Parent)
+        {
+            Button? button = o.GetComponent<Button>();
+            handlers.Clear();
+            o.GetComponents(handlers);
+            if (button == null && handlers.Count == 0) continue;
+            LastTapped = o;
+            if (button != null) button.Click();
+            foreach (IPointerClickHandler h in handlers)
+                if (h is not Behaviour b || b.IsActiveAndEnabled) h.OnPointerClick();
+            return;
+        }
+    }
+
+    void Scroll(Vector2 at, float amount)
+    {
+        layering.Build(engine.Objects.Roots);
+        GameObject? hit = layering.HitTest(at);
+        for (GameObject? o = hit; o != null; o = o.Parent)
+            if (o.GetComponent<ScrollBar>() is ScrollBar bar) { bar.ScrollBy(-amount * 80f); return; }
+    }
+}

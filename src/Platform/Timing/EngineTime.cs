@@ -1,0 +1,36 @@
+namespace Laundry.Platform.Timing;
+
+/// <summary>
+/// Per-engine time. Durations are seconds. Scaled time follows <see cref="TimeScale"/> (0 pauses);
+/// unscaled time advances by the fixed tick whatever the scale.
+/// </summary>
+public sealed class EngineTime
+{
+    public const float TickSeconds = 1f / 60f;
+    float timeScale = 1f;
+
+    public EngineTime(IClock clock) => Clock = clock;
+
+    public IClock Clock { get; }
+    public float TimeScale
+    {
+        get => timeScale;
+        set => timeScale = value < 0 || float.IsNaN(value) ? 0 : value;
+    }
+    public float DeltaTime { get; private set; }
+    public float UnscaledDeltaTime { get; private set; }
+    /// <summary>Scaled seconds since the engine started.</summary>
+    public double Elapsed { get; private set; }
+    /// <summary>Unscaled seconds since the engine started.</summary>
+    public double UnscaledElapsed { get; private set; }
+    public long TickCount { get; private set; }
+
+    internal void Advance(float unscaledSeconds)
+    {
+        UnscaledDeltaTime = unscaledSeconds;
+        DeltaTime = unscaledSeconds * timeScale;
+        Elapsed += DeltaTime;
+        UnscaledElapsed += unscaledSeconds;
+        TickCount++;
+    }
+}

@@ -1,0 +1,60 @@
+using Laundry.Platform.Core;
+using Laundry.Platform.Diagnostics;
+
+namespace Laundry.Platform.Timing;
+
+/// <summary>Delayed calls of a method by name, in scaled time; cancelled by name or when the owner dies.</summary>
+public sealed class InvokeScheduler
+{
+    sealed class Pending
+    {
+        public Behaviour Owner = null!;
+        public string Method = "";
+        public double Due;
+        public float Repeat;
+        public bool Cancelled;
+    }
+
+    readonly Engine engine;
+    readonly List<Pending> pending = [];
+
+    internal InvokeScheduler(Engine engine) => this.engine = engine;
+
+    internal void Schedule(Behaviour owner, string method, float delay, float repeat)
+    {
+        pending.Add(new Pending
+        {
+            Owner = owner, Method = method, Due = engine.Time.Elapsed + Math.Max(0, delay), Repeat = repeat,
+        });
+    }
+
+    internal void Cancel(Behaviour owner, string? method)
+    {
+        foreach (Pending p in pending)
+            if (p.Owner == owner && (method == null || p.Method == method)) p.Cancelled = true;
+    }
+
+    internal bool IsPending(Behaviour owner, string method)
+    {
+        foreach (Pending p in pending)
+            if (!p.Cancelled && p.Owner == owner && p.Method == method) return true;
+        return false;
+    }
+
+    internal void Step()
+    {
+        double now = engine.Time.Elapsed + 1e-9;
+        int n = pending.Count;
+        for (int i = 0; i < n; i++)
+        {
+            Pending p = pending[i];
+            if (p.Cancelled || p.Due > now) continue;
+            if (p.Owner.IsDestroyed) { p.Cancelled = true; continue; }
+            if (p.Repeat > 0) p.Due += p.Repeat;
+            else p.Cancelled = true;
+            if (!p.Owner.TrySend(p.Method))
+                Log.Warning($"Delayed call '{p.Method}' not found on {p.Owner.GetType().Name} of '{p.Owner.GameObject.Path}'.");
+        }
+        pending.RemoveAll(static p => p.Cancelled);
+    }
+}

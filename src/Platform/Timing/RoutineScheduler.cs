@@ -1,0 +1,103 @@
+using System.Collections;
+using Laundry.Platform.Core;
+using Laundry.Platform.Diagnostics;
+
+namespace Laundry.Platform.Timing;
+
+/// <summary>
+/// Steps routines once per tick after the Updates. A new routine runs at once up to its first yield.
+/// Steady-state stepping allocates nothing.
+/// </summary>
+public sealed class RoutineScheduler
+{
+    readonly Engine engine;
+    readonly List<Routine> running = [];
+
+    internal RoutineScheduler(Engine engine) => this.engine = engine;
+
+    public int Count => running.Count;
+
+    internal Routine Start(Behaviour owner, IEnumerator body)
+    {
+        var r = new Routine { Owner = owner, Engine = engine };
+        if (owner.IsDestroyed || !owner.GameObject.ActiveInHierarchy)
+        {
+            Log.Warning($"Routine not started: '{owner.GameObject.Path}' is inactive.");
+            return r;
+        }
+        r.Stack.Push(body);
+        r.IsRunning = true;
+        running.Add(r);
+        Advance(r);
+        return r;
+    }
+
+    internal void Stop(Routine r)
+    {
+        if (!r.IsRunning) return;
+        r.IsRunning = false;
+        r.Stack.Clear();
+    }
+
+    internal void StopAll(Behaviour owner)
+    {
+        for (int i = 0; i < running.Count; i++)
+            if (running[i].Owner == owner) Stop(running[i]);
+    }
+
+    internal void Step()
+    {
+        int n = running.Count; // routines started during this step wait for the next tick
+        for (int i = 0; i < n; i++)
+        {
+            Routine r = running[i];
+            if (r.IsRunning && Ready(r)) Advance(r);
+        }
+        int write = 0;
+        for (int i = 0; i < running.Count; i++)
+            if (running[i].IsRunning) running[write++] = running[i];
+        if (write < running.Count) running.RemoveRange(write, running.Count - write);
+    }
+
+    bool Ready(Routine r)
+    {
+        EngineTime t = engine.Time;
+        if (t.Elapsed + 1e-9 < r.ResumeScaled) return false;
+        if (t.UnscaledElapsed + 1e-9 < r.ResumeUnscaled) return false;
+        if (r.Until != null && r.Until() == r.UntilNegated) return false;
+        if (r.WaitingFor != null && r.WaitingFor.IsRunning) return false;
+        if (r.WaitingForTween != null && r.WaitingForTween.IsActive) return false;
+        return true;
+    }
+
+    void Advance(Routine r)
+    {
+        r.ResumeScaled = r.ResumeUnscaled = double.NegativeInfinity;
+        r.Until = null;
+        r.WaitingFor = null;
+        r.WaitingForTween = null;
+        while (r.IsRunning && r.Stack.Count > 0)
+        {
+            IEnumerator top = r.Stack.Peek();
+            if (!top.MoveNext())
+            {
+                r.Stack.Pop();
+                continue; // the enclosing routine goes on in the same tick
+            }
+            object? y = top.Current;
+            switch (y)
+            {
+                case null: return;
+                case IEnumerator nested: r.Stack.Push(nested); continue;
+                case WaitForSeconds w: r.ResumeScaled = engine.Time.Elapsed + w.Seconds; return;
+                case WaitForSecondsRealtime w: r.ResumeUnscaled = engine.Time.UnscaledElapsed + w.Seconds; return;
+                case WaitUntil w: r.Until = w.Condition; r.UntilNegated = false; if (w.Condition()) continue; return;
+                case WaitWhile w: r.Until = w.Condition; r.UntilNegated = true; if (!w.Condition()) continue; return;
+                case Routine other: r.WaitingFor = other; if (!other.IsRunning) continue; return;
+                case Tweening.TweenWait tw: r.WaitingForTween = tw.Tween; if (!tw.Tween.IsActive) continue; return;
+                default: return; // anything else: one tick
+            }
+        }
+        if (r.Stack.Count == 0) r.IsRunning = false;
+    }
+}

@@ -1,0 +1,111 @@
+using System.Numerics;
+using Laundry.Platform.Core;
+
+namespace Laundry.Platform.Tweening;
+
+/// <summary>Steps every tween once per tick after the delayed calls.</summary>
+public sealed class TweenManager
+{
+    readonly Engine engine;
+    readonly List<Tween> active = [];
+
+    internal TweenManager(Engine engine) => this.engine = engine;
+
+    public int Count => active.Count;
+
+    public Tween Create(object target, GameObject? owner, Func<Vector4> getter, Action<Vector4> setter, Vector4 to, float duration)
+    {
+        var t = new Tween
+        {
+            Target = target, Owner = owner, Getter = getter, Setter = setter, To = to,
+            Duration = Math.Max(0, duration), Manager = this, IsActive = true,
+        };
+        active.Add(t);
+        return t;
+    }
+
+    /// <summary>Kills every tween of a target (an object, image, text...).</summary>
+    public int Kill(object target, bool complete = false)
+    {
+        int killed = 0;
+        for (int i = 0; i < active.Count; i++)
+        {
+            Tween t = active[i];
+            if (t.IsActive && ReferenceEquals(t.Target, target)) { Kill(t, complete); killed++; }
+        }
+        return killed;
+    }
+
+    internal void Kill(Tween t, bool complete)
+    {
+        if (!t.IsActive) return;
+        t.IsActive = false;
+        if (complete)
+        {
+            if (!t.Began) t.From = t.Getter();
+            t.Setter(t.To);
+            t.Complete?.Invoke();
+        }
+    }
+
+    internal void KillTargetsOf(GameObject o)
+    {
+        for (int i = 0; i < active.Count; i++)
+        {
+            Tween t = active[i];
+            if (t.IsActive && t.Owner == o) t.IsActive = false;
+        }
+    }
+
+    internal void Step()
+    {
+        float scaled = engine.Time.DeltaTime, unscaled = engine.Time.UnscaledDeltaTime;
+        int n = active.Count; // tweens made in a completion start next tick
+        for (int i = 0; i < n; i++)
+        {
+            Tween t = active[i];
+            if (!t.IsActive) continue;
+            if (t.Owner != null && t.Owner.IsDestroyed) { t.IsActive = false; continue; }
+            Advance(t, t.Unscaled ? unscaled : scaled);
+        }
+        int write = 0;
+        for (int i = 0; i < active.Count; i++)
+            if (active[i].IsActive) active[write++] = active[i];
+        if (write < active.Count) active.RemoveRange(write, active.Count - write);
+    }
+
+    static void Advance(Tween t, float dt)
+    {
+        if (dt <= 0 && t.Duration > 0) return;
+        if (t.Delay > 0)
+        {
+            t.Delay -= dt;
+            if (t.Delay > 0) return;
+            dt = -t.Delay;
+            t.Delay = 0;
+        }
+        if (!t.Began)
+        {
+            t.Began = true;
+            t.From = t.Getter();
+        }
+        t.Elapsed += dt;
+        while (true)
+        {
+            float k = t.Duration <= 0 ? 1 : Math.Min(1, t.Elapsed / t.Duration);
+            float e = Easing.Evaluate(t.EaseKind, t.Forward ? k : 1 - k);
+            t.Setter(Vector4.Lerp(t.From, t.To, e));
+            if (k < 1) return;
+            if (t.LoopsLeft > 0) t.LoopsLeft--;
+            if (t.LoopsLeft == 0)
+            {
+                t.IsActive = false;
+                t.Complete?.Invoke();
+                return;
+            }
+            t.Elapsed -= t.Duration;
+            if (t.Loop == LoopType.Yoyo) t.Forward = !t.Forward;
+            if (t.Duration <= 0) return;
+        }
+    }
+}

@@ -92,7 +92,7 @@ public sealed class Layering
             for (int i = layer.Start + layer.Count - 1; i >= layer.Start; i--)
             {
                 GameObject o = ui[i];
-                if (BlocksTaps(o) && Contains(o, point)) return o;
+                if (BlocksTaps(o) && Contains(o, point) && !MaskedOut(o, point)) return o;
             }
         }
         for (int i = world.Count - 1; i >= 0; i--)
@@ -101,6 +101,21 @@ public sealed class Layering
             if (o.GetComponent<ClickArea>() != null && Contains(o, point)) return o;
         }
         return null;
+    }
+
+    /// <summary>The nearest clipping rectangle above an object, if any.</summary>
+    public static GameObject? MaskOf(GameObject o)
+    {
+        for (GameObject? p = o.Parent; p != null; p = p.Parent)
+            if (p.GetComponent<RectMask>() != null) return p;
+        return null;
+    }
+
+    static bool MaskedOut(GameObject o, Vector2 point)
+    {
+        for (GameObject? m = MaskOf(o); m != null; m = MaskOf(m))
+            if (!Contains(m, point)) return true;
+        return false;
     }
 
     static bool BlocksTaps(GameObject o)

@@ -1,0 +1,265 @@
+using System.Numerics;
+using Laundry.Platform.Core;
+using Laundry.Platform.UI;
+using Raylib_cs;
+using RColor = Raylib_cs.Color;
+using Color = Laundry.Platform.Core.Color;
+using Image = Laundry.Platform.UI.Image;
+
+namespace Laundry.Platform.Rendering;
+
+/// <summary>
+/// Draws an engine's scene into the window: the 1920×1080 design space letterboxed into the window,
+/// rendered at the window's own pixel density so vector art stays crisp. Only reads the scene.
+/// </summary>
+public sealed class Renderer : IDisposable
+{
+    public const int DesignWidth = 1920, DesignHeight = 1080;
+    readonly Layering layering = new();
+    readonly SpriteRasterizer sprites = new();
+    readonly string regularFont, boldFont;
+    FontSet? fonts;
+    RenderTexture2D target;
+    float scale; // window pixels per design pixel
+    Rectangle viewport;
+
+    public Renderer(string regularFontPath, string boldFontPath)
+    {
+        regularFont = regularFontPath;
+        boldFont = boldFontPath;
+    }
+
+    public Color Background { get; set; } = Color.Hex("#2B2F3A");
+
+    /// <summary>Maps a window pixel to design space (for the pointer).</summary>
+    public Vector2 ToDesign(Vector2 window) =>
+        scale <= 0 ? window : new Vector2((window.X - viewport.X) / scale, (window.Y - viewport.Y) / scale);
+
+    public void Draw(Engine engine)
+    {
+        Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        Raylib.BeginTextureMode(target);
+        Raylib.ClearBackground(ToRaylib(Background));
+        layering.Build(engine.Objects.Roots);
+        foreach (Layering.WorldItem item in layering.World) DrawWorld(item.Object);
+        foreach (Layering.CanvasLayer layer in layering.Canvases)
+            for (int i = layer.Start; i < layer.Start + layer.Count; i++) DrawUi(layering.UiObjects[i]);
+        EndMask();
+        Raylib.EndTextureMode();
+
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(RColor.Black);
+        var src = new Rectangle(0, 0, target.Texture.Width, -target.Texture.Height);
+        Raylib.DrawTexturePro(target.Texture, src, viewport, Vector2.Zero, 0, RColor.White);
+        Raylib.EndDrawing();
+    }
+
+    /// <summary>Writes what the last frame showed (the design area, without the bars) as a PNG.</summary>
+    public void SaveScreenshot(string path)
+    {
+        Raylib_cs.Image img = Raylib.LoadImageFromTexture(target.Texture);
+        Raylib.ImageFlipVertical(ref img);
+        string? dir = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (dir != null) Directory.CreateDirectory(dir);
+        Raylib.ExportImage(img, path);
+        Raylib.UnloadImage(img);
+    }
+
+    void Fit(int w, int h)
+    {
+        float s = Math.Max(0.1f, Math.Min(w / (float)DesignWidth, h / (float)DesignHeight));
+        int tw = (int)MathF.Round(DesignWidth * s), th = (int)MathF.Round(DesignHeight * s);
+        viewport = new Rectangle((w - tw) / 2f, (h - th) / 2f, tw, th);
+        if (target.Texture.Width == tw && target.Texture.Height == th) return;
+        if (target.Id != 0) Raylib.UnloadRenderTexture(target);
+        target = Raylib.LoadRenderTexture(tw, th);
+        Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+        // re-rasterize art and glyphs only on a large change of density
+        if (fonts == null || Math.Abs(s / fonts.PixelScale - 1) > 0.2f)
+        {
+            sprites.Clear();
+            fonts?.Dispose();
+            fonts = new FontSet(regularFont, boldFont, s);
+        }
+        scale = s;
+    }
+
+    void DrawWorld(GameObject o)
+    {
+        if (o.GetComponent<SpriteRenderer>() is not SpriteRenderer sr || !sr.Enabled || sr.Sprite == null) return;
+        Vector2 worldScale = o.Scale;
+        Vector2 size = (o.Size == Vector2.Zero ? sr.Sprite.NativeSize : o.Size) * Vector2.Abs(worldScale);
+        bool flip = sr.FlipX ^ worldScale.X < 0;
+        DrawSprite(sr.Sprite, o.Position, size, o.Rotation, sr.Color, flip);
+    }
+
+    GameObject? activeMask;
+
+    void DrawUi(GameObject o)
+    {
+        GameObject? mask = Layering.MaskOf(o);
+        if (mask != activeMask) SetMask(mask);
+        Button? button = o.GetComponent<Button>();
+        float dim = button == null ? 1 : !button.Interactable ? 0.55f : button.Pressed ? 0.85f : 1f;
+        foreach (Component c in o.Components)
+        {
+            switch (c)
+            {
+                case Image img when img.Enabled:
+                    DrawImage(o, img, dim);
+                    break;
+                case Text text when text.Enabled && text.Content.Length > 0:
+                    DrawText(o, text);
+                    break;
+            }
+        }
+    }
+
+    void SetMask(GameObject? mask)
+    {
+        EndMask();
+        activeMask = mask;
+        if (mask == null) return;
+        (Vector2 min, Vector2 max) = Layering.Rect(mask);
+        Raylib.BeginScissorMode((int)(min.X * scale), (int)(min.Y * scale), (int)((max.X - min.X) * scale), (int)((max.Y - min.Y) * scale));
+    }
+
+    void EndMask()
+    {
+        if (activeMask != null) Raylib.EndScissorMode();
+        activeMask = null;
+    }
+
+    void DrawImage(GameObject o, Image img, float dim)
+    {
+        Vector2 size = o.Size * Vector2.Abs(o.Scale);
+        if (size.X <= 0 || size.Y <= 0) return;
+        Color tint = img.Color with { R = img.Color.R * dim, G = img.Color.G * dim, B = img.Color.B * dim };
+        float fill = img.Filled ? img.FillAmount : 1f;
+        if (fill <= 0) return;
+        Vector2 centre = o.Position;
+        if (img.Filled && img.FillMethod == FillMethod.Radial360)
+        {
+            // a pie from twelve o'clock, clockwise
+            float r = Math.Min(size.X, size.Y) / 2 * scale;
+            Raylib.DrawCircleSector(centre * scale, r, -90, -90 + 360 * fill, 48, ToRaylib(tint));
+            return;
+        }
+        if (img.Sprite == null)
+        {
+            Vector2 min = centre - size / 2;
+            Vector2 drawSize = size;
+            if (fill < 1) (min, drawSize) = Cut(min, size, fill, img);
+            var rect = new Rectangle(min * scale, drawSize * scale);
+            float radius = Math.Min(img.CornerRadius, Math.Min(drawSize.X, drawSize.Y) / 2);
+            if (radius > 0)
+                Raylib.DrawRectangleRounded(rect, radius / (Math.Min(drawSize.X, drawSize.Y) / 2), 12, ToRaylib(tint));
+            else Raylib.DrawRectangleRec(rect, ToRaylib(tint));
+            return;
+        }
+        if (img.PreserveAspect)
+        {
+            Vector2 n = img.Sprite.NativeSize;
+            float k = Math.Min(size.X / n.X, size.Y / n.Y);
+            size = n * k;
+        }
+        if (fill >= 1)
+        {
+            DrawSprite(img.Sprite, centre, size, o.Rotation, tint, o.Scale.X < 0);
+            return;
+        }
+        Texture2D tex = sprites.Get(img.Sprite, scale * size.X / img.Sprite.NativeSize.X);
+        (Vector2 cutMin, Vector2 cutSize) = Cut(centre - size / 2, size, fill, img);
+        Vector2 rel0 = (cutMin - (centre - size / 2)) / size, rel1 = rel0 + cutSize / size;
+        var srcRect = new Rectangle(rel0.X * tex.Width, rel0.Y * tex.Height, (rel1.X - rel0.X) * tex.Width, (rel1.Y - rel0.Y) * tex.Height);
+        Raylib.DrawTexturePro(tex, srcRect, new Rectangle(cutMin * scale, cutSize * scale), Vector2.Zero, 0, ToRaylib(tint));
+    }
+
+    /// <summary>The part of a rectangle a linear fill shows: horizontal from the left, vertical from the bottom.</summary>
+    static (Vector2 Min, Vector2 Size) Cut(Vector2 min, Vector2 size, float fill, Image img)
+    {
+        if (img.FillMethod == FillMethod.Horizontal)
+        {
+            float w = size.X * fill;
+            return (img.FillFromEnd ? min with { X = min.X + size.X - w } : min, size with { X = w });
+        }
+        float h = size.Y * fill;
+        return (img.FillFromEnd ? min : min with { Y = min.Y + size.Y - h }, size with { Y = h });
+    }
+
+    void DrawSprite(Assets.Sprite sprite, Vector2 centre, Vector2 size, float rotation, Color tint, bool flipX)
+    {
+        if (size.X <= 0 || size.Y <= 0) return;
+        Texture2D tex = sprites.Get(sprite, scale * size.X / sprite.NativeSize.X);
+        var src = new Rectangle(0, 0, flipX ? -tex.Width : tex.Width, tex.Height);
+        Vector2 px = size * scale;
+        Raylib.DrawTexturePro(tex, src, new Rectangle(centre * scale, px), px / 2, rotation, ToRaylib(tint));
+    }
+
+    void DrawText(GameObject o, Text text)
+    {
+        if (fonts == null) return;
+        float size = text.FontSize * Math.Abs(o.Scale.Y);
+        if (size < 1) return;
+        Font font = fonts.Pick(size * scale / fonts.PixelScale, text.Bold);
+        float px = size * scale, spacing = px * 0.02f;
+        float boxWidth = o.Size.X * Math.Abs(o.Scale.X) * scale;
+        List<string> lines = Wrap(font, text.Content, px, spacing, boxWidth);
+        float lineHeight = px * 1.15f;
+        Vector2 centre = o.Position * scale;
+        float top = centre.Y - lineHeight * lines.Count / 2;
+        RColor colour = ToRaylib(text.Color);
+        RColor outline = new((byte)40, (byte)40, (byte)60, (byte)(200 * text.Color.A));
+        for (int i = 0; i < lines.Count; i++)
+        {
+            Vector2 m = Raylib.MeasureTextEx(font, lines[i], px, spacing);
+            float x = text.Align switch
+            {
+                TextAlign.Left => centre.X - boxWidth / 2,
+                TextAlign.Right => centre.X + boxWidth / 2 - m.X,
+                _ => centre.X - m.X / 2,
+            };
+            var at = new Vector2(x, top + i * lineHeight + (lineHeight - px) / 2);
+            if (text.Outline)
+            {
+                float d = Math.Max(1, px / 14);
+                foreach (Vector2 off in (Vector2[])[new(-d, 0), new(d, 0), new(0, -d), new(0, d), new(d, d)])
+                    Raylib.DrawTextEx(font, lines[i], at + off, px, spacing, outline);
+            }
+            Raylib.DrawTextEx(font, lines[i], at, px, spacing, colour);
+        }
+    }
+
+    static List<string> Wrap(Font font, string content, float px, float spacing, float width)
+    {
+        var lines = new List<string>();
+        foreach (string paragraph in content.Split('\n'))
+        {
+            if (width <= 0 || Raylib.MeasureTextEx(font, paragraph, px, spacing).X <= width) { lines.Add(paragraph); continue; }
+            string line = "";
+            foreach (string word in paragraph.Split(' '))
+            {
+                string candidate = line.Length == 0 ? word : line + " " + word;
+                if (line.Length > 0 && Raylib.MeasureTextEx(font, candidate, px, spacing).X > width)
+                {
+                    lines.Add(line);
+                    line = word;
+                }
+                else line = candidate;
+            }
+            lines.Add(line);
+        }
+        return lines;
+    }
+
+    static RColor ToRaylib(Color c) => new(
+        (byte)Math.Clamp(c.R * 255f, 0, 255), (byte)Math.Clamp(c.G * 255f, 0, 255),
+        (byte)Math.Clamp(c.B * 255f, 0, 255), (byte)Math.Clamp(c.A * 255f, 0, 255));
+
+    public void Dispose()
+    {
+        sprites.Dispose();
+        fonts?.Dispose();
+        if (target.Id != 0) Raylib.UnloadRenderTexture(target);
+    }
+}

@@ -1,6 +1,97 @@
+using Laundry.Platform.Assets;
+using Laundry.Platform.Audio;
+using Laundry.Platform.Core;
+using Laundry.Platform.Diagnostics;
+using Laundry.Platform.Rendering;
+using Laundry.Platform.Timing;
+using Raylib_cs;
+
 namespace Laundry.App;
 
 public static class Program
 {
-    public static int Main(string[] args) => 0;
+    public static int Main(string[] args)
+    {
+        CommandLine options;
+        try { options = CommandLine.Parse(args); }
+        catch (ArgumentException e)
+        {
+            Console.Error.WriteLine($"laundry-shop: {e.Message}\n\n{CommandLine.Usage}");
+            return 1;
+        }
+        if (options.Help)
+        {
+            Console.WriteLine(CommandLine.Usage);
+            return 0;
+        }
+
+        string dataDir = DataFolder.Resolve(options.DataDir);
+        var stderr = new StderrLogSink();
+        Log.Attach(stderr);
+        FileLogSink? file = null;
+        try
+        {
+            Directory.CreateDirectory(dataDir);
+            file = new FileLogSink(dataDir);
+            Log.Attach(file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"No log file in {dataDir}: {e.Message}");
+        }
+        try
+        {
+            return options.Headless ? RunHeadless(options, dataDir) : RunWindow(options, dataDir);
+        }
+        catch (AssetException e)
+        {
+            Log.Error($"Cannot start: {e.Message}");
+            return 2;
+        }
+        finally
+        {
+            if (file != null) { Log.Detach(file); file.Dispose(); }
+            Log.Detach(stderr);
+        }
+    }
+
+    static int RunHeadless(CommandLine options, string dataDir)
+    {
+        using Engine engine = GameBoot.Create(dataDir, AssetStore.DefaultRoot(), new SilentAudio(), SystemClock.Instance,
+            Environment.TickCount, catchExceptions: true);
+        engine.Scenes.LoadScene(options.StartScene);
+        long ticks = (long)(options.Seconds / EngineTime.TickSeconds);
+        for (long i = 0; i < ticks && !engine.QuitRequested; i++) engine.Tick();
+        Log.Info($"Headless run ended in scene {engine.Scenes.ActiveName} after {options.Seconds:0.##} s.");
+        return 0;
+    }
+
+    static int RunWindow(CommandLine options, string dataDir)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        Raylib.InitWindow(1280, 720, "Laundry Shop");
+        if (!Raylib.IsWindowReady())
+        {
+            Log.Error("Cannot open a window (no display?). Use --headless, or run under xvfb-run.");
+            return 3;
+        }
+        Raylib.SetExitKey(KeyboardKey.Null); // Escape is the back key
+        Raylib.SetTargetFPS(60);
+        try
+        {
+            string assetsRoot = AssetStore.DefaultRoot();
+            using Engine engine = GameBoot.Create(dataDir, assetsRoot, RaylibAudio.OpenOrSilent(), SystemClock.Instance,
+                Environment.TickCount, catchExceptions: true);
+            using var renderer = new Renderer(Path.Combine(assetsRoot, "fonts", "Quicksand-Regular.ttf"),
+                Path.Combine(assetsRoot, "fonts", "Quicksand-Bold.ttf"));
+            engine.Scenes.LoadScene(options.StartScene);
+            new WindowLoop(engine, renderer, options).Run();
+            return 0;
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
 }

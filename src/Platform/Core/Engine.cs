@@ -16,6 +16,8 @@ public sealed class EngineOptions
     public IClock Clock { get; init; } = SystemClock.Instance;
     public int Seed { get; init; } = Environment.TickCount;
     public string DataDir { get; init; } = "";
+    /// <summary>The app logs a failing hook and goes on; tests want the exception.</summary>
+    public bool CatchExceptions { get; init; }
 }
 
 /// <summary>
@@ -35,6 +37,7 @@ public sealed class Engine : IDisposable
         Assets = options.Assets;
         Audio = options.Audio;
         DataDir = options.DataDir;
+        CatchExceptions = options.CatchExceptions;
         Random = new Random(options.Seed);
         Time = new EngineTime(options.Clock);
         Objects = new ObjectRegistry(this);
@@ -62,6 +65,14 @@ public sealed class Engine : IDisposable
     public InputSystem Input { get; }
     public SceneManager Scenes { get; }
     public bool QuitRequested { get; private set; }
+    public bool CatchExceptions { get; }
+
+    /// <summary>A hook threw: one error line with the object, the hook and the stack; the game goes on.</summary>
+    internal void Report(Behaviour b, string hook, Exception e)
+    {
+        string where = b.IsDestroyed ? b.GetType().Name : $"{b.GetType().Name} on '{b.GameObject.Path}'";
+        Diagnostics.Log.Error($"{where} failed in {hook}: {e}");
+    }
     public int AnimatorCount => animators.Count;
 
     public void MakeCurrent()

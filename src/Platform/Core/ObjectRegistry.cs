@@ -122,7 +122,8 @@ public sealed class ObjectRegistry
             Behaviour b = pendingStart[i];
             if (b.started || b.IsDestroyed || !b.IsActiveAndEnabled) continue;
             b.started = true;
-            b.Start();
+            try { b.Start(); }
+            catch (Exception e) when (engine.CatchExceptions) { engine.Report(b, "Start", e); }
         }
         pendingStart.RemoveAll(static b => b.started || b.IsDestroyed);
     }
@@ -133,7 +134,9 @@ public sealed class ObjectRegistry
         for (int i = 0; i < n; i++)
         {
             Behaviour b = behaviours[i];
-            if (b.started && b.IsActiveAndEnabled) b.Update();
+            if (!b.started || !b.IsActiveAndEnabled) continue;
+            try { b.Update(); }
+            catch (Exception e) when (engine.CatchExceptions) { engine.Report(b, "Update", e); }
         }
     }
 

@@ -27,6 +27,8 @@ public sealed class InputSystem
     public bool PointerHeld { get; private set; }
     /// <summary>The object that received the last tap, for tests and tools.</summary>
     public GameObject? LastTapped { get; private set; }
+    /// <summary>Taps delivered so far.</summary>
+    public long TapCount { get; private set; }
 
     public void Enqueue(InputEvent e)
     {
@@ -101,6 +103,7 @@ public sealed class InputSystem
             o.GetComponents(handlers);
             if (button == null && handlers.Count == 0) continue;
             LastTapped = o;
+            TapCount++;
             if (button != null) button.Click();
             foreach (IPointerClickHandler h in handlers)
                 if (h is not Behaviour b || b.IsActiveAndEnabled) h.OnPointerClick();

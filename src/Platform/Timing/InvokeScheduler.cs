@@ -52,7 +52,10 @@ public sealed class InvokeScheduler
             if (p.Owner.IsDestroyed) { p.Cancelled = true; continue; }
             if (p.Repeat > 0) p.Due += p.Repeat;
             else p.Cancelled = true;
-            if (!p.Owner.TrySend(p.Method))
+            bool found;
+            try { found = p.Owner.TrySend(p.Method); }
+            catch (Exception e) when (engine.CatchExceptions) { engine.Report(p.Owner, p.Method, e); continue; }
+            if (!found)
                 Log.Warning($"Delayed call '{p.Method}' not found on {p.Owner.GetType().Name} of '{p.Owner.GameObject.Path}'.");
         }
         pending.RemoveAll(static p => p.Cancelled);

@@ -79,7 +79,15 @@ public sealed class RoutineScheduler
         while (r.IsRunning && r.Stack.Count > 0)
         {
             IEnumerator top = r.Stack.Peek();
-            if (!top.MoveNext())
+            bool more;
+            try { more = top.MoveNext(); }
+            catch (Exception e) when (engine.CatchExceptions)
+            {
+                engine.Report(r.Owner, "a routine", e);
+                Stop(r);
+                return;
+            }
+            if (!more)
             {
                 r.Stack.Pop();
                 continue; // the enclosing routine goes on in the same tick

@@ -1,0 +1,57 @@
+using System.Globalization;
+
+namespace Laundry.App;
+
+/// <summary>The app's options.</summary>
+public sealed class CommandLine
+{
+    public string? DataDir { get; private set; }
+    public string? ScreenshotPath { get; private set; }
+    public int Frames { get; private set; } = 120;
+    public bool Headless { get; private set; }
+    public double Seconds { get; private set; } = 5;
+    public int StartScene { get; private set; }
+    public bool Help { get; private set; }
+
+    public const string Usage = """
+        Usage: laundry-shop [options]
+          --data-dir DIR       where saved values, the log and service files live
+                               (default: $XDG_DATA_HOME/laundry-shop or ~/.local/share/laundry-shop)
+          --screenshot FILE    write a PNG of the screen after --frames frames, then exit
+          --frames N           frames to run before the screenshot (default 120; 60 frames = 1 s)
+          --scene N            start in scene N (0 splash, 1 main menu, 2 play); default 0
+          --headless           run without a window or audio for --seconds, then exit
+          --seconds S          seconds of a headless run (default 5)
+          --help               this text
+        Keys: F11 full screen, Escape back.
+        """;
+
+    public static CommandLine Parse(string[] args)
+    {
+        var c = new CommandLine();
+        for (int i = 0; i < args.Length; i++)
+        {
+            string a = args[i];
+            string Value() => i + 1 < args.Length ? args[++i] : throw new ArgumentException($"{a} needs a value.");
+            switch (a)
+            {
+                case "--data-dir": c.DataDir = Value(); break;
+                case "--screenshot": c.ScreenshotPath = Value(); break;
+                case "--frames": c.Frames = PositiveInt(a, Value()); break;
+                case "--scene": c.StartScene = int.Parse(Value(), CultureInfo.InvariantCulture); break;
+                case "--headless": c.Headless = true; break;
+                case "--seconds":
+                    c.Seconds = double.TryParse(Value(), NumberStyles.Float, CultureInfo.InvariantCulture, out double s) && s >= 0
+                        ? s : throw new ArgumentException("--seconds needs a number of seconds.");
+                    break;
+                case "--help" or "-h": c.Help = true; break;
+                default: throw new ArgumentException($"Unknown option '{a}'.");
+            }
+        }
+        return c;
+    }
+
+    static int PositiveInt(string option, string value) =>
+        int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n > 0
+            ? n : throw new ArgumentException($"{option} needs a whole number above 0.");
+}

@@ -1,0 +1,118 @@
+using Laundry.Platform.Audio;
+using Laundry.Platform.Core;
+using Laundry.Platform.Input;
+using Laundry.Platform.Storage;
+using Laundry.Platform.Timing;
+
+namespace Laundry.App;
+
+/// <summary>
+/// The game without a window, for tests and tools. Runs fixed ticks of 1/60 s; taps go through the
+/// same input path as the mouse. Failing hooks throw here instead of being logged.
+/// </summary>
+public sealed class GameHost : IDisposable
+{
+    GameHost(Engine engine, RecordingAudio? audio)
+    {
+        Engine = engine;
+        Audio = audio;
+    }
+
+    public Engine Engine { get; }
+    /// <summary>The recording backend, unless the options gave another one.</summary>
+    public RecordingAudio? Audio { get; }
+    public SavedValues SavedValues => Engine.SavedValues;
+
+    public static GameHost StartHeadless(HostOptions options)
+    {
+        IAudioBackend audio = options.Audio ?? new RecordingAudio();
+        Engine engine = GameBoot.Create(options.DataDir, options.AssetsRoot ?? Platform.Assets.AssetStore.DefaultRoot(),
+            audio, options.Clock, options.Seed, catchExceptions: false, inMemory: options.InMemorySavedValues);
+        return new GameHost(engine, audio as RecordingAudio);
+    }
+
+    /// <summary>Loads a scene by build number; it is in place when this returns (its Starts run next tick).</summary>
+    public void LoadScene(int buildIndex)
+    {
+        Engine.Scenes.LoadScene(buildIndex);
+        Tick();
+    }
+
+    public void LoadScene(string name)
+    {
+        Engine.Scenes.LoadScene(name);
+        Tick();
+    }
+
+    public void Tick()
+    {
+        Engine.MakeCurrent();
+        Engine.Tick();
+    }
+
+    /// <summary>Runs whole ticks covering the given unscaled seconds.</summary>
+    public void Run(double seconds)
+    {
+        long ticks = (long)Math.Round(seconds / EngineTime.TickSeconds);
+        for (long i = 0; i < ticks; i++) Tick();
+    }
+
+    /// <summary>Ticks until the condition holds; false if it did not within the limit.</summary>
+    public bool RunUntil(Func<bool> condition, double maxSeconds)
+    {
+        long ticks = (long)Math.Ceiling(maxSeconds / EngineTime.TickSeconds);
+        for (long i = 0; i < ticks; i++)
+        {
+            if (condition()) return true;
+            Tick();
+        }
+        return condition();
+    }
+
+    /// <summary>
+    /// Taps the centre of an object through the input path and runs one tick. True when the tap reached
+    /// that object (or the button or handler it belongs to); false when something on top took it.
+    /// </summary>
+    public bool Tap(string nameOrPath)
+    {
+        GameObject target = Find(nameOrPath) ?? throw new ArgumentException($"No object '{nameOrPath}' in the scene.");
+        return TapAt(target.Position, target);
+    }
+
+    public bool TapAt(System.Numerics.Vector2 point, GameObject? expected = null)
+    {
+        Engine.Input.Enqueue(new InputEvent(InputKind.PointerDown, point));
+        Engine.Input.Enqueue(new InputEvent(InputKind.PointerUp, point));
+        long before = Engine.Input.TapCount;
+        Tick();
+        GameObject? hit = Engine.Input.LastTapped;
+        if (Engine.Input.TapCount == before || hit == null) return false;
+        if (expected == null) return true;
+        for (GameObject? o = expected; o != null; o = o.Parent)
+            if (o == hit) return true;
+        return hit.Parent != null && IsUnder(hit, expected);
+    }
+
+    static bool IsUnder(GameObject o, GameObject ancestor)
+    {
+        for (GameObject? p = o.Parent; p != null; p = p.Parent)
+            if (p == ancestor) return true;
+        return false;
+    }
+
+    public void PressBack()
+    {
+        Engine.Input.Enqueue(new InputEvent(InputKind.Back));
+        Tick();
+    }
+
+    public void SetFocus(bool focused)
+    {
+        Engine.Input.Enqueue(new InputEvent(InputKind.Focus, Flag: focused));
+        Tick();
+    }
+
+    public GameObject? Find(string nameOrPath) => Engine.Objects.Find(nameOrPath);
+
+    public void Dispose() => Engine.Dispose();
+}

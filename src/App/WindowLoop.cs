@@ -1,0 +1,69 @@
+using System.Numerics;
+using Laundry.Platform.Core;
+using Laundry.Platform.Input;
+using Laundry.Platform.Rendering;
+using Laundry.Platform.Timing;
+using Raylib_cs;
+
+namespace Laundry.App;
+
+/// <summary>
+/// The window's main loop: mouse and keys become queued inputs; the simulation runs fixed ticks of
+/// 1/60 s from an accumulator capped at 5 ticks a frame; then one draw. A screenshot run steps exactly
+/// one tick per frame so its picture does not depend on the machine's speed.
+/// </summary>
+sealed class WindowLoop(Engine engine, Renderer renderer, CommandLine options)
+{
+    const int MaxTicksPerFrame = 5;
+
+    public void Run()
+    {
+        double accumulator = 0;
+        bool focused = true;
+        int frames = 0;
+        while (!engine.QuitRequested)
+        {
+            if (Raylib.WindowShouldClose()) break;
+            Poll(ref focused);
+            if (options.ScreenshotPath != null) engine.Tick();
+            else
+            {
+                accumulator += Math.Min(Raylib.GetFrameTime(), 0.25f);
+                int ticks = 0;
+                while (accumulator >= EngineTime.TickSeconds && ticks < MaxTicksPerFrame)
+                {
+                    engine.Tick();
+                    accumulator -= EngineTime.TickSeconds;
+                    ticks++;
+                }
+                if (ticks == MaxTicksPerFrame) accumulator = 0; // a long stall is dropped, not replayed
+            }
+            renderer.Draw(engine);
+            engine.Audio.Update();
+            if (options.ScreenshotPath != null && ++frames >= options.Frames)
+            {
+                renderer.SaveScreenshot(options.ScreenshotPath);
+                break;
+            }
+        }
+    }
+
+    void Poll(ref bool focused)
+    {
+        InputSystem input = engine.Input;
+        Vector2 p = renderer.ToDesign(Raylib.GetMousePosition());
+        if (Raylib.GetMouseDelta() != Vector2.Zero) input.Enqueue(new InputEvent(InputKind.PointerMove, p));
+        if (Raylib.IsMouseButtonPressed(MouseButton.Left)) input.Enqueue(new InputEvent(InputKind.PointerDown, p));
+        if (Raylib.IsMouseButtonReleased(MouseButton.Left)) input.Enqueue(new InputEvent(InputKind.PointerUp, p));
+        float wheel = Raylib.GetMouseWheelMove();
+        if (wheel != 0) input.Enqueue(new InputEvent(InputKind.Wheel, p, wheel));
+        if (Raylib.IsKeyPressed(KeyboardKey.Escape)) input.Enqueue(new InputEvent(InputKind.Back));
+        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+        bool nowFocused = Raylib.IsWindowFocused();
+        if (nowFocused != focused)
+        {
+            focused = nowFocused;
+            input.Enqueue(new InputEvent(InputKind.Focus, Flag: nowFocused));
+        }
+    }
+}

@@ -1,0 +1,50 @@
+namespace Laundry.Game.Play;
+
+// The chosen level, copied out of the level data for the play scene, which reads it when it starts.
+public sealed partial class GameEconomy
+{
+    /// <summary>The level whose data was extracted last.</summary>
+    public int levelNumber;
+    /// <summary>Seconds the level lasts; 0 or less: no clock, the customer count ends it.</summary>
+    public int targetTime;
+    public int targetCoins;
+    /// <summary>Patience in seconds given to every customer of the level.</summary>
+    public int targetCustomerTime;
+    public int totalCustomerOfLevel;
+    /// <summary>One list of service codes per customer, in sending order.</summary>
+    public List<List<int>> levelDataList = [];
+
+    /// <summary>The extracted level as read from the file, never changed by play.</summary>
+    public LevelRecord CurrentLevel { get; private set; } = null!; // set by Start before anyone can see it
+
+    /// <summary>
+    /// Extracts level <paramref name="levelNumber"/>. A level the file does not hold throws
+    /// <see cref="LevelDataException"/> and leaves the previous level in place.
+    /// </summary>
+    public void initializeData(int levelNumber)
+    {
+        LevelRecord level = LevelData.Extract(levelNumber);
+
+        levelDataList.Clear();
+        this.levelNumber = levelNumber;
+        targetTime = level.Time;
+        targetCoins = level.Coins;
+        targetCustomerTime = level.CustomerTime;
+        foreach (IReadOnlyList<int> codes in level.Customers)
+            levelDataList.Add([.. codes]);
+        totalCustomerOfLevel = levelDataList.Count;
+        CurrentLevel = level;
+    }
+
+    /// <summary>
+    /// A fresh copy of the order of customer <paramref name="customerNumber"/> (from 1). Buckets take
+    /// their order list and remove services from it, so a customer sent again after a rescue needs an
+    /// untouched copy rather than the list in <see cref="levelDataList"/>.
+    /// </summary>
+    public List<int> CopyOfOrder(int customerNumber)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(customerNumber, 1);
+        ArgumentOutOfRangeException.ThrowIfGreaterThan(customerNumber, CurrentLevel.Customers.Count);
+        return [.. CurrentLevel.Customers[customerNumber - 1]];
+    }
+}

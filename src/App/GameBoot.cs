@@ -1,3 +1,4 @@
+using Laundry.Game.Play;
 using Laundry.Game.Scenes;
 using Laundry.Platform.Assets;
 using Laundry.Platform.Audio;
@@ -29,6 +30,16 @@ public static class GameBoot
             DataDir = dataDir,
             CatchExceptions = catchExceptions,
         });
+        try
+        {
+            GameEconomy economy = GameEconomy.Create(saved, assets.FullPath("data/GameData.json"));
+            engine.Disposed += economy.Shutdown;
+        }
+        catch
+        {
+            engine.Dispose();
+            throw;
+        }
         GameScenes.Register(engine);
         return engine;
     }

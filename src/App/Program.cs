@@ -1,3 +1,4 @@
+using Laundry.Game.Play;
 using Laundry.Platform.Assets;
 using Laundry.Platform.Audio;
 using Laundry.Platform.Core;
@@ -44,6 +45,11 @@ public static class Program
             return options.Headless ? RunHeadless(options, dataDir) : RunWindow(options, dataDir);
         }
         catch (AssetException e)
+        {
+            Log.Error($"Cannot start: {e.Message}");
+            return 2;
+        }
+        catch (LevelDataException e)
         {
             Log.Error($"Cannot start: {e.Message}");
             return 2;

@@ -113,10 +113,14 @@ public sealed class Engine : IDisposable
 
     internal void UnregisterAnimator(Animator a) => animators.Remove(a);
 
+    /// <summary>Raised when the engine shuts down, after the scene is gone: run-long objects let go here.</summary>
+    public event Action? Disposed;
+
     public void Dispose()
     {
         MakeCurrent();
         Objects.DestroyAll();
+        Disposed?.Invoke();
         Audio.Dispose();
         SavedValues.Dispose();
         if (threadCurrent == this) threadCurrent = null;

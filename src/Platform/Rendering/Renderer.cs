@@ -84,8 +84,22 @@ public sealed class Renderer : IDisposable
         scale = s;
     }
 
+    void DrawParticles(GameObject o, ParticleEmitter pe)
+    {
+        Vector2 origin = o.Position, scaleAbs = Vector2.Abs(o.Scale);
+        foreach (ref readonly ParticleEmitter.Particle p in pe.Particles)
+        {
+            (float size, float alpha) = pe.Look(p);
+            Vector2 at = origin + p.Position * scaleAbs;
+            Color c = pe.Color.WithAlpha(alpha);
+            if (pe.Sprite != null) DrawSprite(pe.Sprite, at, new Vector2(size, size) * scaleAbs, p.Rotation, c, false);
+            else Raylib.DrawCircleV(at * scale, size / 2 * scaleAbs.X * scale, ToRaylib(c));
+        }
+    }
+
     void DrawWorld(GameObject o)
     {
+        if (o.GetComponent<ParticleEmitter>() is ParticleEmitter pe) DrawParticles(o, pe);
         if (o.GetComponent<SpriteRenderer>() is not SpriteRenderer sr || !sr.Enabled || sr.Sprite == null) return;
         Vector2 worldScale = o.Scale;
         Vector2 size = (o.Size == Vector2.Zero ? sr.Sprite.NativeSize : o.Size) * Vector2.Abs(worldScale);
@@ -110,6 +124,9 @@ public sealed class Renderer : IDisposable
                     break;
                 case Text text when text.Enabled && text.Content.Length > 0:
                     DrawText(o, text);
+                    break;
+                case ParticleEmitter pe:
+                    DrawParticles(o, pe);
                     break;
             }
         }

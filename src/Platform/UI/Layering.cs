@@ -42,7 +42,9 @@ public sealed class Layering
         if (o.GetComponent<Canvas>() is Canvas c) { VisitCanvas(o, c); return; }
         SpriteRenderer? sr = o.GetComponent<SpriteRenderer>();
         ClickArea? ca = o.GetComponent<ClickArea>();
-        if (sr != null || ca != null) world.Add(new WorldItem(o, sr?.SortingOrder ?? ca!.Order, sequence++));
+        ParticleEmitter? pe = o.GetComponent<ParticleEmitter>();
+        if (sr != null || ca != null || pe != null)
+            world.Add(new WorldItem(o, sr?.SortingOrder ?? pe?.SortingOrder ?? ca!.Order, sequence++));
         for (int i = 0; i < o.ChildList.Count; i++) Visit(o.ChildList[i]);
     }
 

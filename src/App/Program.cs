@@ -89,8 +89,8 @@ public static class Program
             string assetsRoot = AssetStore.DefaultRoot();
             using Engine engine = GameBoot.Create(dataDir, assetsRoot, RaylibAudio.OpenOrSilent(), SystemClock.Instance,
                 Environment.TickCount, catchExceptions: true);
-            using var renderer = new Renderer(Path.Combine(assetsRoot, "fonts", "Quicksand-Regular.ttf"),
-                Path.Combine(assetsRoot, "fonts", "Quicksand-Bold.ttf"));
+            using var renderer = new Renderer(Path.Combine(assetsRoot, "fonts", "quicksand-regular.ttf"),
+                Path.Combine(assetsRoot, "fonts", "quicksand-bold.ttf"));
             engine.Scenes.LoadScene(options.StartScene);
             new WindowLoop(engine, renderer, options).Run();
             return 0;

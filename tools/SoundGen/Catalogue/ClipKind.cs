@@ -1,0 +1,8 @@
+namespace Laundry.Tools.SoundGen.Catalogue;
+
+internal enum ClipKind
+{
+    Effect,
+    Voice,
+    Music,
+}

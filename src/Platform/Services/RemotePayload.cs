@@ -10,10 +10,17 @@ namespace Laundry.Platform.Services;
 static class RemotePayload
 {
     const int MaxKeyLength = 256;
+    static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
     public static Dictionary<string, string> Parse(byte[] utf8, int maxEntries, out string? dropped)
     {
-        using JsonDocument doc = JsonDocument.Parse(utf8, new JsonDocumentOptions { MaxDepth = 16 });
+        ReadOnlyMemory<byte> text = utf8.AsMemory();
+        if (text.Span.StartsWith("\uFEFF"u8)) text = text[3..];
+        // The JSON reader checks bytes inside strings only when they are read; refuse the whole payload first.
+        try { StrictUtf8.GetCharCount(text.Span); }
+        catch (DecoderFallbackException) { throw new FormatException("the payload is not valid UTF-8"); }
+
+        using JsonDocument doc = JsonDocument.Parse(text, new JsonDocumentOptions { MaxDepth = 16 });
         if (doc.RootElement.ValueKind != JsonValueKind.Object)
             throw new FormatException($"the payload is a JSON {doc.RootElement.ValueKind}, not an object");
 

@@ -11,7 +11,7 @@ public class UrlOpenerTests
     [InlineData("https://example.com/privacy")]
     [InlineData("http://example.org/a?b=c&d=e")]
     [InlineData("HTTPS://EXAMPLE.COM/Page")]
-    [InlineData("https://example.com/;touch$IFS/tmp/x`id`")]
+    [InlineData("https://example.com/;touch$IFS~x`id`")]
     public void HttpAddress_IsHandedToXdgOpenAsOneArgument_WithoutAShell(string address)
     {
         var started = new List<ProcessStartInfo>();

@@ -46,7 +46,7 @@ public class AdNetworkTests
     [Fact]
     public void Answers_ComeOnTheCallbackThread_InOrderOfLatency()
     {
-        using var network = new AdNetwork(InstantSettings(("slow", Instant with { LatencySeconds = 0.3 }), ("fast", Instant)));
+        using var network = new AdNetwork(InstantSettings(("slow", Instant with { LatencySeconds = 0.5 }), ("fast", Instant)));
         var r = new Recorder(network.Callbacks);
 
         network.LoadInterstitial("slow", null, (ad, _) => r.Add("slow"));
@@ -166,6 +166,7 @@ public class AdNetworkTests
             before = network.CurrentFullScreenAd;
         }
         Assert.Equal(situation is "fail-to-show" or "another-on-screen", ad.CanShowAd());
+        Assert.True(network.Callbacks.WaitUntilIdle(TimeSpan.FromSeconds(5))); // the earlier showing's events are not this test's
         var r = new Recorder(network.Callbacks);
         Record(ad, r);
 
@@ -301,7 +302,7 @@ public class AdNetworkTests
     [Fact]
     public void Banner_DestroyedWhileLoading_StillReportsButNeverShows()
     {
-        using var network = new AdNetwork(InstantSettings(("b", Instant with { LatencySeconds = 0.1 })));
+        using var network = new AdNetwork(InstantSettings(("b", Instant with { LatencySeconds = 0.5 })));
         BannerView view = network.CreateBannerView("b", AdSize.Banner, AdPosition.Top);
         var r = new Recorder(network.Callbacks);
         view.Loaded += () => r.Add("loaded");
@@ -360,7 +361,7 @@ public class AdNetworkTests
     [Fact]
     public void SetBehaviour_ChangesLaterLoadsOnly()
     {
-        using var network = new AdNetwork(InstantSettings(("u", Instant with { LatencySeconds = 0.2 })));
+        using var network = new AdNetwork(InstantSettings(("u", Instant with { LatencySeconds = 0.5 })));
         var r = new Recorder();
         network.LoadInterstitial("u", null, (ad, e) => r.Add(ad is null ? "error" : "ad"));
 

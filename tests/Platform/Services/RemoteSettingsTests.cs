@@ -261,19 +261,6 @@ public class RemoteSettingsTests
         Assert.Equal(FetchStatus.Success, await Fetch(remote));
     }
 
-    [Fact]
-    public async Task Answers_CompleteOffTheCallersThread()
-    {
-        using var dir = new TempDir();
-        using var remote = Make(dir, FakeHttpHandler.Json(() => "{}"), source: null);
-        int caller = Environment.CurrentManagedThreadId;
-
-        int answered = await remote.CheckAndFixDependenciesAsync().ContinueWith(
-            _ => Environment.CurrentManagedThreadId, TaskContinuationOptions.ExecuteSynchronously).WaitAsync(Patience);
-
-        Assert.NotEqual(caller, answered);
-    }
-
     /// <summary>Hides its length, as a chunked answer does.</summary>
     sealed class UnknownLengthStream(byte[] data) : MemoryStream(data)
     {

@@ -1,0 +1,7 @@
+namespace Laundry.Platform.Services;
+
+public enum AdOrientation
+{
+    Landscape,
+    Portrait,
+}

@@ -1,0 +1,9 @@
+namespace Laundry.Platform.Services;
+
+public enum AdSizeKind
+{
+    Standard,
+    MediumRectangle,
+    AnchoredAdaptive,
+    Custom,
+}

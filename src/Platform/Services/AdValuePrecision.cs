@@ -1,0 +1,9 @@
+namespace Laundry.Platform.Services;
+
+public enum AdValuePrecision
+{
+    Unknown,
+    Estimated,
+    PublisherProvided,
+    Precise,
+}

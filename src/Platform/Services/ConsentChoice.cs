@@ -1,0 +1,8 @@
+namespace Laundry.Platform.Services;
+
+public enum ConsentChoice
+{
+    None,
+    Accepted,
+    Declined,
+}

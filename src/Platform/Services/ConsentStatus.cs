@@ -1,0 +1,9 @@
+namespace Laundry.Platform.Services;
+
+public enum ConsentStatus
+{
+    Unknown,
+    NotRequired,
+    Required,
+    Obtained,
+}

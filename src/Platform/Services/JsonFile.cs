@@ -1,0 +1,27 @@
+using System.Text;
+
+namespace Laundry.Platform.Services;
+
+/// <summary>Small file helpers shared by the stand-ins: bounded reads and writes that never leave half a file.</summary>
+static class JsonFile
+{
+    /// <summary>Reads the whole file if it exists and is at most <paramref name="maxBytes"/>; null when absent.</summary>
+    public static string? ReadBounded(string path, long maxBytes)
+    {
+        var info = new FileInfo(path);
+        if (!info.Exists) return null;
+        if (info.Length > maxBytes)
+            throw new InvalidDataException($"{info.Name} is {info.Length} bytes, more than the {maxBytes} allowed");
+        return File.ReadAllText(path, Encoding.UTF8);
+    }
+
+    /// <summary>Writes through a temporary file and a rename, so a crash leaves the old or the new file.</summary>
+    public static void WriteAtomic(string path, string contents)
+    {
+        string? dir = Path.GetDirectoryName(path);
+        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        string temp = path + ".tmp";
+        File.WriteAllText(temp, contents, new UTF8Encoding(false));
+        File.Move(temp, path, overwrite: true);
+    }
+}

@@ -1,0 +1,9 @@
+namespace Laundry.Platform.Services;
+
+public enum ReviewErrorCode
+{
+    NoError,
+    ServiceUnavailable,
+    InvalidRequest,
+    InternalError,
+}

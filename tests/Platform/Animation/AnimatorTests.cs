@@ -177,6 +177,29 @@ public sealed class AnimatorTests : IDisposable
         Assert.Equal(["Begin", "Load2", "Load3", "Done"], Names);
     }
 
+    sealed class Hider : Behaviour
+    {
+        public GameObject? Target;
+        void Lap() => Target?.SetActive(false);
+    }
+
+    [Fact]
+    public void EventThatHidesAnotherAnimator_DoesNotHoldUpTheRest()
+    {
+        animator.SetInteger("State", Spin);
+        var hider = new GameObject("Hider");
+        hider.AddComponent<Hider>(h => h.Target = machine);
+        hider.AddComponent<Animator>(a => a.Controller = animator.Controller).SetInteger("State", Spin);
+        var last = new GameObject("Last");
+        Station lastStation = last.AddComponent<Station>();
+        last.AddComponent<Animator>(a => a.Controller = animator.Controller).SetInteger("State", Spin);
+
+        f.Tick();
+
+        Assert.Equal(["Lap@1"], station.Heard);
+        Assert.Equal(["Lap@1"], lastStation.Heard);
+    }
+
     [Fact]
     public void EventWithoutReceiver_IsLogged()
     {

@@ -152,6 +152,33 @@ public sealed class AnimatorTests : IDisposable
         Assert.Equal(2, counter.Loads);
     }
 
+    sealed class Talker : Behaviour
+    {
+        public readonly List<string> Heard = [];
+        void Say(string line) => Heard.Add(line);
+        void Dust(float amount) => Heard.Add($"dust {amount}");
+        void Count(int n) => Heard.Add($"count {n}");
+        void Ring() => Heard.Add("ring");
+    }
+
+    [Fact]
+    public void EventArguments_OfEachKind_ReachTheirHandlers()
+    {
+        f.WriteAsset("animations/talk.json", """
+            { "name": "talk", "duration": 0.5, "loop": true, "events": [
+                { "time": 0.1, "function": "Say", "string": "hot!" }, { "time": 0.2, "function": "Dust", "float": 0.5 },
+                { "time": 0.3, "function": "Count", "int": -4 }, { "time": 0.4, "function": "Ring", "int": 9 } ] }
+            """);
+        f.WriteAsset("animations/controllers/talker.json", """{ "name": "talker", "states": { "0": "talk" } }""");
+        var o = new GameObject("Talker");
+        Talker talker = o.AddComponent<Talker>();
+        o.AddComponent<Animator>().Controller = f.Engine.Assets.GetController("talker");
+
+        f.Run(0.85);
+
+        Assert.Equal(["hot!", "dust 0.5", "count -4", "ring", "hot!", "dust 0.5", "count -4"], talker.Heard);
+    }
+
     [Fact]
     public void EventThatSwitchesState_StopsTheOldClipsLaterEvents()
     {

@@ -3,22 +3,17 @@ using Laundry.Platform.Core;
 namespace Laundry.Tests.Platform;
 
 /// <summary>Writes every hook it receives into a shared journal as "Name.Hook".</summary>
-public class Probe : Behaviour
+public sealed class Probe : Behaviour
 {
     public List<string> Journal { get; set; } = [];
     public int Updates { get; private set; }
-    public Action? OnStart { get; set; }
     public Action? OnUpdate { get; set; }
 
     string Tag => GameObject.Name;
 
     protected internal override void Awake() => Journal.Add(Tag + ".Awake");
     protected internal override void OnEnable() => Journal.Add(Tag + ".OnEnable");
-    protected internal override void Start()
-    {
-        Journal.Add(Tag + ".Start");
-        OnStart?.Invoke();
-    }
+    protected internal override void Start() => Journal.Add(Tag + ".Start");
     protected internal override void Update()
     {
         Updates++;

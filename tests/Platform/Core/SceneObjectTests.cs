@@ -148,7 +148,7 @@ public sealed class SceneObjectTests : IDisposable
         var other = new GameObject("Other", shelf);
         kids[1].SetParent(new GameObject("Elsewhere"));
         Assert.Equal("CADOther", Names(shelf));
-        Assert.Equal(4, other.SiblingIndex + 1);
+        Assert.Equal(3, other.SiblingIndex);
     }
 
     [Fact]

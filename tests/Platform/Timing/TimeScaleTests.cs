@@ -15,7 +15,7 @@ public sealed class TimeScaleTests : IDisposable
     sealed class Worker : Behaviour
     {
         public int Progress;
-        void Tick() => Progress++;
+        void Ding() => Progress++;
         public IEnumerator After(Wait wait)
         {
             yield return wait;
@@ -31,7 +31,7 @@ public sealed class TimeScaleTests : IDisposable
         {
             case "WaitForSeconds": w.StartCoroutine(w.After(new WaitForSeconds(0.2f))); return () => w.Progress;
             case "WaitForSecondsRealtime": w.StartCoroutine(w.After(new WaitForSecondsRealtime(0.2f))); return () => w.Progress;
-            case "Invoke": w.Invoke("Tick", 0.2f); return () => w.Progress;
+            case "Invoke": w.Invoke("Ding", 0.2f); return () => w.Progress;
             case "tween": w.GameObject.TweenMove(new(100, 0), 0.2f); return () => w.GameObject.Position.X;
             case "unscaled tween": w.GameObject.TweenMove(new(100, 0), 0.2f).SetUnscaled(); return () => w.GameObject.Position.X;
             case "clip":

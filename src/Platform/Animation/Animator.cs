@@ -20,6 +20,10 @@ public sealed class Animator : Behaviour
         public ClipTrack Track = null!;
     }
 
+    // Summed float ticks drift by far less than this (60 × 1/60 s is a hair off 1 s); without it an
+    // event or a clip's end would land a tick early or late depending on rounding.
+    const float Epsilon = 1e-5f;
+
     AnimatorController? controller;
     int state;
     float time;
@@ -111,7 +115,7 @@ public sealed class Animator : Behaviour
         float next = time + advance;
         if (clip.Loop && clip.Duration > 0)
         {
-            while (next > clip.Duration)
+            while (next > clip.Duration + Epsilon)
             {
                 FireBetween(clip, from, clip.Duration);
                 if (CurrentClip != clip) return;
@@ -122,7 +126,7 @@ public sealed class Animator : Behaviour
         else
         {
             if (from >= clip.Duration) return;
-            next = Math.Min(next, clip.Duration);
+            if (next >= clip.Duration - Epsilon) next = clip.Duration;
         }
         FireBetween(clip, from, next);
         if (CurrentClip != clip) return; // an event switched clips
@@ -130,15 +134,15 @@ public sealed class Animator : Behaviour
         Pose(time);
     }
 
-    /// <summary>Fires events with from &lt; time ≤ to.</summary>
+    /// <summary>Fires events with from &lt; time ≤ to, each bound widened by <see cref="Epsilon"/>.</summary>
     void FireBetween(AnimationClip clip, float from, float to)
     {
         ClipEvent[] events = clip.Events;
         for (int i = 0; i < events.Length; i++)
         {
             ClipEvent e = events[i];
-            if (e.Time <= from) continue;
-            if (e.Time > to) break;
+            if (e.Time <= from + Epsilon) continue;
+            if (e.Time > to + Epsilon) break;
             Send(e);
             if (CurrentClip != clip) return;
         }

@@ -111,8 +111,15 @@ static class ClipReader
     static float Num(JsonElement o, string prop, string file, string at)
     {
         if (!o.TryGetProperty(prop, out JsonElement v)) throw new AssetException(file, $"{at}.{prop}", "missing");
-        Expect(v, JsonValueKind.Number, file, $"{at}.{prop}");
-        return v.GetSingle();
+        return Finite(v, file, $"{at}.{prop}");
+    }
+
+    static float Finite(JsonElement v, string file, string at)
+    {
+        Expect(v, JsonValueKind.Number, file, at);
+        float f = v.GetSingle(); // out of float range reads as infinity
+        if (!float.IsFinite(f)) throw new AssetException(file, at, $"{v.GetRawText()} is out of range");
+        return f;
     }
 
     static bool Bool(JsonElement v, string file, string at)
@@ -133,7 +140,7 @@ static class ClipReader
             string here = $"{at}[{i++}]";
             Expect(k, JsonValueKind.Array, file, here);
             if (k.GetArrayLength() != values + 1) throw new AssetException(file, here, $"expected [time, {(values == 1 ? "value" : "x, y")}]");
-            float[] n = k.EnumerateArray().Select((x, j) => { Expect(x, JsonValueKind.Number, file, $"{here}[{j}]"); return x.GetSingle(); }).ToArray();
+            float[] n = k.EnumerateArray().Select((x, j) => Finite(x, file, $"{here}[{j}]")).ToArray();
             if (keys.Count > 0 && n[0] < keys[^1].Time) throw new AssetException(file, here, "keys must be in time order");
             keys.Add(new Key(n[0], n[1], values > 1 ? n[2] : 0));
         }
@@ -153,14 +160,14 @@ static class ClipReader
             string here = $"{at}[{i++}]";
             Expect(k, JsonValueKind.Array, file, here);
             if (k.GetArrayLength() != 2) throw new AssetException(file, here, "expected [time, value]");
-            JsonElement t = k[0], v = k[1];
-            Expect(t, JsonValueKind.Number, file, here + "[0]");
+            JsonElement v = k[1];
+            float t = Finite(k[0], file, here + "[0]");
             if (prop == "sprite")
             {
                 Expect(v, JsonValueKind.String, file, here + "[1]");
-                keys.Add(new StepKey(t.GetSingle(), v.GetString(), true));
+                keys.Add(new StepKey(t, v.GetString(), true));
             }
-            else keys.Add(new StepKey(t.GetSingle(), null, Bool(v, file, here + "[1]")));
+            else keys.Add(new StepKey(t, null, Bool(v, file, here + "[1]")));
         }
         if (keys.Count == 0) throw new AssetException(file, at, "needs at least one key");
         return [.. keys];

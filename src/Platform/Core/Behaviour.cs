@@ -20,6 +20,7 @@ public abstract class Behaviour : Component
     internal bool awoken, started, destroyedCalled;
     internal int registryIndex = -1;
     Dictionary<string, Action>? messageCache;
+    Dictionary<(string, Type), Delegate?>? argCache;
 
     public bool Enabled
     {
@@ -76,5 +77,17 @@ public abstract class Behaviour : Component
         return true;
     }
 
-    internal bool TrySend<T>(string methodName, T argument) => MessageBinder.Send(this, methodName, argument);
+    /// <summary>Calls a one-parameter method by name; one without the parameter still hears it.</summary>
+    internal bool TrySend<T>(string methodName, T argument)
+    {
+        argCache ??= [];
+        if (!argCache.TryGetValue((methodName, typeof(T)), out Delegate? bound))
+        {
+            bound = MessageBinder.BindOne<T>(this, methodName);
+            argCache[(methodName, typeof(T))] = bound;
+        }
+        if (bound is not Action<T> action) return TrySend(methodName);
+        action(argument);
+        return true;
+    }
 }

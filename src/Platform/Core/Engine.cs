@@ -29,7 +29,8 @@ public sealed class Engine : IDisposable
 {
     [ThreadStatic] static Engine? threadCurrent;
     static Engine? processCurrent;
-    readonly List<Animator> animators = [];
+    readonly List<Animator?> animators = [];
+    bool steppingAnimators;
 
     public Engine(EngineOptions options)
     {
@@ -73,7 +74,8 @@ public sealed class Engine : IDisposable
         string where = b.IsDestroyed ? b.GetType().Name : $"{b.GetType().Name} on '{b.GameObject.Path}'";
         Diagnostics.Log.Error($"{where} failed in {hook}: {e}");
     }
-    public int AnimatorCount => animators.Count;
+
+    public int AnimatorCount => animators.Count(a => a != null);
 
     public void MakeCurrent()
     {
@@ -102,8 +104,11 @@ public sealed class Engine : IDisposable
     void StepAnimators()
     {
         float dt = Time.DeltaTime;
-        int n = animators.Count;
-        for (int i = 0; i < n && i < animators.Count; i++) animators[i].Step(dt);
+        int n = animators.Count; // one enabled by a clip event starts next tick
+        steppingAnimators = true;
+        for (int i = 0; i < n; i++) animators[i]?.Step(dt);
+        steppingAnimators = false;
+        animators.RemoveAll(static a => a == null);
     }
 
     internal void RegisterAnimator(Animator a)
@@ -111,7 +116,14 @@ public sealed class Engine : IDisposable
         if (!animators.Contains(a)) animators.Add(a);
     }
 
-    internal void UnregisterAnimator(Animator a) => animators.Remove(a);
+    internal void UnregisterAnimator(Animator a)
+    {
+        int i = animators.IndexOf(a);
+        if (i < 0) return;
+        // an event that hides another animator must not shift the list under the loop
+        if (steppingAnimators) animators[i] = null;
+        else animators.RemoveAt(i);
+    }
 
     /// <summary>Raised when the engine shuts down, after the scene is gone: run-long objects let go here.</summary>
     public event Action? Disposed;

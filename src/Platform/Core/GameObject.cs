@@ -20,7 +20,11 @@ public sealed class GameObject
         Name = name;
         Engine = Engine.Current ?? throw new InvalidOperationException("No engine is running.");
         Engine.Objects.Register(this, parent);
-        if (parent != null) SetParentRaw(parent, -1);
+        if (parent != null)
+        {
+            SetParentRaw(parent, -1);
+            ActiveInHierarchy = parent.ActiveInHierarchy; // no behaviours yet, so nothing to wake or disable
+        }
     }
 
     public string Name { get; set; }

@@ -17,15 +17,14 @@ static class MessageBinder
         return m == null ? Missing : (Action)m.CreateDelegate(typeof(Action), target);
     }
 
-    public static bool Send<T>(Behaviour target, string name, T argument)
+    /// <summary>A typed delegate, so a clip event with an argument calls without boxing; null if none.</summary>
+    public static Action<T>? BindOne<T>(Behaviour target, string name)
     {
         MethodInfo? m = OneArg.GetOrAdd((target.GetType(), name, typeof(T)), static k => Find(k.Item1, k.Item2, k.Item3));
-        if (m != null)
-        {
-            m.Invoke(target, [argument]);
-            return true;
-        }
-        return target.TrySend(name); // a handler without a parameter still hears the event
+        if (m == null) return null;
+        if (m.ReturnType == typeof(void) && m.GetParameters()[0].ParameterType == typeof(T))
+            return m.CreateDelegate<Action<T>>(target);
+        return v => m.Invoke(target, [v]); // a wider parameter type: rare enough to box
     }
 
     static MethodInfo? Find(Type type, string name, Type? arg)

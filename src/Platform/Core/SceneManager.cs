@@ -50,5 +50,7 @@ public sealed class SceneManager
         using (engine.Objects.DeferAwake()) next.Build(engine);
         Log.Info($"Scene loaded: {next.Name} ({next.BuildIndex})");
         Loaded?.Invoke(next);
+        // what the new scene's Awakes destroyed (a second copy of a persistent manager) must never Start
+        engine.Objects.FlushDestroyed();
     }
 }

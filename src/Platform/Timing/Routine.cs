@@ -14,6 +14,7 @@ public sealed class Routine
     internal Routine? WaitingFor;
     internal Tweening.Tween? WaitingForTween;
     internal Engine Engine = null!;
+    internal long AdvancedAtTick = -1; // a routine moves at most once per tick
 
     public bool IsRunning { get; internal set; }
 

@@ -51,7 +51,8 @@ public sealed class RoutineScheduler
         for (int i = 0; i < n; i++)
         {
             Routine r = running[i];
-            if (r.IsRunning && Ready(r)) Advance(r);
+            // one started earlier in this tick (in a Start or an Update) has had its step already
+            if (r.IsRunning && r.AdvancedAtTick != engine.Time.TickCount && Ready(r)) Advance(r);
         }
         int write = 0;
         for (int i = 0; i < running.Count; i++)
@@ -72,6 +73,7 @@ public sealed class RoutineScheduler
 
     void Advance(Routine r)
     {
+        r.AdvancedAtTick = engine.Time.TickCount;
         r.ResumeScaled = r.ResumeUnscaled = double.NegativeInfinity;
         r.Until = null;
         r.WaitingFor = null;

@@ -28,7 +28,8 @@ public sealed class TweenManager
     public int Kill(object target, bool complete = false)
     {
         int killed = 0;
-        for (int i = 0; i < active.Count; i++)
+        int n = active.Count; // a completion may start the next tween of a chain: that one lives
+        for (int i = 0; i < n; i++)
         {
             Tween t = active[i];
             if (t.IsActive && ReferenceEquals(t.Target, target)) { Kill(t, complete); killed++; }
@@ -92,9 +93,11 @@ public sealed class TweenManager
         t.Elapsed += dt;
         while (true)
         {
-            float k = t.Duration <= 0 ? 1 : Math.Min(1, t.Elapsed / t.Duration);
+            // summed float ticks fall a hair short (60 × 1/60 s < 1 s): within 10 µs is the end
+            float k = t.Duration <= 0 || t.Elapsed >= t.Duration - 1e-5f ? 1 : t.Elapsed / t.Duration;
             float e = Easing.Evaluate(t.EaseKind, t.Forward ? k : 1 - k);
-            t.Setter(Vector4.Lerp(t.From, t.To, e));
+            // a lap ends exactly on its end value, whatever the rounding of the lerp
+            t.Setter(k < 1 ? Vector4.Lerp(t.From, t.To, e) : t.Forward ? t.To : t.From);
             if (k < 1) return;
             if (t.LoopsLeft > 0) t.LoopsLeft--;
             if (t.LoopsLeft == 0)

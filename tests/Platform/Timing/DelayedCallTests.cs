@@ -1,0 +1,83 @@
+using Laundry.Platform.Core;
+
+namespace Laundry.Tests.Platform.Timing;
+
+public sealed class DelayedCallTests : IDisposable
+{
+    readonly EngineFixture f = new();
+    readonly Dryer dryer;
+
+    public DelayedCallTests() => dryer = new GameObject("Dryer").AddComponent<Dryer>();
+
+    public void Dispose() => f.Dispose();
+
+    sealed class Dryer : Behaviour
+    {
+        public readonly List<string> Calls = [];
+        void Finish() => Calls.Add($"Finish@{Engine.Time.TickCount}");
+        void Beep() => Calls.Add($"Beep@{Engine.Time.TickCount}");
+        public void Poke() => Calls.Add("poked");
+    }
+
+    [Fact]
+    public void Invoke_CallsTheNamedMethodAfterScaledSeconds()
+    {
+        dryer.Invoke("Finish", 0.5f);
+        Assert.True(dryer.IsInvoking("Finish"));
+        Assert.False(dryer.IsInvoking("Beep"));
+
+        f.Tick(29);
+        Assert.Empty(dryer.Calls);
+        f.Tick(5);
+        Assert.Equal(["Finish@30"], dryer.Calls);
+        Assert.False(dryer.IsInvoking("Finish"));
+    }
+
+    [Theory]
+    [InlineData("Finish", new[] { "Beep@30" })]
+    [InlineData("Beep", new[] { "Finish@30" })]
+    [InlineData(null, new string[0])]
+    public void CancelInvoke_StopsThatNameOrAll(string? cancelled, string[] expected)
+    {
+        dryer.Invoke("Finish", 0.5f);
+        dryer.Invoke("Beep", 0.5f);
+        f.Tick(10);
+
+        if (cancelled == null) dryer.CancelInvoke();
+        else dryer.CancelInvoke(cancelled);
+
+        Assert.Equal(cancelled is not ("Finish" or null), dryer.IsInvoking("Finish"));
+        Assert.Equal(cancelled is not ("Beep" or null), dryer.IsInvoking("Beep"));
+        f.Tick(40);
+        Assert.Equal(expected, dryer.Calls);
+    }
+
+    [Fact]
+    public void InvokeRepeating_CallsEveryPeriodUntilCancelled()
+    {
+        dryer.InvokeRepeating("Beep", 0.25f, 0.5f);
+        f.Run(1.5);
+        dryer.CancelInvoke("Beep");
+        f.Run(1);
+        Assert.Equal(["Beep@15", "Beep@45", "Beep@75"], dryer.Calls);
+    }
+
+    [Fact]
+    public void Invoke_DiesWithItsObject()
+    {
+        dryer.Invoke("Finish", 0.1f);
+        dryer.GameObject.Destroy();
+        f.Tick();
+        Assert.False(dryer.IsInvoking("Finish"));
+        f.Tick(20);
+        Assert.Empty(dryer.Calls);
+    }
+
+    [Fact]
+    public void Invoke_OfAnUnknownName_IsLogged()
+    {
+        dryer.Invoke("Spin", 0f);
+        f.Tick();
+        Assert.True(f.Log.Contains("Delayed call 'Spin' not found"));
+    }
+}

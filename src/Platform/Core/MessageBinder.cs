@@ -14,7 +14,10 @@ static class MessageBinder
     public static Action Bind(Behaviour target, string name)
     {
         MethodInfo? m = NoArg.GetOrAdd((target.GetType(), name), static k => Find(k.Item1, k.Item2, null));
-        return m == null ? Missing : (Action)m.CreateDelegate(typeof(Action), target);
+        if (m == null) return Missing;
+        if (m.ReturnType == typeof(System.Collections.IEnumerator))
+            return () => target.StartCoroutine((System.Collections.IEnumerator)m.Invoke(target, null)!); // a routine by name runs as a routine
+        return (Action)m.CreateDelegate(typeof(Action), target);
     }
 
     /// <summary>A typed delegate, so a clip event with an argument calls without boxing; null if none.</summary>
@@ -22,7 +25,9 @@ static class MessageBinder
     {
         MethodInfo? m = OneArg.GetOrAdd((target.GetType(), name, typeof(T)), static k => Find(k.Item1, k.Item2, k.Item3));
         if (m == null) return null;
-        if (m.ReturnType == typeof(void) && m.GetParameters()[0].ParameterType == typeof(T))
+        if (m.ReturnType == typeof(System.Collections.IEnumerator))
+            return v => target.StartCoroutine((System.Collections.IEnumerator)m.Invoke(target, [v])!);
+        if (m.GetParameters()[0].ParameterType == typeof(T))
             return m.CreateDelegate<Action<T>>(target);
         return v => m.Invoke(target, [v]); // a wider parameter type: rare enough to box
     }
@@ -35,7 +40,7 @@ static class MessageBinder
             {
                 if (m.Name != name || m.ReturnType != typeof(void) && m.ReturnType != typeof(System.Collections.IEnumerator)) continue;
                 ParameterInfo[] ps = m.GetParameters();
-                if (arg == null && ps.Length == 0 && m.ReturnType == typeof(void)) return m;
+                if (arg == null && ps.Length == 0) return m;
                 if (arg != null && ps.Length == 1 && ps[0].ParameterType.IsAssignableFrom(arg)) return m;
             }
         }

@@ -81,3 +81,32 @@ public sealed class DelayedCallTests : IDisposable
         Assert.True(f.Log.Contains("Delayed call 'Spin' not found"));
     }
 }
+
+public class DelayedRoutineByNameTests
+{
+    sealed class Stepper : Laundry.Platform.Core.Behaviour
+    {
+        public int Steps;
+
+        System.Collections.IEnumerator Walk()
+        {
+            Steps++;
+            yield return null;
+            Steps++;
+        }
+    }
+
+    [Fact]
+    public void Invoke_OfAMethodReturningARoutineRunsItAsARoutine()
+    {
+        using var f = new EngineFixture();
+        Stepper s = new Laundry.Platform.Core.GameObject("S").AddComponent<Stepper>();
+        f.Tick();
+        s.Invoke("Walk", 0.1f);
+        int ticks = 0;
+        while (s.Steps == 0 && ticks++ < 60) f.Tick();
+        Assert.Equal(1, s.Steps); // started, and paused at its first yield
+        f.Tick();
+        Assert.Equal(2, s.Steps);
+    }
+}

@@ -19,7 +19,6 @@ public static class GameBoot
         var assets = new AssetStore(assetsRoot);
         assets.ValidateAll();
         SavedValues saved = inMemory ? SavedValues.InMemory() : SavedValues.Open(dataDir);
-        if (saved.RecoveryNotice != null) Log.Warning(saved.RecoveryNotice);
         var engine = new Engine(new EngineOptions
         {
             SavedValues = saved,
@@ -41,6 +40,7 @@ public static class GameBoot
             throw;
         }
         GameScenes.Register(engine);
+        if (saved.RecoveryNotice != null) NoticeBanner.Show(saved.RecoveryNotice);
         return engine;
     }
 }

@@ -115,3 +115,30 @@ public class GameHostTests
         return target;
     }
 }
+
+public class DamagedSavedValuesTests
+{
+    [Fact]
+    public void DamagedStore_IsKeptAsideAndANoticeShowsThenFades()
+    {
+        using var log = new Laundry.Platform.Diagnostics.RecordingLog();
+        string dir = Path.Combine(Path.GetTempPath(), "laundry-test-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        try
+        {
+            File.WriteAllBytes(Path.Combine(dir, "saved-values.db"), [1, 2, 3, 4, 5, 6, 7, 8, 9, 10]);
+            using GameHost game = GameHost.StartHeadless(new HostOptions { DataDir = dir });
+            game.LoadScene(1);
+            Assert.NotNull(game.Find("NoticeCanvas/Notice"));
+            Assert.Single(Directory.GetFiles(dir, "saved-values.damaged-*"));
+            game.SavedValues.SetInt("TotalCoins", 5);
+            Assert.Equal(5, game.SavedValues.GetInt("TotalCoins", 0));
+            game.Run(Laundry.Game.Scenes.NoticeBanner.ShowSeconds + 0.5);
+            Assert.Null(game.Find("NoticeCanvas"));
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+        }
+    }
+}

@@ -42,8 +42,22 @@ sealed class HudShapes(Engine engine, PlayHudLayout layout)
     }
 
     /// <summary>A round button with a darker lip below its face.</summary>
-    public Button RoundButton(GameObject parent, string item, Color face, Color lip, Action? onClick, string caption = "", float fontSize = 48) =>
-        Lipped(parent, item, face, lip, Palette.White, Math.Min(L.Size(item).X, L.Size(item).Y) / 2, onClick, caption, fontSize);
+    public Button RoundButton(GameObject parent, string item, Color face, Color lip, Action? onClick, string caption = "", float fontSize = 48)
+    {
+        if (SpriteOf(item) is Sprite art)
+        {
+            // the art is the whole badge, symbol included
+            Image badge = UiFactory.Picture(parent, item, L.Position(item), art, L.Size(item));
+            badge.RaycastTarget = true;
+            Button b = badge.GameObject.AddComponent<Button>();
+            if (onClick != null) b.OnClick.AddListener(onClick);
+            return b;
+        }
+        return Lipped(parent, item, face, lip, Palette.White, Math.Min(L.Size(item).X, L.Size(item).Y) / 2, onClick, caption, fontSize);
+    }
+
+    /// <summary>True when the item is drawn from art rather than from shapes.</summary>
+    public bool HasArt(string item) => SpriteOf(item) != null;
 
     public Button PillButton(GameObject parent, string item, string caption, Color face, Color lip, Color ink, float fontSize, Action? onClick) =>
         Lipped(parent, item, face, lip, ink, L.Size(item).Y / 2, onClick, caption, fontSize);
@@ -55,7 +69,8 @@ sealed class HudShapes(Engine engine, PlayHudLayout layout)
         Button button = root.AddComponent<Button>();
         Flat(root, "Lip", new Vector2(0, 8), size, lip, radius);
         Image faceImage = Flat(root, "Face", Vector2.Zero, size, face, radius);
-        Flat(root, "Gloss", new Vector2(0, -size.Y * 0.22f), new Vector2(size.X * 0.8f, size.Y * 0.22f), Gloss, size.Y * 0.11f);
+        // a highlight kept inside the rounded ends
+        Flat(root, "Gloss", new Vector2(0, -size.Y * 0.24f), new Vector2(Math.Max(size.X - radius * 1.3f, size.X * 0.4f), size.Y * 0.2f), Gloss, size.Y * 0.1f);
         if (caption.Length > 0)
             UiFactory.Label(root, "Caption", Vector2.Zero, caption, fontSize, ink, size, bold: true);
         root.AddComponent<ButtonFace>(f => { f.button = button; f.face = faceImage; f.colour = face; });

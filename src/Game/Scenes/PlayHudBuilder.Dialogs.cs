@@ -73,7 +73,7 @@ public static partial class PlayHudBuilder
         for (int i = 1; i <= 2; i++)
         {
             GameObject sparkles = UiFactory.Node(dialog, "Sparkles" + i, s.L.Position("Twinkle" + i));
-            sparkles.AddComponent<StarSparkle>();
+            sparkles.AddComponent<StarSparkle>(k => k.sprite = s.SpriteOf("sparkle"));
             sparkles.SetActive(false);
             result.starsParticles.Add(sparkles);
         }

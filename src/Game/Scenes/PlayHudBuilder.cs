@@ -36,11 +36,11 @@ public static partial class PlayHudBuilder
         ui.timerOrCustomer = BuildCounter(s, hud, ui, layout.Setting("timeToAdd"));
 
         Button pause = s.RoundButton(hud, "PauseButton", Palette.Sky, Palette.SkyDark, ui.clickOnPauseButton);
-        s.PauseBars(pause.GameObject);
+        if (!s.HasArt("PauseButton")) s.PauseBars(pause.GameObject);
 
         Button ad = s.RoundButton(hud, "AdButton", Palette.Coral, Palette.CoralDark, gm.clickOnAdsButton);
-        s.Gem(ad.GameObject, "AdGem", new Vector2(-18, -14), new Vector2(50, 50));
-        UiFactory.Label(ad.GameObject, "AdCaption", new Vector2(14, 26), "+2", 40, Palette.White, bold: true).Outline = true;
+        s.Gem(ad.GameObject, "AdGem", new Vector2(-24, 70), new Vector2(44, 44));
+        UiFactory.Label(ad.GameObject, "AdCaption", new Vector2(22, 70), "+2", 40, Palette.White, bold: true).Outline = true;
         gm.adButton = ad.GameObject.AddComponent<BounceAnimation>(a => { a.loop = true; a.scaleTo = 1.1f; a.halfSeconds = 0.45f; });
         ad.GameObject.SetActive(false); // shown when a video is ready
 

@@ -106,6 +106,23 @@ public class LevelFlowTests
     }
 
     [Fact]
+    public void AddedTime_OnAnEndedClockShowsAtOnceAndCountsDownAgain()
+    {
+        using var s = new PlaySession(LevelJson.Record(time: 2, coins: 10, customerTime: 600));
+        s.Host.SavedValues.SetInt("TutorialStatus", 1);
+        s.Play(level: 1);
+        Assert.True(s.Host.RunUntil(() => s.Gm.isTimeOut, maxSeconds: 3));
+        TimerOrCustomer clock = s.Gm.uiManager!.timerOrCustomer!;
+        Assert.Equal((0, false), (clock.totalToDecrease, clock.isTimeRunning));
+
+        s.Gm.uiManager.addSecondsTime();
+        Assert.Equal("50", s.TextOf("CounterText"));
+        Assert.True(clock.isTimeRunning);
+        s.Host.Run(2.5);
+        Assert.Equal("47", s.TextOf("CounterText")); // 48 after two seconds, less the customer sent at 3 s
+    }
+
+    [Fact]
     public void AfterTimeOut_DeparturesAndFinishedCustomersChangeNothing()
     {
         using var s = new PlaySession(LevelJson.Record(time: 20, coins: 10, customerTime: 600, Three, Three, Three, Three, Three));

@@ -77,7 +77,7 @@ public sealed class TimerOrCustomer : Behaviour
         timeCoroutine = StartCoroutine(tikkingClock());
     }
 
-    /// <summary>Four more customers; the text follows at the next subtraction.</summary>
+    /// <summary>Four more customers; the number on screen follows at the next subtraction.</summary>
     public void decreaseCustomer() => totalToDecrease = 4;
 
     void ShowValue()

@@ -11,6 +11,8 @@ public sealed class CommandLine
     public bool Headless { get; private set; }
     public double Seconds { get; private set; } = 5;
     public int StartScene { get; private set; }
+    /// <summary>Start the play scene directly on this level.</summary>
+    public int? Level { get; private set; }
     public bool Help { get; private set; }
 
     public const string Usage = """
@@ -20,6 +22,7 @@ public sealed class CommandLine
           --screenshot FILE    write a PNG of the screen after --frames frames, then exit
           --frames N           frames to run before the screenshot (default 120; 60 frames = 1 s)
           --scene N            start in scene N (0 splash, 1 main menu, 2 play); default 0
+          --level N            start the play scene directly on level N
           --headless           run without a window or audio for --seconds, then exit
           --seconds S          seconds of a headless run (default 5)
           --help               this text
@@ -39,6 +42,7 @@ public sealed class CommandLine
                 case "--screenshot": c.ScreenshotPath = Value(); break;
                 case "--frames": c.Frames = PositiveInt(a, Value()); break;
                 case "--scene": c.StartScene = int.Parse(Value(), CultureInfo.InvariantCulture); break;
+                case "--level": c.Level = PositiveInt(a, Value()); break;
                 case "--headless": c.Headless = true; break;
                 case "--seconds":
                     c.Seconds = double.TryParse(Value(), NumberStyles.Float, CultureInfo.InvariantCulture, out double s) && s >= 0

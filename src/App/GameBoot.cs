@@ -13,7 +13,7 @@ namespace Laundry.App;
 public static class GameBoot
 {
     public static Engine Create(string dataDir, string assetsRoot, IAudioBackend audio, IClock clock, int seed,
-        bool catchExceptions, bool inMemory = false)
+        bool catchExceptions, bool inMemory = false, string? levelDataPath = null)
     {
         Directory.CreateDirectory(dataDir);
         var assets = new AssetStore(assetsRoot);
@@ -31,7 +31,7 @@ public static class GameBoot
         });
         try
         {
-            GameEconomy economy = GameEconomy.Create(saved, assets.FullPath("data/GameData.json"));
+            GameEconomy economy = GameEconomy.Create(saved, levelDataPath ?? assets.FullPath("data/GameData.json"));
             engine.Disposed += economy.Shutdown;
         }
         catch

@@ -27,7 +27,8 @@ public sealed class GameHost : IDisposable
     {
         IAudioBackend audio = options.Audio ?? new RecordingAudio();
         Engine engine = GameBoot.Create(options.DataDir, options.AssetsRoot ?? Platform.Assets.AssetStore.DefaultRoot(),
-            audio, options.Clock, options.Seed, catchExceptions: false, inMemory: options.InMemorySavedValues);
+            audio, options.Clock, options.Seed, catchExceptions: false, inMemory: options.InMemorySavedValues,
+            levelDataPath: options.LevelDataPath);
         return new GameHost(engine, audio as RecordingAudio);
     }
 

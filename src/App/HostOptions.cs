@@ -13,6 +13,8 @@ public sealed class HostOptions
     /// <summary>Defaults to the assets folder beside the program.</summary>
     public string? AssetsRoot { get; init; }
     public IAudioBackend? Audio { get; init; }
+    /// <summary>A level data file in place of the shipped one (small levels for tests).</summary>
+    public string? LevelDataPath { get; init; }
     /// <summary>Keep the saved values in memory only (fast tests that never reopen them).</summary>
     public bool InMemorySavedValues { get; init; }
 }

@@ -1,4 +1,5 @@
 using Laundry.Game.Play;
+using Laundry.Game.Scenes;
 using Laundry.Platform.Assets;
 using Laundry.Platform.Audio;
 using Laundry.Platform.Core;
@@ -65,11 +66,17 @@ public static class Program
     {
         using Engine engine = GameBoot.Create(dataDir, AssetStore.DefaultRoot(), new SilentAudio(), SystemClock.Instance,
             Environment.TickCount, catchExceptions: true);
-        engine.Scenes.LoadScene(options.StartScene);
+        StartScene(engine, options);
         long ticks = (long)(options.Seconds / EngineTime.TickSeconds);
         for (long i = 0; i < ticks && !engine.QuitRequested; i++) engine.Tick();
         Log.Info($"Headless run ended in scene {engine.Scenes.ActiveName} after {options.Seconds:0.##} s.");
         return 0;
+    }
+
+    static void StartScene(Engine engine, CommandLine options)
+    {
+        if (options.Level is int level) PlayScene.LoadLevel(engine, level);
+        else engine.Scenes.LoadScene(options.StartScene);
     }
 
     static int RunWindow(CommandLine options, string dataDir)
@@ -91,7 +98,7 @@ public static class Program
                 Environment.TickCount, catchExceptions: true);
             using var renderer = new Renderer(Path.Combine(assetsRoot, "fonts", "quicksand-regular.ttf"),
                 Path.Combine(assetsRoot, "fonts", "quicksand-bold.ttf"));
-            engine.Scenes.LoadScene(options.StartScene);
+            StartScene(engine, options);
             new WindowLoop(engine, renderer, options).Run();
             return 0;
         }

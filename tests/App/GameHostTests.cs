@@ -20,7 +20,10 @@ public class GameHostTests
 
         Assert.True(game.Tap("PlayButton"));
         Assert.Equal(GameScenes.PlayName, game.Engine.Scenes.ActiveName);
-        Assert.True(game.Tap("PlayCanvas/BackButton"));
+        Assert.True(game.Tap("PauseButton"));
+        game.Run(0.5);
+        Assert.True(game.Tap("PauseDialogue/ExitButton"));
+        game.Run(0.1);
         Assert.Equal(1, game.Engine.Scenes.ActiveIndex);
 
         game.LoadScene(GameScenes.PlayName);

@@ -1,59 +1,124 @@
+using Laundry.Game.Play;
 using Laundry.Platform.Assets;
 using Laundry.Platform.Audio;
 using Laundry.Platform.Core;
+using Laundry.Platform.Diagnostics;
 
 namespace Laundry.Game.Progression;
 
-/// <summary>The single owner of all game audio, alive across scene loads.</summary>
-public sealed class SoundManager : Behaviour
+/// <summary>
+/// The single owner of all game audio, alive across scene loads: one music track, one-shot effects and
+/// the belt hum, each on its own source. The first copy registers itself and becomes persistent; a copy
+/// that a later scene brings along stays inert. The two switches are read at every request.
+/// </summary>
+public sealed partial class SoundManager : Behaviour
 {
+    /// <summary>The clip table the sound generator writes beside the files.</summary>
+    public const string ClipTableFile = "audio/clips.json";
+
     public static SoundManager? instance;
     public AudioSource? musicSource;
     public AudioSource? soundSource;
     public AudioSource? rollingBeltSource;
     public AudioClip? gamePlay, levelSelection, mainMenu;
+    public AudioClip[] button = [], popUpDialogue = [], popdownDialogue = [], sparckles = [], taskFinish = [],
+        levelComplete = [], levelFail = [];
+    public AudioClip? washingMachine, dryer, rollingBelt, iron, walk, wrongPick, coffeePouring, customerIn,
+        customerOut, itemPick, itemDrop, itemUnlock, machineBell, dryerBell, coinsAdd, coinsCount, coinsSubtract,
+        scoreAdd, timeOut, doorOpen, doorClose, typing, busyDay, waitForTurn, iAmTired, iAmGood;
+    public AudioClip[] maleHappy = [], maleAngry = [], maleWait = [], femaleHappy = [], femaleAngry = [], femaleWait = [];
 
-    public void playMusic() { }
-    public void changeTrack(AudioClip? clip) { }
-    public void stopMusic() { }
-    public void stopSound() { }
-    public void buttonSound(float volume) { }
-    public void popUpDialogueSound(float volume) { }
-    public void popDownDialogueSound(float volume) { }
-    public void sparcklesSound(float volume) { }
-    public void taskFinishSound(float volume) { }
-    public void levelCompleteSound(float volume) { }
-    public void levelFailSound(float volume) { }
-    public void washingMachineSound(float volume) { }
-    public void dryerSound(float volume) { }
-    public void doorCloseSound(float volume) { }
-    public void doorOpenSound(float volume) { }
-    public void DryerBellSound(float volume) { }
-    public void machineBellSound(float volume) { }
-    public void ironSound(float volume) { }
-    public void walkSound(float volume) { }
-    public void coffeePouringSound(float volume) { }
-    public void iAmGoodSound(float volume) { }
-    public void itemPickSound(float volume) { }
-    public void itemDropSound(float volume) { }
-    public void itemUnlockSound(float volume) { }
-    public void coinsAddSound(float volume) { }
-    public void coinsCountSound(float volume) { }
-    public void coinsSubtractSound(float volume) { }
-    public void maleHappySound(float volume) { }
-    public void femaleHappySound(float volume) { }
-    public void maleAngrySound(float volume) { }
-    public void femaleAngrySound(float volume) { }
-    public void maleWaitingSound(float volume) { }
-    public void femaleWaitingSound(float volume) { }
-    public void wrongPickSound(float volume) { }
-    public void customerInSound(float volume) { }
-    public void customerOutSound(float volume) { }
-    public void scoreAddSound(float volume) { }
-    public void timeOutSound(float volume) { }
-    public void typingSound(float volume) { }
-    public void busyDaySound(float volume) { }
-    public void waitForTurnSound(float volume) { }
-    public void iAmTiredSound(float volume) { }
-    public void rollingBeltSound(float volume) { }
+    /// <summary>False for a later copy: it registers nothing and plays nothing.</summary>
+    public bool IsLive { get; private set; }
+
+    protected override void Awake()
+    {
+        if (instance != null && !instance.IsDestroyed) return;
+        instance = this;
+        IsLive = true;
+        GameObject.DontDestroyOnLoad();
+        musicSource = Source("MusicSource", loop: true);
+        soundSource = Source("SoundSource", loop: false);
+        rollingBeltSource = Source("RollingBeltSource", loop: true);
+        AssignClips(SoundClipTable.Load(Engine.Assets, ClipTableFile));
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    AudioSource Source(string name, bool loop)
+    {
+        var o = new GameObject(name, GameObject);
+        return o.AddComponent<AudioSource>(s => s.Loop = loop);
+    }
+
+    void AssignClips(SoundClipTable t)
+    {
+        gamePlay = t.One("gamePlay"); levelSelection = t.One("levelSelection"); mainMenu = t.One("mainMenu");
+        button = t.All("button"); popUpDialogue = t.All("popUpDialogue"); popdownDialogue = t.All("popdownDialogue");
+        sparckles = t.All("sparckles"); taskFinish = t.All("taskFinish");
+        levelComplete = t.All("levelComplete"); levelFail = t.All("levelFail");
+        washingMachine = t.One("washingMachine"); dryer = t.One("dryer"); rollingBelt = t.One("rollingBelt");
+        iron = t.One("iron"); walk = t.One("walk"); wrongPick = t.One("wrongPick"); coffeePouring = t.One("coffeePouring");
+        customerIn = t.One("customerIn"); customerOut = t.One("customerOut"); itemPick = t.One("itemPick");
+        itemDrop = t.One("itemDrop"); itemUnlock = t.One("itemUnlock"); machineBell = t.One("machineBell");
+        dryerBell = t.One("dryerBell"); coinsAdd = t.One("coinsAdd"); coinsCount = t.One("coinsCount");
+        coinsSubtract = t.One("coinsSubtract"); scoreAdd = t.One("scoreAdd"); timeOut = t.One("timeOut");
+        doorOpen = t.One("doorOpen"); doorClose = t.One("doorClose"); typing = t.One("typing");
+        busyDay = t.One("busyDay"); waitForTurn = t.One("waitForTurn"); iAmTired = t.One("iAmTired"); iAmGood = t.One("iAmGood");
+        maleHappy = t.All("maleHappy"); maleAngry = t.All("maleAngry"); maleWait = t.All("maleWait");
+        femaleHappy = t.All("femaleHappy"); femaleAngry = t.All("femaleAngry"); femaleWait = t.All("femaleWait");
+    }
+
+    bool SoundOn => Engine.SavedValues.GetInt(GameConstants.soundStatus, 1) == 1;
+    bool MusicOn => Engine.SavedValues.GetInt(GameConstants.musicStatus, 1) == 1;
+
+    // --- music ---
+
+    public void playMusic()
+    {
+        if (!IsLive || !MusicOn || musicSource == null) return;
+        musicSource.Play();
+    }
+
+    /// <summary>Makes the clip the current track and plays it from its start (if music is on).</summary>
+    public void changeTrack(AudioClip? clip)
+    {
+        if (!IsLive || musicSource == null) return;
+        musicSource.Stop();
+        musicSource.Clip = clip;
+        playMusic();
+    }
+
+    public void stopMusic() => musicSource?.Stop();
+
+    public void stopSound() => soundSource?.Stop();
+
+    // --- belt hum ---
+
+    public void rollingBeltSound(float volume)
+    {
+        if (!IsLive || !SoundOn || rollingBeltSource == null) return;
+        rollingBeltSource.Volume = volume;
+        rollingBeltSource.Clip = rollingBelt;
+        rollingBeltSource.Play();
+    }
+
+    // --- effects ---
+
+    void Play(AudioClip? clip, float volume)
+    {
+        if (!IsLive || clip == null || soundSource == null || !SoundOn) return;
+        soundSource.PlayOneShot(clip, volume);
+    }
+
+    void PlayAny(AudioClip[] variants, float volume)
+    {
+        if (variants.Length == 0) return;
+        Play(variants[Engine.Random.Next(variants.Length)], volume);
+    }
+
+    internal static void WarnMissing(string what) => Log.Warning($"Sound: {what}; that sound stays silent.");
 }

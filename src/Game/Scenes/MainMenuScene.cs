@@ -23,7 +23,7 @@ public static class MainMenuScene
         UiFactory.Picture(canvas, "Logo", new Vector2(-420, -60), engine.Assets.GetSprite("logo"));
         UiFactory.Label(canvas, "Title", new Vector2(260, -200), "Laundry Shop", 120, Palette.White, bold: true).Outline = true;
         Button play = UiFactory.Button(canvas, "PlayButton", new Vector2(260, 60), new Vector2(420, 130), "Play", Palette.Coral, Palette.White, 64);
-        play.OnClick.AddListener(() => engine.Scenes.LoadScene(2));
+        play.OnClick.AddListener(() => PlayScene.LoadLevel(engine, PlayScene.HighestUnlockedLevel(engine)));
         play.GameObject.AddComponent<Pulse>();
     }
 }

@@ -1,19 +1,48 @@
-using System.Numerics;
+using Laundry.Game.Play;
+using Laundry.Game.Progression;
 using Laundry.Platform.Core;
-using Laundry.Platform.UI;
 
 namespace Laundry.Game.Scenes;
 
-/// <summary>The play scene: for now the shop floor and a way back to the menu.</summary>
+/// <summary>
+/// The play scene: the shop floor from the world builder, the level controller wired to it, the HUD
+/// and the dialogs, and the sound manager (the first one made stays for the whole run).
+/// </summary>
 public static class PlayScene
 {
+    public const int BuildIndex = 2;
+
     public static void Build(Engine engine)
     {
-        GameObject canvas = UiFactory.Canvas("PlayCanvas");
-        UiFactory.Panel(canvas, "Wall", new Vector2(0, -340), new Vector2(1920, 400), Palette.Wall);
-        UiFactory.Panel(canvas, "Floor", new Vector2(0, 200), new Vector2(1920, 680), Palette.Floor);
-        UiFactory.Picture(canvas, "Machine", new Vector2(0, -60), engine.Assets.GetSprite("logo"));
-        Button back = UiFactory.Button(canvas, "BackButton", new Vector2(-780, -460), new Vector2(260, 90), "Menu", Palette.Mint, Palette.White, 40);
-        back.OnClick.AddListener(() => engine.Scenes.LoadScene(1));
+        new GameObject("SoundManager").AddComponent<SoundManager>();
+
+        PlayWorld world = PlayWorldBuilder.Build(engine);
+        GameManager gm = new GameObject("GameManager").AddComponent<GameManager>();
+        gm.machineManager = world.MachineManager;
+        gm.customerManager = world.CustomersManager;
+        gm.extraSpace = [.. world.ExtraSpaces];
+        gm.player = world.Player;
+        world.MachineManager.gameManager = gm;
+        world.CustomersManager.gameManager = gm;
+        foreach (var machine in world.MachineManager.machines) machine.gameManager ??= gm;
+        foreach (var spot in world.ExtraSpaces) spot.gameManager ??= gm;
+
+        PlayHudBuilder.Build(engine, gm, PlayHudLayout.Load(engine.Assets));
+    }
+
+    /// <summary>Extracts the level and opens the play scene on it.</summary>
+    public static void LoadLevel(Engine engine, int level)
+    {
+        GameEconomy.instance.initializeData(level);
+        engine.Scenes.LoadScene(BuildIndex);
+    }
+
+    /// <summary>The highest level whose unlock key is set (level 1 is always open).</summary>
+    public static int HighestUnlockedLevel(Engine engine)
+    {
+        int count = GameEconomy.instance.LevelData.LevelCount, best = 1;
+        for (int n = 2; n <= count; n++)
+            if (engine.SavedValues.GetInt(GameConstants.Numbered(GameConstants.levelNumber, n), 0) == 1) best = n;
+        return best;
     }
 }

@@ -1,0 +1,101 @@
+using System.Collections;
+using Laundry.Game.Progression;
+using Laundry.Platform.Diagnostics;
+using Laundry.Platform.Timing;
+
+namespace Laundry.Game.Play;
+
+// Level start, the customer schedule and the end of the level by customers or by the clock.
+public sealed partial class GameManager
+{
+    public const float FinishCheckSeconds = 4f;
+
+    public void playGame()
+    {
+        isGameCompleted = false;
+        SoundManager.instance?.changeTrack(SoundManager.instance.gamePlay);
+        customerManager?.setTotalTimeOfCustomer(targetLCustomerTime);
+        uiManager?.setTotalTarget(targetLCoins);
+        if (targetLTime <= 0)
+        {
+            warningNumber = 1;
+            uiManager?.setTargetIconAndTextForCustomerOrTime(0, totalCustomersOfLevel);
+        }
+        else
+        {
+            warningNumber = 0;
+            uiManager?.setTargetIconAndTextForCustomerOrTime(1, targetLTime);
+        }
+        if (levelNumber > 1 || Engine.SavedValues.GetInt(GameConstants.tutorialStatus, 0) == 1)
+        {
+            startCustomerSchedule();
+        }
+        else
+        {
+            StartCoroutine(startTutorial());
+            Engine.SavedValues.SetInt(GameConstants.tutorialStatus, 1);
+        }
+    }
+
+    /// <summary>The first three customers come at 3, 8 and 15 s; later ones replace those who leave.</summary>
+    public void startCustomerSchedule() => StartCoroutine(customerSchedule());
+
+    IEnumerator customerSchedule()
+    {
+        yield return new WaitForSeconds(3f);
+        sendCustomer();
+        yield return new WaitForSeconds(5f);
+        sendCustomer();
+        yield return new WaitForSeconds(7f);
+        sendCustomer();
+    }
+
+    void sendCustomer()
+    {
+        customerCounter += 1;
+        if (customerCounter > totalCustomersOfLevel) return;
+        // in a timed level this counter is the clock: every customer sent costs a second
+        uiManager?.descreaseCustomerCounter();
+        if (customerCounter < 1) return; // after the customer rescue the count starts below 1
+        idsOfOrders = GameEconomy.instance.CopyOfOrder(customerCounter);
+        customerManager?.sendCustomerWithOrder(idsOfOrders);
+        Log.Info("idsssssssss offffffffff ordeerrrrrrrrrrrrrrrrrrrrs     " + string.Join(", ", idsOfOrders));
+    }
+
+    /// <summary>A leaving customer reached the exit: the next one comes in.</summary>
+    public void customerSevedSendNextCustomer()
+    {
+        if (!isTimeOut) sendCustomer();
+    }
+
+    /// <summary>One customer is finished, served or lost.</summary>
+    public void bucketReturned()
+    {
+        if (isTimeOut) return;
+        customerInOut += 1;
+        StartCoroutine(finishCheck());
+    }
+
+    IEnumerator finishCheck()
+    {
+        yield return new WaitForSeconds(FinishCheckSeconds);
+        if (customerInOut < totalCustomersOfLevel && !isTimeOut) yield break;
+        uiManager?.stopTimer();
+        bool rateDialogShown = gameComplete != null && gameComplete.callRatingDialogue();
+        if (!rateDialogShown) commonThingsOnGameComplete();
+    }
+
+    /// <summary>The clock reached zero.</summary>
+    public void timeEndOfLevel()
+    {
+        isTimeOut = true;
+        customerManager?.resetCustomer();
+        StartCoroutine(finishAfterTimeOut());
+    }
+
+    IEnumerator finishAfterTimeOut()
+    {
+        yield return new WaitForSeconds(FinishCheckSeconds);
+        commonThingsOnGameComplete();
+    }
+}

@@ -1,0 +1,87 @@
+using System.Collections;
+using Laundry.Platform.Assets;
+using Laundry.Platform.Core;
+using Laundry.Platform.Timing;
+using Laundry.Platform.UI;
+
+namespace Laundry.Game.Play;
+
+/// <summary>
+/// The HUD counter: the level clock counting down whole seconds of game time, or the customers still
+/// to come. Both modes share one value, so a customer sent in a timed level takes a second off.
+/// </summary>
+public sealed class TimerOrCustomer : Behaviour
+{
+    public UiMAnager? uiManager;
+    public Text? textOfTask;
+    public Image? customerOfTimer;
+    /// <summary>Icon 0 = customers, icon 1 = clock.</summary>
+    public List<Sprite?> customerOrTimerSprite = [];
+    public Routine? timeCoroutine;
+    public bool isTimeRunning;
+    public int iconNumberActive;
+    public int totalToDecrease;
+    /// <summary>Seconds the time rescue adds (scene setting).</summary>
+    public int timeToAdd;
+
+    /// <summary>Called when the icon changes, for a sprite-less icon that draws itself.</summary>
+    public event Action<int>? IconChanged;
+
+    public void setTargetIconAndText(int icon, int value)
+    {
+        totalToDecrease = value;
+        iconNumberActive = icon;
+        if (customerOfTimer != null && icon >= 0 && icon < customerOrTimerSprite.Count)
+            customerOfTimer.Sprite = customerOrTimerSprite[icon];
+        IconChanged?.Invoke(icon);
+        // shown before the clock starts: the clock's first step already counts the first second down
+        ShowValue();
+        if (icon == 1) timeCoroutine = StartCoroutine(tikkingClock());
+    }
+
+    // Shows N, N-1, ... 1, a second each; 0 is never shown by the clock itself.
+    IEnumerator tikkingClock()
+    {
+        isTimeRunning = true;
+        var second = new WaitForSeconds(1f);
+        do
+        {
+            ShowValue();
+            totalToDecrease -= 1;
+            yield return second;
+        } while (totalToDecrease > 0);
+        isTimeRunning = false;
+        uiManager?.timeEndOfLevel();
+    }
+
+    /// <summary>Starts a new clock routine (for scene controls).</summary>
+    public void runClock() => timeCoroutine = StartCoroutine(tikkingClock());
+
+    public void subtractCustomer()
+    {
+        totalToDecrease -= 1;
+        ShowValue();
+    }
+
+    public void stopTime()
+    {
+        if (!isTimeRunning) return;
+        isTimeRunning = false;
+        StopCoroutine(timeCoroutine);
+    }
+
+    public void addSecondsTime()
+    {
+        stopTime();
+        totalToDecrease += timeToAdd;
+        timeCoroutine = StartCoroutine(tikkingClock());
+    }
+
+    /// <summary>Four more customers; the number on screen follows at the next subtraction.</summary>
+    public void decreaseCustomer() => totalToDecrease = 4;
+
+    void ShowValue()
+    {
+        if (textOfTask != null) textOfTask.Content = totalToDecrease.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
+}

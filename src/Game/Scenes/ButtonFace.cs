@@ -1,0 +1,19 @@
+using Laundry.Platform.Core;
+using Laundry.Platform.UI;
+
+namespace Laundry.Game.Scenes;
+
+/// <summary>Dims a lipped button's face while it is held or unusable, as a flat button dims itself.</summary>
+public sealed class ButtonFace : Behaviour
+{
+    public Button? button;
+    public Image? face;
+    public Color colour;
+
+    protected override void Update()
+    {
+        if (button == null || face == null) return;
+        float k = !button.Interactable ? 0.6f : button.Pressed ? 0.85f : 1f;
+        face.Color = colour with { R = colour.R * k, G = colour.G * k, B = colour.B * k };
+    }
+}

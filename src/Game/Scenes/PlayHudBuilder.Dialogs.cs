@@ -1,0 +1,141 @@
+using System.Numerics;
+using Laundry.Game.Play;
+using Laundry.Game.Progression;
+using Laundry.Platform.Core;
+using Laundry.Platform.UI;
+
+namespace Laundry.Game.Scenes;
+
+// The dialogs of the play scene: pause, won and lost level, the 2-gem notice and the loading overlay.
+// Each dialog sits on a full-screen backdrop that is switched on with it and takes every tap beneath.
+public static partial class PlayHudBuilder
+{
+    static void BuildDialogs(HudShapes s, Engine engine, GameManager gm, UiMAnager ui)
+    {
+        GameObject canvas = UiFactory.Canvas("DialogCanvas", DialogOrder);
+        GameComplete result = canvas.AddComponent<GameComplete>(g => g.gameManager = gm);
+        gm.gameComplete = result;
+
+        ui.pauseDialogue = BuildPause(s, canvas, ui);
+        BuildWon(s, canvas, result);
+        BuildLost(s, canvas, result);
+        gm.gems2game = BuildGemsNotice(s, canvas);
+
+        GameObject loadingCanvas = UiFactory.Canvas("LoadingCanvas", LoadingOrder);
+        Image loading = UiFactory.Panel(loadingCanvas, "Loading", Vector2.Zero, new Vector2(1920, 1080), Palette.Sky);
+        s.Label(loading.GameObject, "LoadingText", "Loading...", 96, Palette.White, bold: true).Outline = true;
+        loading.GameObject.SetActive(false);
+        ui.loading = loading.GameObject;
+    }
+
+    static GameObject Backdrop(GameObject canvas, string name)
+    {
+        // a raycast target over the whole screen: nothing below a dialog can be tapped
+        Image back = UiFactory.Panel(canvas, name, Vector2.Zero, new Vector2(1920, 1080), BackdropTint);
+        back.GameObject.SetActive(false);
+        return back.GameObject;
+    }
+
+    static GameObject BuildPause(HudShapes s, GameObject canvas, UiMAnager ui)
+    {
+        GameObject back = Backdrop(canvas, "PauseBackdrop");
+        GameObject dialog = s.Card(back, "PauseDialogue", Palette.Cream, Palette.White, 56);
+        s.Label(dialog, "PauseTitle", "Paused", 84, Palette.Ink, bold: true);
+        s.PillButton(dialog, "ContinueButton", "Continue", Palette.Mint, Palette.MintDark, Palette.White, 58, () => ui.clickOnContineuButton(dialog));
+        s.PillButton(dialog, "ExitButton", "Exit", Palette.Coral, Palette.CoralDark, Palette.White, 58, ui.clickOnExitButton);
+        dialog.SetActive(false);
+        return dialog;
+    }
+
+    static void BuildWon(HudShapes s, GameObject canvas, GameComplete result)
+    {
+        GameObject back = Backdrop(canvas, "LevelCompleteBackdrop");
+        GameObject dialog = s.Card(back, "LevelCompleteDialogue", Palette.Cream, Palette.White, 60);
+        result.levelCompleteDialogue = dialog;
+
+        GameObject ribbon = s.Card(dialog, "Ribbon", Palette.Mint, Palette.MintDark, 65);
+        Text title = UiFactory.Label(ribbon, "LevelTitle", Vector2.Zero, "Level", 72, Palette.White, ribbon.Size, bold: true);
+        title.Outline = true;
+
+        for (int i = 1; i <= 3; i++)
+            s.Star(dialog, "StarSlot" + i, s.L.Position("Star" + i), s.L.Size("Star" + i), earned: false);
+        // children in the order the stars earned switch them on: 0 and 2 for the first star,
+        // 1 and 3 for the second, 2 and 4 for the third
+        GameObject holder = UiFactory.Node(dialog, "StarsHolder", Vector2.Zero);
+        Image star1 = s.Star(holder, "Star1", s.L.Position("Star1"), s.L.Size("Star1"), earned: true);
+        Image star2 = s.Star(holder, "Star2", s.L.Position("Star2"), s.L.Size("Star2"), earned: true);
+        Image twinkle1 = s.Star(holder, "Twinkle1", s.L.Position("Twinkle1"), s.L.Size("Twinkle1"), earned: true);
+        Image twinkle2 = s.Star(holder, "Twinkle2", s.L.Position("Twinkle2"), s.L.Size("Twinkle2"), earned: true);
+        Image star3 = s.Star(holder, "Star3", s.L.Position("Star3"), s.L.Size("Star3"), earned: true);
+        foreach (Image star in (Image[])[star1, star2, twinkle1, twinkle2, star3]) star.GameObject.SetActive(false);
+        result.starsGot = holder;
+
+        for (int i = 1; i <= 2; i++)
+        {
+            GameObject sparkles = UiFactory.Node(dialog, "Sparkles" + i, s.L.Position("Twinkle" + i));
+            sparkles.AddComponent<StarSparkle>(k => k.sprite = s.SpriteOf("sparkle"));
+            sparkles.SetActive(false);
+            result.starsParticles.Add(sparkles);
+        }
+
+        s.Coin(dialog, "CoinsRowIcon");
+        result.totalCoinsText = s.Label(dialog, "TotalCoinsText", "0", 88, Palette.Ink, bold: true);
+        s.Gem(dialog, "GemsRowIcon");
+        result.gemsText = s.Label(dialog, "GemsRewardText", "0", 64, Palette.SkyDark, bold: true);
+
+        Button watch = s.PillButton(dialog, "WatchVideoButton", "Watch a video: +2 gems", Palette.Coral, Palette.CoralDark, Palette.White, 40, result.clickOnWatch);
+        watch.GameObject.SetActive(false);
+        result.watchVideoButton = watch.GameObject;
+        Text got = s.Label(dialog, "Get2GemsComplete", "You got 2 more gems!", 44, Palette.MintDark, bold: true);
+        got.GameObject.SetActive(false);
+        result.get2GemsComplete = got.GameObject;
+
+        s.PillButton(dialog, "HomeButton", "Home", Palette.Sky, Palette.SkyDark, Palette.White, 50, result.clickOnHome);
+        s.PillButton(dialog, "ReplayButton", "Replay", Palette.Sun, SunDark, Palette.Ink, 50, result.clickOnReplay);
+        s.PillButton(dialog, "NextButton", "Next", Palette.Mint, Palette.MintDark, Palette.White, 50, result.clickOnNext);
+        result.levelText.Add(title);
+        dialog.SetActive(false);
+    }
+
+    static void BuildLost(HudShapes s, GameObject canvas, GameComplete result)
+    {
+        GameObject back = Backdrop(canvas, "LevelFailBackdrop");
+        GameObject dialog = s.Card(back, "LevelFailDialogue", Palette.Cream, Palette.White, 60);
+        result.levelFailDialogue = dialog;
+
+        GameObject ribbon = s.Card(dialog, "FailRibbon", Palette.Coral, Palette.CoralDark, 65);
+        Text title = UiFactory.Label(ribbon, "LevelTitle", Vector2.Zero, "Level", 72, Palette.White, ribbon.Size, bold: true);
+        title.Outline = true;
+        s.Label(dialog, "FailMessage", "Target not reached", 52, Palette.Ink, bold: true);
+        s.Label(dialog, "EarnedLabel", "Earned", 44, Palette.Ink);
+        Text earned = s.Label(dialog, "EarnedText", "0", 96, Palette.CoralDark, bold: true);
+        s.Label(dialog, "TargetLabel", "Target", 44, Palette.Ink);
+        Text target = s.Label(dialog, "TargetText", "0", 96, Palette.MintDark, bold: true);
+        result.targetTextForLevelFail.AddRange([earned, target]);
+
+        s.PillButton(dialog, "SkipLevelButton", "Skip level: watch a video", Palette.Sun, SunDark, Palette.Ink, 40, result.calickOnSkipLevelWatchVedio);
+        Text unlocked = s.Label(dialog, "NextLevelUnlock", "Next level unlocked!", 46, Palette.MintDark, bold: true);
+        unlocked.GameObject.SetActive(false);
+        result.NextLevelUnlock = unlocked.GameObject;
+
+        s.PillButton(dialog, "FailHomeButton", "Home", Palette.Sky, Palette.SkyDark, Palette.White, 50, result.clickOnHome);
+        s.PillButton(dialog, "FailReplayButton", "Replay", Palette.Sun, SunDark, Palette.Ink, 50, result.clickOnReplay);
+        result.levelText.Add(title);
+        dialog.SetActive(false);
+    }
+
+    static GameObject BuildGemsNotice(HudShapes s, GameObject canvas)
+    {
+        GameObject back = Backdrop(canvas, "Gems2GameBackdrop");
+        GameObject dialog = s.Card(back, "Gems2Game", Palette.Cream, Palette.White, 56);
+        s.Label(dialog, "Gems2GameText", "You received 2 gems!", 58, Palette.Ink, bold: true);
+        s.PillButton(dialog, "Gems2GameOk", "OK", Palette.Mint, Palette.MintDark, Palette.White, 56, () =>
+        {
+            SoundManager.instance?.buttonSound(1);
+            dialog.SetActive(false);
+            back.SetActive(false);
+        });
+        dialog.SetActive(false);
+        return dialog;
+    }
+}

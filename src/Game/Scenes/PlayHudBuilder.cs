@@ -1,0 +1,109 @@
+using System.Numerics;
+using Laundry.Game.Play;
+using Laundry.Platform.Core;
+using Laundry.Platform.UI;
+
+namespace Laundry.Game.Scenes;
+
+/// <summary>
+/// Builds the play scene's HUD (coin and gem counts, target bar, clock or customer counter, pause,
+/// video and upgrade buttons, message panel) and its dialogs (PlayHudBuilder.Dialogs.cs), and wires them
+/// into the level controller. Positions come from the HUD layout file.
+/// </summary>
+public static partial class PlayHudBuilder
+{
+    public const int HudOrder = 10, DialogOrder = 20, LoadingOrder = 30;
+
+    public static void Build(Engine engine, GameManager gm, PlayHudLayout layout)
+    {
+        var s = new HudShapes(engine, layout);
+        GameObject hud = UiFactory.Canvas("HudCanvas", HudOrder);
+
+        UiMAnager ui = hud.AddComponent<UiMAnager>(u => u.gameManager = gm);
+        gm.uiManager = ui;
+
+        // coins and gems owned
+        GameObject coinsBar = s.Bar(hud, "CoinsBar");
+        gm.coinsForShowOnBar = s.Coin(coinsBar, "CoinsIcon");
+        gm.coinsForShowOnBar.GameObject.AddComponent<BounceAnimation>();
+        gm.textForCoins = s.Label(coinsBar, "CoinsText", "0", 54, Palette.Ink, bold: true);
+        GameObject gemsBar = s.Bar(hud, "GemsBar");
+        gm.gemsForShowOnBar = s.Gem(gemsBar, "GemsIcon");
+        gm.gemsForShowOnBar.GameObject.AddComponent<BounceAnimation>();
+        gm.textForGems = s.Label(gemsBar, "GemsText", "0", 54, Palette.Ink, bold: true);
+
+        ui.targetedScript = BuildTargetBar(s, hud, ui);
+        ui.timerOrCustomer = BuildCounter(s, hud, ui, layout.Setting("timeToAdd"));
+
+        Button pause = s.RoundButton(hud, "PauseButton", Palette.Sky, Palette.SkyDark, ui.clickOnPauseButton);
+        if (!s.HasArt("PauseButton")) s.PauseBars(pause.GameObject);
+
+        Button ad = s.RoundButton(hud, "AdButton", Palette.Coral, Palette.CoralDark, gm.clickOnAdsButton);
+        s.Gem(ad.GameObject, "AdGem", new Vector2(-24, 70), new Vector2(44, 44));
+        UiFactory.Label(ad.GameObject, "AdCaption", new Vector2(22, 70), "+2", 40, Palette.White, bold: true).Outline = true;
+        gm.adButton = ad.GameObject.AddComponent<BounceAnimation>(a => { a.loop = true; a.scaleTo = 1.1f; a.halfSeconds = 0.45f; });
+        ad.GameObject.SetActive(false); // shown when a video is ready
+
+        Button upgrade = s.PillButton(hud, "UpgradeButton", "Upgrade", Palette.Sun, SunDark, Palette.Ink, 48, null);
+        gm.upgradeButton = upgrade.GameObject;
+        gm.UpgradeButton = upgrade;
+
+        BuildMessagePanel(s, hud, gm);
+        BuildDialogs(s, engine, gm, ui);
+    }
+
+    static TargetedScript BuildTargetBar(HudShapes s, GameObject hud, UiMAnager ui)
+    {
+        GameObject bar = s.Bar(hud, "TargetBar");
+        TargetedScript t = bar.AddComponent<TargetedScript>(x => x.uiManager = ui);
+        t.targetedIcon = s.Bullseye(bar, "TargetIcon");
+        t.targetCurrentText = s.Label(bar, "TargetCurrentText", "0", 40, Palette.CoralDark, bold: true);
+        t.targetCurrentText.Align = TextAlign.Right;
+        t.targetTotalText = s.Label(bar, "TargetTotalText", "/0", 40, Palette.Ink, bold: true);
+        t.targetTotalText.Align = TextAlign.Left;
+        Vector2 track = s.L.Size("TargetTrack");
+        s.Panel(bar, "TargetTrack", TrackGrey, track.Y / 2);
+        Image fill = UiFactory.Panel(bar, "TargetFill", s.L.Position("TargetTrack"), track, Palette.Mint, track.Y / 2);
+        fill.Filled = true;
+        fill.FillAmount = 0;
+        fill.RaycastTarget = false;
+        t.fillBar = fill;
+        return t;
+    }
+
+    static TimerOrCustomer BuildCounter(HudShapes s, GameObject hud, UiMAnager ui, int timeToAdd)
+    {
+        GameObject counter = s.Bar(hud, "Counter");
+        TimerOrCustomer c = counter.AddComponent<TimerOrCustomer>(x => { x.uiManager = ui; x.timeToAdd = timeToAdd; });
+        GameObject iconSlot = UiFactory.Node(counter, "CounterIcon", s.L.Position("CounterIcon"), s.L.Size("CounterIcon"));
+        c.customerOfTimer = iconSlot.AddComponent<Image>(i => { i.Color = Color.Clear; i.RaycastTarget = false; });
+        Image people = s.CustomerIcon(iconSlot, "CustomerIcon");
+        Image clock = s.ClockIcon(iconSlot, "ClockIcon");
+        c.customerOrTimerSprite = [s.SpriteOf("customerIcon"), s.SpriteOf("clockIcon")];
+        c.IconChanged += icon =>
+        {
+            // drawn icons switch themselves; a sprite, when the art has one, is set on the slot
+            bool hasSprite = icon >= 0 && icon < c.customerOrTimerSprite.Count && c.customerOrTimerSprite[icon] != null;
+            c.customerOfTimer.Color = hasSprite ? Color.White : Color.Clear;
+            people.GameObject.SetActive(!hasSprite && icon == 0);
+            clock.GameObject.SetActive(!hasSprite && icon == 1);
+        };
+        clock.GameObject.SetActive(false);
+        c.textOfTask = s.Label(counter, "CounterText", "0", 58, Palette.Ink, bold: true);
+        return c;
+    }
+
+    static void BuildMessagePanel(HudShapes s, GameObject hud, GameManager gm)
+    {
+        GameObject panel = s.Card(hud, "WrongDirection", MessageRose, Palette.CoralDark, 40);
+        gm.WrongDirection = panel;
+        gm.WrongDirectionText = s.Label(panel, "WrongDirectionText", "", 42, Palette.Ink, bold: true);
+        s.RoundButton(panel, "WrongCrossButton", Palette.Coral, Palette.CoralDark, gm.WrongCross, "×", 52);
+        panel.SetActive(false);
+    }
+
+    internal static readonly Color SunDark = Color.Hex("#E9A93B");
+    internal static readonly Color TrackGrey = Color.Hex("#E4DCCD");
+    internal static readonly Color MessageRose = Color.Hex("#FFE3DD");
+    internal static readonly Color BackdropTint = Color.Hex("#2B2F45A6");
+}

@@ -122,17 +122,25 @@ public sealed partial class PlayLayout
             unique(Nodes[i].Name, $"$.nodes[{i}].name");
             index[Nodes[i].Name] = i;
         }
+        // names first, so a misspelt neighbour is reported where it is written
+        for (int i = 0; i < Nodes.Count; i++)
+        {
+            string at = $"$.nodes[{i}].adjacent";
+            if (Nodes[i].Adjacent.Count != 4) throw new AssetException(file, at, "needs 4 entries: up, down, right, left (null where none)");
+            for (int d = 0; d < 4; d++)
+                if (Nodes[i].Adjacent[d] is string other && !index.ContainsKey(other))
+                    throw new AssetException(file, $"{at}[{d}]", $"'{other}' is not a node");
+        }
         for (int i = 0; i < Nodes.Count; i++)
         {
             Node n = Nodes[i];
             string at = $"$.nodes[{i}].adjacent";
-            if (n.Adjacent.Count != 4) throw new AssetException(file, at, "needs 4 entries: up, down, right, left (null where none)");
             for (int d = 0; d < 4; d++)
             {
                 if (n.Adjacent[d] is not string other) continue;
-                if (!index.TryGetValue(other, out int j)) throw new AssetException(file, $"{at}[{d}]", $"'{other}' is not a node");
+                int j = index[other];
                 if (j == i) throw new AssetException(file, $"{at}[{d}]", "a node is not its own neighbour");
-                if (Nodes[j].Adjacent.Count != 4 || Nodes[j].Adjacent[Opposite(d)] != n.Name)
+                if (Nodes[j].Adjacent[Opposite(d)] != n.Name)
                     throw new AssetException(file, $"{at}[{d}]", $"'{other}' does not list '{n.Name}' back at direction {Opposite(d)}");
                 int seen = DirectionBetween(n.At, Nodes[j].At);
                 if (seen != d)

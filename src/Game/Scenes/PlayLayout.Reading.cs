@@ -25,7 +25,25 @@ public sealed partial class PlayLayout
         Converters = { new Vector2Converter() },
     };
 
-    public static PlayLayout Load(AssetStore assets) => Parse(assets.ReadText(FileName), FilePath);
+    /// <summary>Reads the shipped layout and checks that every picture it names is there.</summary>
+    public static PlayLayout Load(AssetStore assets)
+    {
+        PlayLayout layout = Parse(assets.ReadText(FileName), FilePath);
+        foreach ((string? sprite, string place) in layout.Pictures())
+            if (sprite != null && assets.TryGetSprite(sprite) == null)
+                throw new AssetException(FilePath, place, $"the picture '{sprite}' is not in assets/art");
+        return layout;
+    }
+
+    IEnumerable<(string?, string)> Pictures()
+    {
+        for (int i = 0; i < Stations.Count; i++) yield return (Stations[i].Sprite, $"$.stations[{i}].sprite");
+        yield return (CandyJar.Sprite, "$.candyJar.sprite");
+        yield return (Walls.Sprite, "$.walls.sprite");
+        yield return (Floor.Sprite, "$.floor.sprite");
+        for (int i = 0; i < Shelves.Count; i++) yield return (Shelves[i].Sprite, $"$.shelves[{i}].sprite");
+        for (int i = 0; i < Decor.Count; i++) yield return (Decor[i].Sprite, $"$.decor[{i}].sprite");
+    }
 
     public static PlayLayout Parse(string json, string file = FilePath)
     {

@@ -7,7 +7,7 @@ namespace Laundry.Game.Scenes;
 
 /// <summary>
 /// The shop floor of the play scene as data (assets/scenes/play.json; the format is described in
-/// assets/scenes/README.md). Positions are design pixels, y down, absolute unless named an offset.
+/// assets/scenes/play-layout.md). Positions are design pixels, y down, absolute unless named an offset.
 /// A missing or malformed file fails with an <see cref="AssetException"/> naming the file and the
 /// JSON place, so a bad layout stops the scene with one clear line.
 /// </summary>
@@ -105,16 +105,19 @@ public sealed partial class PlayLayout
         public required int IdleAnimationNumber { get; init; }
         public required int WithBucketAnimationNumber { get; init; }
         public required float TimeOfInOut { get; init; }
+        /// <summary>The picture drawn for the station until it draws its own; shapes when absent.</summary>
+        public string? Sprite { get; init; }
         /// <summary>Further named points of the station (timeBar, helperPost, positionEndOfBucket...).</summary>
         public Dictionary<string, Vector2> Anchors { get; init; } = [];
     }
 
-    /// <summary>A drawn piece: a rectangle by its centre, with its look-0 colour.</summary>
+    /// <summary>A drawn piece: a rectangle by its centre with its look-0 picture, or a colour where it has none.</summary>
     public sealed class Piece
     {
         public required string Name { get; init; }
         public required Vector2 At { get; init; }
         public required Vector2 Size { get; init; }
+        public string? Sprite { get; init; }
         public string Color { get; init; } = "#FFFFFF";
         public float Radius { get; init; }
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Laundry.Game.Stations;
+using Laundry.Platform.Assets;
 using Laundry.Platform.Core;
 using Laundry.Platform.UI;
 
@@ -27,7 +28,7 @@ public static partial class PlayWorldBuilder
         foreach ((string name, Vector2 at) in s.Anchors) Point(slot, name, at);
         GameObject look = Canvas(slot, LookName, sortingOrder);
         look.LocalPosition = Vector2.Zero;
-        picture = StationLooks.Draw(s.Kind, look, s.Size);
+        picture = StationLooks.Draw(s.Kind, look, s.Size, SpriteOf(slot, s.Sprite));
         return slot;
     }
 
@@ -79,28 +80,39 @@ public static partial class PlayWorldBuilder
     {
         var o = new GameObject(p.Name, parent) { Position = p.At, Size = p.Size };
         GameObject look = Canvas(o, LookName, sortingOrder);
-        StationLooks.Draw(kind, look, p.Size);
+        StationLooks.Draw(kind, look, p.Size, SpriteOf(o, p.Sprite));
         return o;
     }
 
+    static Sprite? SpriteOf(GameObject o, string? name) => name == null ? null : o.Engine.Assets.GetSprite(name);
+
     static void Point(GameObject slot, string name, Vector2 at) => new GameObject(name, slot) { Position = at };
 
-    /// <summary>Walls, floor, wall shelves, the other décor pieces, and a mark on the floor under every spot.</summary>
+    /// <summary>
+    /// Floor, walls (whose skirting stands on the floor), wall shelves, the other décor pieces, and a
+    /// locked place on the floor under every spot that an upgrade opens.
+    /// </summary>
     static (Image Walls, Image Floor, List<Image> Shelves) Decor(GameObject root, PlayLayout layout)
     {
         GameObject decor = Canvas(root, "ShopDecor", layout.Drawing.Decor);
-        Image walls = Draw(decor, layout.Walls);
         Image floor = Draw(decor, layout.Floor);
+        Image walls = Draw(decor, layout.Walls);
         List<Image> shelves = [.. layout.Shelves.Select(s => Draw(decor, s))];
         foreach (PlayLayout.Piece p in layout.Decor) Draw(decor, p);
-        foreach (PlayLayout.Station s in layout.StationsOf("spot"))
-            StationLooks.Rect(decor, "SpotMark" + s.Number, s.At, s.Size + new Vector2(14, 14), Color.Hex("#E8D3B0"), 20);
+        Sprite? locked = decor.Engine.Assets.TryGetSprite("spot_locked");
+        foreach (PlayLayout.Station s in layout.StationsOf("spot").Where(s => s.Number != 0))
+        {
+            if (locked != null) StationLooks.Picture(decor, "LockedSpot" + s.Number, Vector2.Zero, s.Size, locked).GameObject.Position = s.At;
+            else StationLooks.Rect(decor, "LockedSpot" + s.Number, Vector2.Zero, s.Size, Color.Hex("#E8D3B0"), 20).GameObject.Position = s.At;
+        }
         return (walls, floor, shelves);
     }
 
     static Image Draw(GameObject parent, PlayLayout.Piece p)
     {
-        Image image = StationLooks.Rect(parent, p.Name, Vector2.Zero, p.Size, Color.Hex(p.Color), p.Radius);
+        Image image = p.Sprite != null
+            ? StationLooks.Picture(parent, p.Name, Vector2.Zero, p.Size, parent.Engine.Assets.GetSprite(p.Sprite))
+            : StationLooks.Rect(parent, p.Name, Vector2.Zero, p.Size, Color.Hex(p.Color), p.Radius);
         image.GameObject.Position = p.At;
         return image;
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Laundry.Platform.Assets;
 using Laundry.Platform.Core;
 using Laundry.Platform.UI;
 
@@ -24,7 +25,29 @@ public static class StationLooks
     static readonly Color Belt = Color.Hex("#56618A");
     static readonly Color BeltLine = Color.Hex("#6D79A3");
 
-    /// <summary>Draws the look of a kind into the object; returns its main picture.</summary>
+    /// <summary>
+    /// Draws the look of a kind into the object from its picture (with the door of a machine), or from
+    /// shapes where it has none; returns the main picture.
+    /// </summary>
+    public static Image Draw(string kind, GameObject look, Vector2 size, Sprite? sprite)
+    {
+        if (sprite == null) return Draw(kind, look, size);
+        Image main = Picture(look, "Picture", Vector2.Zero, size, sprite);
+        // machine pictures are drawn at 220 wide with the porthole 25 below the centre
+        float k = size.X / 220f;
+        string? door = kind switch { "washer" => "washing_door_closed", "dryer" => "dryer_door_closed", _ => null };
+        if (door != null && look.Engine.Assets.TryGetSprite(door) is Sprite d)
+            Picture(look, "Door", new Vector2(0, 25 * k), d.NativeSize * k, d);
+        return main;
+    }
+
+    public static Image Picture(GameObject parent, string name, Vector2 at, Vector2 size, Sprite sprite)
+    {
+        var o = new GameObject(name, parent) { LocalPosition = at, Size = size };
+        return o.AddComponent<Image>(i => { i.Sprite = sprite; i.RaycastTarget = false; });
+    }
+
+    /// <summary>Draws the look of a kind from shapes; returns its main picture.</summary>
     public static Image Draw(string kind, GameObject look, Vector2 size) => kind switch
     {
         "washer" => Machine(look, size, Sky, Pale),

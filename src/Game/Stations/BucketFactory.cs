@@ -18,31 +18,30 @@ public static class BucketFactory
     public static int CaptionSortingOrder { get; set; } = 60;
 
     public const string DoneLabel = "Done!";
-    public static readonly Vector2 BucketSize = new(80, 66);
+    public static readonly Vector2 BucketSize = new(64, 72);
     static readonly Vector2 CaptionOffset = new(0, -150);
     static readonly Color Ink = Color.Hex("#3A3F58");
-    static readonly Color BubbleWhite = Color.Hex("#FFFFFF");
 
     public static Bucket Create(GameObject parent, Vector2 localPosition = default, string name = "Bucket")
     {
         AssetStore art = parent.Engine.Assets;
         var o = new GameObject(name, parent) { LocalPosition = localPosition, Size = BucketSize };
         o.AddComponent<Canvas>(c => c.SortingOrder = BucketSortingOrder);
-        Sprite bucketSprite = art.GetSprite("order_bucket");
+        Sprite bucketSprite = art.GetSprite("bucket");
         o.AddComponent<Image>(i => { i.Sprite = bucketSprite; i.RaycastTarget = false; });
 
-        var clothesAnchor = new GameObject("PositionOfCloths", o) { LocalPosition = new Vector2(0, -20) };
+        var clothesAnchor = new GameObject("PositionOfCloths", o) { LocalPosition = new Vector2(0, -14) };
         List<Sprite> clothSprites = [.. Enumerable.Range(0, 4).Select(i => art.GetSprite("order_clothes_" + i))];
         // the clothes pile up over the rim, at their anchor
         var clothesObject = new GameObject("Cloths", o) { LocalPosition = clothesAnchor.LocalPosition, Size = clothSprites[0].NativeSize };
         clothesObject.AddComponent<Image>(i => { i.Sprite = clothSprites[0]; i.RaycastTarget = false; });
 
-        Sprite markSprite = art.GetSprite("order_mark");
-        var mark = new GameObject("ExclaimationMark", o) { LocalPosition = new Vector2(0, -62), Size = markSprite.NativeSize };
+        Sprite markSprite = art.GetSprite("warning");
+        var mark = new GameObject("ExclaimationMark", o) { LocalPosition = new Vector2(0, -64), Size = new Vector2(48, 48) };
         mark.AddComponent<Image>(i => { i.Sprite = markSprite; i.RaycastTarget = false; });
         mark.SetActive(false);
 
-        (GameObject caption, GameObject temp, List<Image> slots, Text done, Image bar) = Caption(o);
+        (GameObject caption, GameObject temp, List<Image> slots, Text done, Image bar) = Caption(o, art);
 
         Bucket bucket = o.AddComponent<Bucket>(b =>
         {
@@ -53,8 +52,8 @@ public static class BucketFactory
             b.positionOfCloths = clothesAnchor;
             b.serviceImages = slots;
             b.bucketSprite = bucketSprite;
-            b.spriteOfServices = [art.GetSprite("order_icon_wash"), art.GetSprite("order_icon_dry"), art.GetSprite("order_icon_iron")];
-            b.tickSprite = art.GetSprite("order_icon_tick");
+            b.spriteOfServices = [art.GetSprite("icon_wash"), art.GetSprite("icon_dry"), art.GetSprite("icon_iron")];
+            b.tickSprite = art.GetSprite("check");
             b.doneText = done;
             b.timeBar = bar;
         });
@@ -66,26 +65,26 @@ public static class BucketFactory
         return bucket;
     }
 
-    static (GameObject, GameObject, List<Image>, Text, Image) Caption(GameObject bucket)
+    static (GameObject, GameObject, List<Image>, Text, Image) Caption(GameObject bucket, AssetStore art)
     {
         var caption = new GameObject("Caption", bucket) { LocalPosition = CaptionOffset };
         caption.AddComponent<Canvas>(c => { c.SortingOrder = CaptionSortingOrder; c.OverrideSorting = true; });
         // pops in from small the first time the caption opens
         var temp = new GameObject("Temp", caption) { LocalScale = new Vector2(0.4f, 0.4f) };
-        Panel(temp, "BubbleOutline", new Vector2(0, 0), new Vector2(184, 126), Ink, 30);
-        Panel(temp, "Tail", new Vector2(0, 62), new Vector2(30, 30), Ink, 4).GameObject.Rotation = 45;
-        Panel(temp, "Bubble", new Vector2(0, 0), new Vector2(176, 118), BubbleWhite, 26);
-        Panel(temp, "TailFill", new Vector2(0, 57), new Vector2(22, 22), BubbleWhite, 3).GameObject.Rotation = 45;
+        Sprite bubble = art.GetSprite("bubble_caption");
+        var bubbleObject = new GameObject("Bubble", temp) { Size = bubble.NativeSize };
+        bubbleObject.AddComponent<Image>(i => { i.Sprite = bubble; i.RaycastTarget = false; });
 
+        // the bubble's two icon slots, 64 px, either side of its body centre (0, -8)
         var slots = new List<Image>();
         for (int i = 0; i < 2; i++)
         {
-            var slot = new GameObject("ServiceIcon" + i, temp) { LocalPosition = new Vector2(i == 0 ? -38 : 38, -14), Size = new Vector2(56, 56) };
+            var slot = new GameObject("ServiceIcon" + i, temp) { LocalPosition = new Vector2(i == 0 ? -44 : 44, -8), Size = new Vector2(60, 60) };
             slots.Add(slot.AddComponent<Image>(img => { img.RaycastTarget = false; img.PreserveAspect = true; }));
             slot.SetActive(false);
         }
 
-        var doneObject = new GameObject("DoneText", temp) { LocalPosition = new Vector2(0, -14), Size = new Vector2(160, 56) };
+        var doneObject = new GameObject("DoneText", temp) { LocalPosition = new Vector2(0, -8), Size = new Vector2(170, 56) };
         Text done = doneObject.AddComponent<Text>(t =>
         {
             t.Content = DoneLabel;
@@ -95,8 +94,9 @@ public static class BucketFactory
             t.Enabled = false;
         });
 
-        Image frame = Panel(temp, "TimeBarFrame", new Vector2(0, 36), new Vector2(144, 22), Ink, 11);
-        var barObject = new GameObject("TimeBar", frame.GameObject) { LocalPosition = Vector2.Zero, Size = new Vector2(134, 12) };
+        // the time bar rides on top of the bubble
+        Image frame = Panel(temp, "TimeBarFrame", new Vector2(0, -70), new Vector2(150, 22), Ink, 11);
+        var barObject = new GameObject("TimeBar", frame.GameObject) { LocalPosition = Vector2.Zero, Size = new Vector2(140, 12) };
         Image bar = barObject.AddComponent<Image>(i =>
         {
             i.Filled = true;

@@ -76,21 +76,29 @@ public class PlayLayoutTests
     [Fact]
     public void BrokenJson_NamesTheLine()
     {
-        string json = Shipped.Replace("\"layerLine\": [960, 620],", "\"layerLine\": [960, 620]");
-        AssetException e = Assert.Throws<AssetException>(() => PlayLayout.Parse(json));
-        // the reader stops where the comma was due: at the next member, on line 4
-        Assert.Contains("line 4", e.Place);
+        string[] lines = Shipped.Split('\n');
+        int at = Array.FindIndex(lines, l => l.Contains("\"layerLine\""));
+        lines[at] = lines[at].TrimEnd().TrimEnd(',');
+        AssetException e = Assert.Throws<AssetException>(() => PlayLayout.Parse(string.Join('\n', lines)));
+        // the reader stops where the comma was due: at the next member, one line further
+        Assert.Contains($"line {at + 2}", e.Place);
     }
 
     [Fact]
-    public void MissingLayout_NamesTheFile()
+    public void MissingLayoutOrPicture_NamesTheFileAndThePlace()
     {
         string root = Path.Combine(Path.GetTempPath(), "laundry-layout-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(root);
+        Directory.CreateDirectory(Path.Combine(root, "scenes"));
         try
         {
-            AssetException e = Assert.Throws<AssetException>(() => PlayLayout.Load(new AssetStore(root)));
-            Assert.Equal("assets/scenes/play.json", e.File);
+            AssetException missing = Assert.Throws<AssetException>(() => PlayLayout.Load(new AssetStore(root)));
+            Assert.Equal("assets/scenes/play.json", missing.File);
+
+            // the layout alone, without the art it names
+            File.WriteAllText(Path.Combine(root, PlayLayout.FileName), Shipped);
+            AssetException picture = Assert.Throws<AssetException>(() => PlayLayout.Load(new AssetStore(root)));
+            Assert.Equal("$.stations[0].sprite", picture.Place);
+            Assert.Contains("table_0", picture.Message);
         }
         finally
         {

@@ -11,7 +11,7 @@ public class BucketTests
     {
         var parts = new List<string>();
         foreach (Image slot in b.serviceImages)
-            if (slot.GameObject.ActiveSelf) parts.Add(slot.Sprite?.Name.Replace("order_icon_", "") ?? "empty");
+            if (slot.GameObject.ActiveSelf) parts.Add(slot.Sprite?.Name.Replace("icon_", "").Replace("check", "tick") ?? "empty");
         if (b.doneText!.Enabled) parts.Add("done");
         return string.Join(" ", parts);
     }

@@ -1,12 +1,18 @@
+using System.Numerics;
+using Laundry.Game.Actors;
 using Laundry.Game.Play;
 using Laundry.Platform.Animation;
 using Laundry.Platform.Assets;
 using Laundry.Platform.Core;
+using Laundry.Platform.Tweening;
 using Laundry.Platform.UI;
 
 namespace Laundry.Game.Stations;
 
-/// <summary>Base of every tappable work place.</summary>
+/// <summary>
+/// Base of every tappable work place. A tap raises the shared event; the level controller walks the
+/// player here and hands the arrival back through <see cref="onReachedDestination"/>.
+/// </summary>
 public class Machine : Behaviour, IPointerClickHandler
 {
     public GameManager? gameManager;
@@ -39,4 +45,57 @@ public class Machine : Behaviour, IPointerClickHandler
     public virtual void onOutDestinition() { }
     public virtual void changeIdlePositionOfPlayer() { }
     public virtual void upgradeMachines() { }
+
+    // --- the contract's shared steps, for the stations' overrides ---
+
+    /// <summary>Whether the player carries nothing; a destroyed bucket counts as nothing.</summary>
+    protected static bool HandsEmpty(Player p) => !IsAlive(p.objectInHand);
+
+    protected static bool IsAlive(GameObject? o) => o != null && !o.IsDestroyed;
+
+    /// <summary>
+    /// Step-in: the reach state (only after a walk), a move to the stop, then this station becomes the
+    /// player's station and <paramref name="arrived"/> runs.
+    /// </summary>
+    protected void StepIn(bool isOnSamePoint, Action arrived)
+    {
+        if (Player.instance is not Player p) return;
+        if (!isOnSamePoint)
+            p.changeIdleAnimationOfPlayer(HandsEmpty(p) ? directionOfReachWithOutBuck : directionOfReachWithBuck);
+        MovePlayer(p, stopingPosition, () =>
+        {
+            p.machineToAssign = this;
+            arrived();
+        });
+    }
+
+    /// <summary>Step-out: the out state, a move back onto the loop, then the player stands at no station.</summary>
+    protected void StepOut()
+    {
+        if (Player.instance is not Player p) return;
+        p.changeIdleAnimationOfPlayer(HandsEmpty(p) ? directionOfOutWithOutBuck : directionOfOutWithBuck);
+        MovePlayer(p, outPosition, () => p.machineToAssign = null);
+    }
+
+    /// <summary>The standing state of this station for the player's hands.</summary>
+    protected void IdleHere()
+    {
+        if (Player.instance is not Player p) return;
+        p.changeIdleAnimationOfPlayer(HandsEmpty(p) ? idleAnimationNumber : withBucketAnimationNumber);
+    }
+
+    void MovePlayer(Player p, GameObject? to, Action done)
+    {
+        if (to == null) { done(); return; }
+        p.GameObject.TweenMove(to.Position, timeOfInOut).SetEase(Ease.Linear).OnComplete(done);
+    }
+
+    /// <summary>A world position in the space of a parent, for local moves that follow a moving parent.</summary>
+    protected static Vector2 LocalIn(GameObject? parent, Vector2 world)
+    {
+        if (parent == null) return world;
+        Vector2 s = parent.Scale;
+        Vector2 d = world - parent.Position;
+        return new Vector2(s.X == 0 ? 0 : d.X / s.X, s.Y == 0 ? 0 : d.Y / s.Y);
+    }
 }

@@ -1,12 +1,78 @@
+using System.Collections;
+using Laundry.Game.Actors;
+using Laundry.Game.Progression;
 using Laundry.Platform.Core;
+using Laundry.Platform.Timing;
+using Laundry.Platform.UI;
 
 namespace Laundry.Game.Stations;
 
-/// <summary>The customer counter of a waiting place.</summary>
+/// <summary>
+/// The customer counter of a waiting place: the arriving customer sets its bucket down here, and the
+/// player's pick-up serves that customer and starts the order's clock.
+/// </summary>
 public sealed class Shelf : Machine
 {
     public float waitForNecessaryThingsDone;
 
-    public void takeBucketFromCustomer(GameObject bucketObject) { }
-    public void resetShelf() { }
+    public void takeBucketFromCustomer(GameObject bucketObject)
+    {
+        if (!isFree) return;
+        if (bucketPositon != null) bucketObject.Position = bucketPositon.Position;
+        bucket = bucketObject;
+        bucketObject.SetParent(GameObject);
+        isFree = false;
+    }
+
+    public void resetShelf()
+    {
+        isFree = true;
+        if (IsAlive(bucket)) bucket!.Destroy();
+        // a destroyed bucket is no bucket: the next arrival must not step in for it
+        bucket = null;
+    }
+
+    public override void onReachedDestination(bool isOnSamePoint)
+    {
+        if (IsAlive(bucket)) StartCoroutine(makeCloneIfPlayerHandsFree(waitForNecessaryThingsDone, isOnSamePoint));
+        else changeIdlePositionOfPlayer();
+    }
+
+    /// <summary>Step in and pick up; the wait is not used.</summary>
+    public IEnumerator makeCloneIfPlayerHandsFree(float wait, bool isOnSamePoint)
+    {
+        StepIn(isOnSamePoint, PickUp);
+        yield return new WaitForSeconds(0);
+    }
+
+    public override void onOutDestinition() => StepOut();
+
+    public override void changeIdlePositionOfPlayer() => IdleHere();
+
+    void PickUp()
+    {
+        if (Player.instance is not Player p) return;
+        Bucket? order = IsAlive(bucket) ? bucket!.GetComponent<Bucket>() : null;
+        if (!p.isHandsFree || order == null || !order.isReady || isFree)
+        {
+            changeIdlePositionOfPlayer();
+            return;
+        }
+        GameObject picked = bucket!;
+        order.doNecessaryThingsBeforeMakeClone();
+        picked.SetParent(p.bucketParent);
+        p.objectInHand = picked;
+        if (p.objectInHandPosition != null) picked.Position = p.objectInHandPosition.Position;
+        isFree = true;
+        p.isHandsFree = false;
+        SoundManager.instance?.itemPickSound(1);
+        order.customer?.bucketRecieved();
+        picked.GetComponent<Image>()?.SetNativeSize();
+        picked.LocalScale = System.Numerics.Vector2.One;
+        order.startRunningTimeOfBucket();
+        order.openCaption();
+        changeIdlePositionOfPlayer();
+        order.doNecessaryThingsOnMakeClone();
+        bucket = null;
+    }
 }

@@ -1,0 +1,68 @@
+using System.Numerics;
+using Laundry.Game.Actors;
+using Laundry.Game.Progression;
+using Laundry.Platform.Core;
+using Laundry.Platform.Tweening;
+
+namespace Laundry.Game.Stations;
+
+// The order caption: opened above whoever carries the bucket, closed when a station takes it.
+public sealed partial class Bucket
+{
+    const float PopSeconds = 0.3f;
+
+    public void openCaption()
+    {
+        if (Player.instance is not Player p) return;
+        int side = p.getPositionNumberForCaption();
+        OpenAbove(p.captionPosition, side, side);
+    }
+
+    /// <summary>
+    /// Above the helper worker. The helper is not part of this scene yet: until it is, this has no
+    /// anchors to open at; the ironing table passes the helper's through the overload below.
+    /// </summary>
+    public void openHelperCaption() { }
+
+    /// <summary>Above the helper worker: first at its anchor 1, then at the side it stands on.</summary>
+    public void openHelperCaption(IReadOnlyList<GameObject> helperCaptionPosition, int helperSide) =>
+        OpenAbove(helperCaptionPosition, 1, helperSide);
+
+    public void changeCaptionPosition(int side)
+    {
+        if (Player.instance is Player p) PlaceCaption(p.captionPosition, side);
+    }
+
+    public void offCaption()
+    {
+        SoundManager.instance?.popUpDialogueSound(1);
+        if (captionOfPlayer is not GameObject caption) return;
+        caption.TweenScale(1.1f, PopSeconds).OnComplete(() =>
+            caption.TweenScale(1f, PopSeconds).OnComplete(() =>
+            {
+                caption.SetActive(false);
+                hideTimeBar();
+            }));
+    }
+
+    void OpenAbove(IReadOnlyList<GameObject> anchors, int firstSide, int finalSide)
+    {
+        if (captionOfPlayer is not GameObject caption) return;
+        // a close still running from the last hand-over would hide the caption we open now
+        Tweens.Kill(caption);
+        caption.LocalScale = Vector2.One;
+        PlaceCaption(anchors, firstSide);
+        caption.SetActive(true);
+        SoundManager.instance?.popUpDialogueSound(1);
+        showTimeBar();
+        if (temp == null) { PlaceCaption(anchors, finalSide); return; }
+        // the carrier may have walked on during the pop: follow it to the side taken at the start
+        temp.TweenScale(Vector2.One, PopSeconds).OnComplete(() => PlaceCaption(anchors, finalSide));
+    }
+
+    void PlaceCaption(IReadOnlyList<GameObject> anchors, int side)
+    {
+        if (captionOfPlayer == null || side < 0 || side >= anchors.Count || anchors[side] is not GameObject anchor) return;
+        captionOfPlayer.Position = anchor.Position;
+    }
+}

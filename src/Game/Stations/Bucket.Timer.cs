@@ -1,0 +1,53 @@
+using Laundry.Game.Play;
+using Laundry.Platform.Core;
+using Laundry.Platform.Diagnostics;
+using Laundry.Platform.Tweening;
+using Laundry.Platform.UI;
+
+namespace Laundry.Game.Stations;
+
+// The order's own clock: it starts when the player picks the bucket up and, when it runs out, the
+// level counts the order as finished and forgets what it had earned.
+public sealed partial class Bucket
+{
+    /// <summary>Below this fill the bar turns red.</summary>
+    public const float LowFill = 0.3f;
+    public static readonly Color TimeGreen = Color.Hex("#58C98B");
+    public static readonly Color TimeRed = Color.Hex("#FF5A4E");
+
+    public void showTimeBar()
+    {
+        if (timeBar == null) return;
+        timeBar.GameObject.Parent?.SetActive(true);
+        timeBar.Enabled = true;
+    }
+
+    public void hideTimeBar()
+    {
+        if (timeBar == null) return;
+        timeBar.GameObject.Parent?.SetActive(false);
+        timeBar.Enabled = false;
+    }
+
+    public void startRunningTimeOfBucket()
+    {
+        showTimeBar();
+        timeOfBucket = timeOfBucket / 2 + timeOfBucket * 2;
+        Log.Info("%%%%%%%%%%%%%%%%%%%%%%%%%%%%%%%%%%%% now calledddd" + timeOfBucket);
+        if (timeBar is not Image bar) return;
+        // the tween belongs to the bar's object, so it ends with the bucket
+        Tweens.TweenValue(bar.GameObject, bar.FillAmount, 0f, timeOfBucket, v =>
+            {
+                bar.FillAmount = v;
+                bar.Color = v < LowFill ? TimeRed : TimeGreen;
+            })
+            .SetEase(Ease.Linear)
+            .OnComplete(TimeRanOut);
+    }
+
+    void TimeRanOut()
+    {
+        rewardOfBucket = 0;
+        GameManager.instance?.bucketReturned();
+    }
+}

@@ -25,6 +25,7 @@ public sealed partial class Customer
     {
         waiting = true;
         if (patienceBar == null) return;
+        Tweens.Kill(patienceBar);
         patienceBar.FillAmount = 1f;
         showBar(true);
         runPatience(totalTime);

@@ -107,7 +107,7 @@ public static class ActorFactory
         Shadow(o);
         var containers = new Dictionary<string, GameObject>();
         foreach (string c in (string[])["Front", "Side"]) containers[c] = Container(o, c);
-        Bucket template = StandInBucket.Build(o, "Bucket", CustomerBucketRest);
+        Bucket template = StandInBucket.Create(o, CustomerBucketRest);
         foreach (string c in (string[])["FrontOver", "SideOver"]) containers[c] = Container(o, c);
         string prefix = "customer_" + look;
         BuildRig(containers, prefix);
@@ -127,7 +127,6 @@ public static class ActorFactory
             f.angryFace = Sprite(prefix + "_head_front_angry");
             f.side = [containers["Side"], containers["SideOver"]];
             f.carryingArms = [containers["SideOver"].FindChild("ArmNear")!, containers["Side"].FindChild("ArmFar")!];
-            f.carried = template.GameObject;
         });
         Animator animator = o.AddComponent<Animator>();
         Customer customer = o.AddComponent<Customer>(c =>

@@ -61,7 +61,9 @@ public sealed partial class Customer : Behaviour
         setState(WalkingIn);
         CustomerOccupySpace? place = customerOccupyPosition;
         Vector2 to = place?.GameObject.Position ?? GameObject.Position;
-        Figure?.FaceTowards(to.X - GameObject.Position.X);
+        // the customer carries the template in; the visit's own bucket appears on the counter
+        bucket?.SetActive(true);
+        Figure?.FaceTowards(to.X - GameObject.Position.X, bucket);
         normaliseOrder(serviceCodes);
         GameObject.TweenMove(to, place?.timeToReachPosition ?? 0f).SetEase(Ease.Linear)
             .OnComplete(() => reachedPlace(serviceCodes));
@@ -84,6 +86,7 @@ public sealed partial class Customer : Behaviour
 
     void reachedPlace(List<int> serviceCodes)
     {
+        bucket?.SetActive(false);
         if (bucketClone != null && !bucketClone.IsDestroyed)
         {
             if (bucketClone.GetComponent<Bucket>() is Bucket b)

@@ -19,9 +19,6 @@ public sealed class CustomerFigure : Behaviour
     public List<GameObject> side = [];
     /// <summary>The side view's arms, which hold the bucket forward by its handle while walking in.</summary>
     public List<GameObject> carryingArms = [];
-    /// <summary>The bucket carried in: it hangs in front of the walker.</summary>
-    public GameObject? carried;
-
     public const float CarryArmDegrees = -40f;
     public const float CarryForward = 38f;
 
@@ -35,8 +32,11 @@ public sealed class CustomerFigure : Behaviour
         if (s != null) face.Sprite = s;
     }
 
-    /// <summary>Looks the way of a horizontal move (dx in design pixels); no move keeps the facing.</summary>
-    public void FaceTowards(float dx)
+    /// <summary>
+    /// Looks the way of a horizontal move (dx in design pixels; no move keeps the facing), with the
+    /// carried bucket held out in front.
+    /// </summary>
+    public void FaceTowards(float dx, GameObject? carried = null)
     {
         float sign = dx < 0 ? -1 : dx > 0 ? 1 : side.Count > 0 && side[0].LocalScale.X < 0 ? -1 : 1;
         foreach (GameObject o in side) o.LocalScale = new Vector2(sign, 1);

@@ -8,8 +8,8 @@ namespace Laundry.Game.Actors;
 
 /// <summary>
 /// A customer's bucket with its clothes, caption and time bar, built here until the stations' bucket
-/// factory makes it. The engine copies no objects, so a visit's bucket is a fresh one that takes the
-/// template's settings.
+/// factory is in this tree (<see cref="Create"/> has that factory's signature, so the swap is a rename).
+/// The engine copies no objects, so a visit's bucket is a fresh one that takes the template's settings.
 /// </summary>
 internal static class StandInBucket
 {
@@ -19,7 +19,7 @@ internal static class StandInBucket
     static readonly Color Green = Color.Hex("#49C46A");
 
     /// <summary>A hidden bucket under the parent; its behaviours wake when it is first shown.</summary>
-    public static Bucket Build(GameObject parent, string name, Vector2 localPosition)
+    public static Bucket Create(GameObject parent, Vector2 localPosition = default, string name = "Bucket")
     {
         var root = new GameObject(name, parent) { LocalPosition = localPosition, Size = new Vector2(64, 72) };
         root.SetActive(false);
@@ -75,7 +75,7 @@ internal static class StandInBucket
     /// <summary>The bucket of a visit: hidden, at the template's place under the same customer, scale 1, with its settings.</summary>
     public static GameObject CopyOf(GameObject template, GameObject parent)
     {
-        Bucket copy = Build(parent, template.Name + "(Clone)", template.LocalPosition);
+        Bucket copy = Create(parent, template.LocalPosition, template.Name + "(Clone)");
         copy.GameObject.LocalScale = Vector2.One;
         if (template.GetComponent<Bucket>() is Bucket t)
         {

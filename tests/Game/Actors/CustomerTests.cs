@@ -23,6 +23,8 @@ public class CustomerTests
         Assert.Equal(f.Places[0].childNumber, c0.GameObject.SiblingIndex);
         Assert.Equal([c0], f.Manager.customerOnTableList);
         Assert.Equal(Customer.WalkingIn, ShopFixture.State(c0));
+        Assert.True(c0.bucket!.ActiveSelf); // carried in
+        Assert.False(c0.bucketClone!.ActiveSelf);
         Assert.False(c0.patienceBar!.GameObject.Parent!.ActiveSelf);
 
         f.Game.Run(ShopFixture.WalkInSeconds - 0.2);
@@ -39,7 +41,7 @@ public class CustomerTests
         Assert.Same(c0, bucket.customer);
         Assert.True(bucket.isReady);
         Assert.Equal(20, bucket.timeOfBucket);
-        Assert.False(c0.bucket!.ActiveSelf);
+        Assert.False(c0.bucket.ActiveSelf);
 
         Customer c1 = f.SendAndWait();
         Assert.Same(f.Customers[1], c1);

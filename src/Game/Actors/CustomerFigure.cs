@@ -5,8 +5,6 @@ using Laundry.Platform.UI;
 
 namespace Laundry.Game.Actors;
 
-public enum CustomerMood { Calm, Happy, Angry }
-
 /// <summary>
 /// The drawn side of a customer that its clips cannot know: the face of the visit's mood and which way
 /// the side view looks while walking.

@@ -29,11 +29,11 @@ public static class ActorFactory
     static readonly Color Trousers = Color.Hex("#56618A");
     static readonly Color PatienceFrame = Color.Hex("#3A3F58CC");
 
-    readonly record struct PartSpec(string Container, string Name, string Sprite, float X, float Y, float W, float H, Color Fallback);
+    readonly record struct RigPart(string Container, string Name, string Sprite, float X, float Y, float W, float H, Color Fallback);
 
     // Rest offsets from the art's skeleton; each view is split around the carried bucket so that the
     // bucket draws between its parts: "X" under the bucket, "XOver" over it.
-    static readonly PartSpec[] Rig =
+    static readonly RigPart[] Rig =
     [
         new("Front", "LegL", "leg", -13, 22, 28, 150, Trousers),
         new("Front", "LegR", "leg", 13, 22, 28, 150, Trousers),
@@ -142,7 +142,7 @@ public static class ActorFactory
 
     static void BuildRig(Dictionary<string, GameObject> containers, string prefix)
     {
-        foreach (PartSpec p in Rig)
+        foreach (RigPart p in Rig)
         {
             if (!containers.TryGetValue(p.Container, out GameObject? container)) continue;
             Part(container, p.Name, prefix + "_" + p.Sprite, new Vector2(p.X, p.Y + Feet), new Vector2(p.W, p.H), p.Fallback);

@@ -1,19 +1,84 @@
 using Laundry.Game.Play;
 using Laundry.Platform.Core;
+using Laundry.Platform.Diagnostics;
+using Laundry.Platform.Tweening;
 
 namespace Laundry.Game.Actors;
 
-/// <summary>The customer pool and the waiting places.</summary>
+/// <summary>The customer pool and the waiting places, both in preference order.</summary>
 public sealed class CustomersManager : Behaviour
 {
+    public const float CandyFlightSeconds = 0.3f;
+
     public GameManager? gameManager;
     public List<CustomerOccupySpace> customerOccupyPosition = [];
     public List<Customer> customer = [];
+    /// <summary>Every customer sent this level, in sending order; a customer sent twice is in it twice.</summary>
     public List<Customer> customerOnTableList = [];
 
-    public void setTotalTimeOfCustomer(int seconds) { }
-    public void sendCustomerWithOrder(List<int> serviceCodes) { }
-    public bool isCustomerWaiting() => false;
-    public void toffeeClicked(GameObject particle) { }
-    public void resetCustomer() { }
+    public void setTotalTimeOfCustomer(int seconds)
+    {
+        foreach (Customer c in customer) c.setTimeOfCustomer(seconds);
+    }
+
+    /// <summary>Sends the first free customer to the first free place; without a free customer the order is dropped.</summary>
+    public void sendCustomerWithOrder(List<int> serviceCodes)
+    {
+        Customer? chosen = customer.Find(c => !c.isSent);
+        if (chosen == null) return;
+        CustomerOccupySpace? place = customerOccupyPosition.Find(p => !p.isOccupied);
+        if (place == null)
+        {
+            // fewer places than customers: a scene fault; keep the customer free rather than send it nowhere
+            Log.Warning("CustomersManager: no free place for a customer");
+            return;
+        }
+        chosen.isSent = true;
+        place.isOccupied = true;
+        customerOnTableList.Add(chosen);
+        chosen.customerOccupyPosition = place;
+        chosen.GameObject.SetSiblingIndex(place.childNumber);
+        chosen.sendCustomerWithOrder(serviceCodes);
+    }
+
+    public bool isCustomerWaiting() => customerOnTableList.Exists(c => c.isSent);
+
+    /// <summary>Flies the candy to the most impatient sent customer (the earliest of equals) and refills its patience.</summary>
+    public void toffeeClicked(GameObject particle)
+    {
+        if (customerOnTableList.Count == 0)
+        {
+            particle.Destroy();
+            return;
+        }
+        int best = 0;
+        float bestFill = 1f;
+        for (int i = 0; i < customerOnTableList.Count; i++)
+        {
+            Customer c = customerOnTableList[i];
+            float fill = c.patienceBar?.FillAmount ?? 1f;
+            if (c.isSent && fill < bestFill)
+            {
+                best = i;
+                bestFill = fill;
+            }
+        }
+        Customer target = customerOnTableList[best];
+        particle.SetActive(true);
+        particle.TweenMove(target.GameObject.Position, CandyFlightSeconds).OnComplete(() =>
+        {
+            target.refreshTime();
+            particle.Destroy();
+        });
+    }
+
+    /// <summary>Level end: every customer in use walks out.</summary>
+    public void resetCustomer()
+    {
+        foreach (Customer c in customer)
+        {
+            Log.Info("Reset Called");
+            c.resetCustomer();
+        }
+    }
 }

@@ -1,13 +1,21 @@
+using Laundry.Game.Play;
 using Laundry.Game.Stations;
 using Laundry.Platform.Animation;
 using Laundry.Platform.Core;
+using Laundry.Platform.Diagnostics;
 using Laundry.Platform.UI;
 
 namespace Laundry.Game.Actors;
 
-/// <summary>The character the user steers around the walk loop.</summary>
+/// <summary>
+/// The character the user steers around the walk loop. The walk is in Player.Walk.cs, the drawing
+/// layer in Player.Layer.cs and the operations its clips call in Player.AnimationEvents.cs.
+/// </summary>
 public sealed partial class Player : Behaviour
 {
+    public const float NormalSpeed = 8f;
+    public const float FastPlayerSpeed = 15f;
+
     public static Player? instance;
     public List<GameObject> captionPosition = [];
     public GameObject? objectInHand;
@@ -17,6 +25,11 @@ public sealed partial class Player : Behaviour
     public GameObject? sourceNode;
     public GameObject? objectInHandPosition;
     public GameObject? bucketParent;
+    // Typed as the base until the washing machine, dryer and coffee classes exist; the stations set
+    // them before the clips that use them play.
+    public Machine? dryer;
+    public Machine? washingMachine;
+    public Machine? coffee;
     public bool isHandsFree = true;
     public int sourceIndex;
     public int movementCounter;
@@ -28,11 +41,56 @@ public sealed partial class Player : Behaviour
     public bool isMovable = true;
     public Animator? playerAnimation;
 
-    public void moveTowards(GameObject destination, int destinationIndex) { }
+    protected override void Awake()
+    {
+        instance ??= this;
+    }
+
+    protected override void Start()
+    {
+        GameEconomy economy = GameEconomy.instance;
+        bool fastPlayer = Engine.SavedValues.GetInt(GameConstants.boosts + 3, 0) == 1;
+        economy.SPEED_OF_PLAYER = fastPlayer ? FastPlayerSpeed : NormalSpeed;
+        economy.ACTUAL_PLAYER_SPEED = economy.SPEED_OF_PLAYER;
+
+        sourceIndex = 0;
+        if (nodeObjects.Count > 0)
+        {
+            // the node object must match the loop position, or the first step picks its animation from the wrong node
+            sourceNode = nodeObjects[0];
+            GameObject.Position = nodeObjects[0].Position;
+        }
+        else Log.Warning("Player: no walk nodes set");
+        changeIdleAnimationOfPlayer(GameConstants.IdleFront);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    /// <summary>A station was tapped: walk there, step out first, or arrive at once on the same node.</summary>
+    public void moveTowards(GameObject destination, int destinationIndex)
+    {
+        if (!isMovable) return;
+        if (machineToAssign == null)
+        {
+            searchPath(destination, destinationIndex);
+        }
+        else if (destinationIndex == sourceIndex)
+        {
+            destinitionObject = destination;
+            isOnSamePoint = true;
+            playerReachedOnDestinition();
+        }
+        else
+        {
+            machineToAssign.onOutDestinition();
+            StartCoroutine(findPath(destination, destinationIndex));
+        }
+    }
+
     public bool isPlayerAvailable() => isHandsFree;
-    public void changeIdleAnimationOfPlayer(int state) { }
-    public void changeLayer() { }
-    public int getPositionNumberForCaption() => 0;
-    public List<int> shortestPathAlgorithm(int destination) => [];
-    public void searchPath(GameObject destination, int destinationIndex) { }
+
+    public void changeIdleAnimationOfPlayer(int state) => playerAnimation?.SetInteger(GameConstants.stateOfPlayer, state);
 }

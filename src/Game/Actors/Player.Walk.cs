@@ -1,0 +1,154 @@
+using System.Collections;
+using System.Numerics;
+using Laundry.Game.Play;
+using Laundry.Game.Progression;
+using Laundry.Game.Stations;
+using Laundry.Platform.Core;
+using Laundry.Platform.Diagnostics;
+using Laundry.Platform.Timing;
+using Laundry.Platform.Tweening;
+
+namespace Laundry.Game.Actors;
+
+// The walk around the loop of nodes: path search, steps, arrival.
+public sealed partial class Player
+{
+    /// <summary>
+    /// Design pixels per distance unit of the walking speeds. At 60, the normal 8 units/s is 480 px/s:
+    /// about three seconds from one end of the 1920-wide floor to the other, 1.7 s with the fast player.
+    /// </summary>
+    public const float PixelsPerSpeedUnit = 60f;
+
+    /// <summary>
+    /// Longest extra wait, in seconds, for a step-out that has not finished when its time is up. Its
+    /// tween and the walk's wait end in the same tick; without this the walk would cancel the step-out
+    /// before it clears <see cref="machineToAssign"/>.
+    /// </summary>
+    const float StepOutGraceSeconds = 0.25f;
+
+    /// <summary>The loop positions from the current one to the destination, the shorter way round; a tie goes backward.</summary>
+    public List<int> shortestPathAlgorithm(int destination)
+    {
+        int n = nodeIndexes.Count;
+        if (destination < 0 || destination >= n || sourceIndex < 0 || sourceIndex >= n)
+        {
+            // off the loop the search would never meet the destination
+            Log.Warning($"Player: loop position {destination} is not on the loop of {n} (at {sourceIndex})");
+            return [];
+        }
+        var forward = new List<int>();
+        for (int i = sourceIndex; i != destination;)
+        {
+            i++;
+            if (i == n) i = 0;
+            forward.Add(i);
+        }
+        var backward = new List<int>();
+        for (int i = sourceIndex; i != destination;)
+        {
+            i--;
+            if (i < 0) i = n - 1;
+            backward.Add(i);
+        }
+        return forward.Count < backward.Count ? forward : backward;
+    }
+
+    /// <summary>Starts a walk at once; a walk in progress stops where it is and the new one starts from there.</summary>
+    public void searchPath(GameObject destination, int destinationIndex)
+    {
+        Tweens.Kill(GameObject);
+        movementCounter = 0;
+        destinitionObject = destination;
+        if (destinationIndex == sourceIndex)
+        {
+            isOnSamePoint = true;
+            playerReachedOnDestinition();
+            return;
+        }
+        isOnSamePoint = false;
+        shortestPathList = shortestPathAlgorithm(destinationIndex);
+        if (shortestPathList.Count == 0) return;
+        movePlayer();
+    }
+
+    /// <summary>Waits for the step-out of the station being left, then walks.</summary>
+    public IEnumerator findPath(GameObject destination, int destinationIndex)
+    {
+        Machine? leaving = machineToAssign;
+        yield return new WaitForSeconds(leaving?.timeOfInOut ?? 0f);
+        float grace = StepOutGraceSeconds;
+        while (leaving != null && machineToAssign == leaving && grace > 0)
+        {
+            grace -= Engine.Time.DeltaTime;
+            yield return null;
+        }
+        searchPath(destination, destinationIndex);
+    }
+
+    /// <summary>One step of the current path, at the speed in force when the step starts.</summary>
+    public void movePlayer()
+    {
+        changeLayer();
+        SoundManager.instance?.walkSound(1f);
+        int p = shortestPathList[movementCounter];
+        if (p >= nodeObjects.Count)
+        {
+            Log.Warning($"Player: no node object for loop position {p}");
+            return;
+        }
+        GameObject target = nodeObjects[p];
+        if (sourceNode != null) changeDirections(sourceNode, target);
+        sourceIndex = p;
+        sourceNode = target;
+
+        float speed = GameEconomy.instance.ACTUAL_PLAYER_SPEED * PixelsPerSpeedUnit;
+        float distance = Vector2.Distance(GameObject.Position, target.Position);
+        float seconds = speed > 0 ? distance / speed : 0f;
+        GameObject.TweenMove(target.Position, seconds).SetEase(Ease.Linear).OnComplete(stepCompleted);
+    }
+
+    void stepCompleted()
+    {
+        movementCounter++;
+        if (movementCounter < shortestPathList.Count)
+        {
+            Tweens.Kill(GameObject);
+            changeLayer();
+            movePlayer();
+            return;
+        }
+        changeLayer();
+        movementCounter = 0;
+        shortestPathList.Clear();
+        playerReachedOnDestinition();
+    }
+
+    public void playerReachedOnDestinition()
+    {
+        Log.Info("Player: player reached on destination");
+        if (destinitionObject != null) GameManager.instance?.playerReachedOnDestinition(destinitionObject, isOnSamePoint);
+        Log.Info($"Player: destination {destinitionObject?.Name ?? "none"}, isOnSamePoint {isOnSamePoint}");
+    }
+
+    /// <summary>The walking animation of a step, and the carried bucket's facing.</summary>
+    public void changeDirections(GameObject from, GameObject to)
+    {
+        PathNodes? node = from.GetComponent<PathNodes>();
+        int direction = node?.returnDirection(to) ?? PathNodes.NotANeighbour;
+        bool carrying = objectInHand != null;
+        (int state, float bucketScale) = direction switch
+        {
+            0 => (carrying ? GameConstants.BucketBack : GameConstants.Back, 1f),
+            1 => (carrying ? GameConstants.BucketFront : GameConstants.Front, -1f),
+            2 => (carrying ? GameConstants.BucketRight : GameConstants.Right, 1f),
+            3 => (carrying ? GameConstants.BucketLeft : GameConstants.Left, -1f),
+            _ => (-1, 0f),
+        };
+        if (state < 0) return;
+        if (direction == 0) Log.Info("Player: directionNumber == 0");
+        changeIdleAnimationOfPlayer(state);
+        if (objectInHand == null) return;
+        objectInHand.LocalScale = new Vector2(bucketScale, 1);
+        if (objectInHand.GetComponent<Bucket>()?.captionOfPlayer is GameObject caption) caption.LocalScale = Vector2.One;
+    }
+}

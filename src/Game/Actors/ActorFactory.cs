@@ -107,7 +107,8 @@ public static class ActorFactory
         Shadow(o);
         var containers = new Dictionary<string, GameObject>();
         foreach (string c in (string[])["Front", "Side"]) containers[c] = Container(o, c);
-        Bucket template = StandInBucket.Create(o, CustomerBucketRest);
+        Bucket template = BucketFactory.Create(o, CustomerBucketRest);
+        template.GameObject.SetActive(false);
         foreach (string c in (string[])["FrontOver", "SideOver"]) containers[c] = Container(o, c);
         string prefix = "customer_" + look;
         BuildRig(containers, prefix);

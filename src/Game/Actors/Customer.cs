@@ -50,7 +50,7 @@ public sealed partial class Customer : Behaviour
     /// </summary>
     public void sendCustomerWithOrder(List<int> serviceCodes)
     {
-        bucketClone = bucket != null ? StandInBucket.CopyOf(bucket, GameObject) : null;
+        bucketClone = bucket != null ? BucketFactory.CopyOf(bucket, GameObject) : null;
         isTimeOut = false;
         GameObject.SetActive(true);
         if (bucketClone?.GetComponent<Bucket>() is Bucket clone) clone.timeOfBucket = totalTime;

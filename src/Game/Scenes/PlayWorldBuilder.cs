@@ -116,9 +116,8 @@ public static partial class PlayWorldBuilder
             Customer customer = ActorFactory.CreateCustomer(layer, c.Name, c.Look, c.IsMan, door.Position);
             customer.customerManager = manager;
             customer.positionsOfCustomer = door;
-            Bucket template = BucketFactory.Create(customer.GameObject, layout.CustomerBucket);
-            template.GameObject.SetActive(false);
-            customer.bucket = template.GameObject;
+            // the factory made the customer's bucket template; the layout says where it rides
+            if (customer.bucket != null) customer.bucket.LocalPosition = layout.CustomerBucket;
             // a free customer waits outside, inactive, until it is sent
             customer.GameObject.SetActive(false);
             pool.Add(customer);

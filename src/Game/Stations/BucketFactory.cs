@@ -65,6 +65,20 @@ public static class BucketFactory
         return bucket;
     }
 
+    /// <summary>The bucket of a visit: hidden, at the template's place under the parent, scale 1, with the template's settings.</summary>
+    public static GameObject CopyOf(GameObject template, GameObject parent)
+    {
+        Bucket copy = Create(parent, template.LocalPosition, template.Name + "(Clone)");
+        copy.GameObject.SetActive(false);
+        copy.GameObject.LocalScale = Vector2.One;
+        if (template.GetComponent<Bucket>() is Bucket t)
+        {
+            copy.timeOfBucket = t.timeOfBucket;
+            copy.nameOfItem = t.nameOfItem;
+        }
+        return copy.GameObject;
+    }
+
     static (GameObject, GameObject, List<Image>, Text, Image) Caption(GameObject bucket, AssetStore art)
     {
         var caption = new GameObject("Caption", bucket) { LocalPosition = CaptionOffset };

@@ -30,7 +30,7 @@ public partial class CSUtility : Behaviour
     internal static void ResetForNewRun() => _Instance = null;
 
     /// <summary>The facade if one is known, without searching the scene (safe on the services' threads).</summary>
-    internal static CSUtility? Known => _Instance is { IsDestroyed: false } f ? f : null;
+    public static CSUtility? Known => _Instance is { IsDestroyed: false } f ? f : null;
 
     /// <summary>The stand-ins and helpers of this run; null when the engine was started without them.</summary>
     internal ServicesContext? Context => context ??= ServicesContext.For(Engine);

@@ -70,7 +70,7 @@ public class Consent : Behaviour
     }
 
     /// <summary>Shown as plain text; the built-in text's "/t" marks a paragraph break.</summary>
-    internal void ShowPolicy()
+    public void ShowPolicy()
     {
         if (mText != null) mText.Content = PolicyText.Replace(" /t", "\n", StringComparison.Ordinal);
     }

@@ -12,6 +12,8 @@ public sealed class CommandLine
     public double Seconds { get; private set; } = 5;
     public int StartScene { get; private set; }
     public bool Help { get; private set; }
+    /// <summary>Developer option: a services screen to bring up for a screenshot.</summary>
+    public string? ShowAd { get; private set; }
 
     public const string Usage = """
         Usage: laundry-shop [options]
@@ -22,6 +24,9 @@ public sealed class CommandLine
           --scene N            start in scene N (0 splash, 1 main menu, 2 play); default 0
           --headless           run without a window or audio for --seconds, then exit
           --seconds S          seconds of a headless run (default 5)
+          --show-ad KIND       developer option: bring up a services screen once the main menu is there
+                               (interstitial, rewarded, rewarded-interstitial, banner, big-banner, appopen,
+                               crosspromo, rateus, consent, consent-screen, busy)
           --help               this text
         Keys: F11 full screen, Escape back.
         """;
@@ -43,6 +48,10 @@ public sealed class CommandLine
                 case "--seconds":
                     c.Seconds = double.TryParse(Value(), NumberStyles.Float, CultureInfo.InvariantCulture, out double s) && s >= 0
                         ? s : throw new ArgumentException("--seconds needs a number of seconds.");
+                    break;
+                case "--show-ad":
+                    c.ShowAd = Value();
+                    if (!DevShowcase.Kinds.Contains(c.ShowAd)) throw new ArgumentException($"--show-ad takes one of: {string.Join(", ", DevShowcase.Kinds)}.");
                     break;
                 case "--help" or "-h": c.Help = true; break;
                 default: throw new ArgumentException($"Unknown option '{a}'.");

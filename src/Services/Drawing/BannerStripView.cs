@@ -19,7 +19,7 @@ public sealed class BannerStripView : Behaviour
     sealed class Slot
     {
         public GameObject Root = null!;
-        public Image Face = null!, Icon = null!, Badge = null!;
+        public Image Face = null!, IconBack = null!, Icon = null!, Badge = null!;
         public Text Title = null!;
         public Button Open = null!;
         public BannerView? Shown;
@@ -41,6 +41,8 @@ public sealed class BannerStripView : Behaviour
         UiFactory.Panel(root, "Shadow", new Vector2(0, 6), Vector2.One, ServicesPalette.Soft, 20).RaycastTarget = false;
         slot.Face = UiFactory.Panel(root, name + "Face", Vector2.Zero, Vector2.One, ServicesPalette.White, 20);
         Button tap = slot.Face.GameObject.AddComponent<Button>();
+        slot.IconBack = UiFactory.Panel(root, "IconBack", Vector2.Zero, Vector2.One, ServicesPalette.Sky, 12);
+        slot.IconBack.RaycastTarget = false;
         slot.Icon = OverlayUi.Picture(root, "Icon", Vector2.Zero, Vector2.One, "bubble");
         slot.Title = UiFactory.Label(root, "Title", Vector2.Zero, "", 40, ServicesPalette.Ink, bold: true);
         slot.Title.Align = TextAlign.Left;
@@ -94,11 +96,16 @@ public sealed class BannerStripView : Behaviour
         if (Engine.Assets.TryGetSprite(art.Sprite) is { } sprite) slot.Icon.Sprite = sprite;
         slot.Title.Content = title;
         bool card = view.Size.Kind == AdSizeKind.MediumRectangle;
+        slot.IconBack.Color = card ? ServicesPalette.White.WithAlpha(0.5f) : art.Card;
         if (card)
         {
             slot.Face.Color = art.Card;
             slot.Icon.GameObject.LocalPosition = new Vector2(0, -h * 0.16f);
             slot.Icon.GameObject.Size = new Vector2(h * 0.42f, h * 0.42f);
+            slot.IconBack.GameObject.LocalPosition = slot.Icon.GameObject.LocalPosition;
+            slot.IconBack.GameObject.Size = new Vector2(h * 0.5f, h * 0.5f);
+            slot.IconBack.CornerRadius = h * 0.25f;
+            slot.Badge.GameObject.LocalPosition = new Vector2(-w / 2 + 52, -h / 2 + 32);
             slot.Title.GameObject.LocalPosition = new Vector2(0, h * 0.16f);
             slot.Title.GameObject.Size = new Vector2(w - 60, 50);
             slot.Title.Align = TextAlign.Center;
@@ -110,7 +117,10 @@ public sealed class BannerStripView : Behaviour
             slot.Face.Color = ServicesPalette.White;
             float iconSize = h * 0.72f;
             slot.Icon.GameObject.LocalPosition = new Vector2(-w / 2 + h * 0.2f + iconSize / 2, 0);
-            slot.Icon.GameObject.Size = new Vector2(iconSize, iconSize);
+            slot.Icon.GameObject.Size = new Vector2(iconSize * 0.8f, iconSize * 0.8f);
+            slot.IconBack.GameObject.LocalPosition = slot.Icon.GameObject.LocalPosition;
+            slot.IconBack.GameObject.Size = new Vector2(iconSize, iconSize);
+            slot.IconBack.CornerRadius = iconSize * 0.25f;
             float openWidth = Math.Min(200, w * 0.22f);
             slot.Open.GameObject.Size = new Vector2(openWidth, h * 0.62f);
             slot.Open.GameObject.LocalPosition = new Vector2(w / 2 - openWidth / 2 - h * 0.2f, 0);
@@ -120,8 +130,8 @@ public sealed class BannerStripView : Behaviour
             slot.Title.GameObject.Size = new Vector2(Math.Max(10, right - left), h);
             slot.Title.Align = TextAlign.Left;
             slot.Title.FontSize = Math.Clamp(h * 0.36f, 22, 44);
+            slot.Badge.GameObject.LocalPosition = new Vector2(right - 20, 0);
         }
-        slot.Badge.GameObject.LocalPosition = new Vector2(-w / 2 + 44, -h / 2 + 22);
     }
 
     static Vector2 Place(AdPosition position, float w, float h)

@@ -35,9 +35,9 @@ public sealed class HouseAdView : Behaviour
         Image badge = UiFactory.Panel(holder, "AdBadge", new Vector2(-CardSize.X / 2 + 110, -CardSize.Y / 2 + 64), new Vector2(132, 60), ServicesPalette.Sun, 30);
         badge.RaycastTarget = false;
         Text badgeText = UiFactory.Label(badge.GameObject, "Label", Vector2.Zero, "Ad", 34, ServicesPalette.Ink, bold: true);
-        UiFactory.Panel(holder, "Glow", new Vector2(0, -30), new Vector2(520, 520), ServicesPalette.White.WithAlpha(0.45f), 260).RaycastTarget = false;
-        Image picture = OverlayUi.Picture(holder, "Creative", new Vector2(0, -30), new Vector2(380, 380), "bubble");
-        Text title = OverlayUi.Wrapped(holder, "Title", new Vector2(0, -CardSize.Y / 2 + 130), CardSize.X - 420, "", 60, ServicesPalette.Ink, bold: true);
+        UiFactory.Panel(holder, "Glow", new Vector2(0, -10), new Vector2(440, 440), ServicesPalette.White.WithAlpha(0.45f), 220).RaycastTarget = false;
+        Image picture = OverlayUi.Picture(holder, "Creative", new Vector2(0, -10), new Vector2(320, 320), "bubble");
+        Text title = OverlayUi.Wrapped(holder, "Title", new Vector2(0, -CardSize.Y / 2 + 140), CardSize.X - 640, "", 54, ServicesPalette.Ink, bold: true);
         Text tagline = OverlayUi.Wrapped(holder, "Tagline", new Vector2(0, 215), CardSize.X - 240, "", 38, ServicesPalette.Ink);
         Button learn = UiFactory.Button(holder, "HouseAdLearnMore", new Vector2(0, 325), new Vector2(440, 104), "Learn more", ServicesPalette.Coral, ServicesPalette.White, 44);
 
@@ -101,10 +101,14 @@ public sealed class HouseAdView : Behaviour
     {
         HouseCreativeArt art = HouseCreativeArt.For(ad.CreativeId);
         card.Color = art.Card;
+        badgeText.GameObject.Parent!.GetComponent<Image>()!.Color = art.Card == ServicesPalette.Sun ? ServicesPalette.White : ServicesPalette.Sun;
         title.Content = ad.Title;
         tagline.Content = art.Tagline;
         badgeText.Content = ad.Kind == AdKind.AppOpen ? "Ad · Welcome back" : ad.IsRewarded ? "Ad · Reward" : "Ad";
-        badgeText.GameObject.Parent!.Size = new Vector2(ad.Kind == AdKind.AppOpen ? 330 : ad.IsRewarded ? 250 : 132, 60);
+        float badgeWidth = ad.Kind == AdKind.AppOpen ? 330 : ad.IsRewarded ? 250 : 132;
+        GameObject badge = badgeText.GameObject.Parent!;
+        badge.Size = new Vector2(badgeWidth, 60);
+        badge.LocalPosition = new Vector2(-CardSize.X / 2 + 44 + badgeWidth / 2, -CardSize.Y / 2 + 64);
         if (Engine.Assets.TryGetSprite(art.Sprite) is { } sprite) picture.Sprite = sprite;
         rewardBar.SetActive(ad.IsRewarded);
         shownSecond = -1;

@@ -181,9 +181,13 @@ public partial class CSInterestitials : ServiceComponent
     void OnPaid(AdValue value) =>
         U.log(string.Format(CultureInfo.InvariantCulture, "{0} (currency: {1}, value: {2}", "InterHandleAdOnAdPaid event received", value.CurrencyCode, value.ValueMicros));
 
+    long closedSeenAt = -1;
+
     protected override void Update()
     {
         if (!CallInterAdClosedEvent) return;
+        // The close may have come in this very frame; the caller hears of it on a later one.
+        if (!LaterFrame(ref closedSeenAt)) return;
         U.log("Calling Inter Ad Closed Custom Event.");
         CallInterAdClosedEvent = false;
         Action? callback = InterAdClosedCallBack;

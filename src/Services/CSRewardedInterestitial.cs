@@ -128,9 +128,11 @@ public class CSRewardedInterestitial : ServiceComponent
         rewardedInterAdClosed = true;
     }
 
+    long closedSeenAt = -1;
+
     protected override void Update()
     {
-        if (rewardedInterAdClosed)
+        if (rewardedInterAdClosed && LaterFrame(ref closedSeenAt))
         {
             rewardedInterAdClosed = false;
             if (rewardedInterAdCompleted)

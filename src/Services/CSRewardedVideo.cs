@@ -156,10 +156,13 @@ public class CSRewardedVideo : ServiceComponent
         rewardedVideoAdClosed = true;
     }
 
+    long closedSeenAt = -1;
+
     protected override void Update()
     {
         if (rewardedVideoAdClosed)
         {
+            if (!LaterFrame(ref closedSeenAt)) return;
             if (rewardedVideoAdCallbackAction != null && rewardedVideoAdisCompleted)
             {
                 rewardedVideoAdClosed = false;

@@ -21,6 +21,19 @@ public abstract class ServiceComponent : Behaviour
         facade = GameObject.GetComponent<CSUtility>() ?? CSUtility.Instance;
     }
 
+    /// <summary>
+    /// True from the frame after the one in which a flag was first seen, so an outcome raised during a
+    /// frame (an ad closed by a tap) reaches the game one frame or more later, never in the same frame.
+    /// </summary>
+    internal bool LaterFrame(ref long seenAt)
+    {
+        long now = Engine.Time.TickCount;
+        if (seenAt < 0) seenAt = now;
+        if (now <= seenAt) return false;
+        seenAt = -1;
+        return true;
+    }
+
     /// <summary>The live component of type T: the known one, else the first found among the scene objects.</summary>
     internal static T? Find<T>(ref T? known) where T : Behaviour
     {

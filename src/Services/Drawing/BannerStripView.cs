@@ -96,10 +96,10 @@ public sealed class BannerStripView : Behaviour
         if (Engine.Assets.TryGetSprite(art.Sprite) is { } sprite) slot.Icon.Sprite = sprite;
         slot.Title.Content = title;
         bool card = view.Size.Kind == AdSizeKind.MediumRectangle;
-        slot.IconBack.Color = card ? ServicesPalette.White.WithAlpha(0.5f) : art.Card;
+        slot.IconBack.Color = art.Card;
         if (card)
         {
-            slot.Face.Color = art.Card;
+            slot.Face.Color = ServicesPalette.White;
             slot.Icon.GameObject.LocalPosition = new Vector2(0, -h * 0.16f);
             slot.Icon.GameObject.Size = new Vector2(h * 0.42f, h * 0.42f);
             slot.IconBack.GameObject.LocalPosition = slot.Icon.GameObject.LocalPosition;
@@ -109,7 +109,7 @@ public sealed class BannerStripView : Behaviour
             slot.Title.GameObject.LocalPosition = new Vector2(0, h * 0.16f);
             slot.Title.GameObject.Size = new Vector2(w - 60, 50);
             slot.Title.Align = TextAlign.Center;
-            slot.Title.FontSize = 40;
+            slot.Title.FontSize = 44;
             slot.Open.GameObject.LocalPosition = new Vector2(0, h * 0.36f);
         }
         else

@@ -14,6 +14,8 @@ public sealed class CommandLine
     /// <summary>Start the play scene directly on this level.</summary>
     public int? Level { get; private set; }
     public bool Help { get; private set; }
+    /// <summary>Developer option: a services screen to bring up for a screenshot.</summary>
+    public string? ShowAd { get; private set; }
 
     public const string Usage = """
         Usage: laundry-shop [options]
@@ -25,6 +27,9 @@ public sealed class CommandLine
           --level N            start the play scene directly on level N
           --headless           run without a window or audio for --seconds, then exit
           --seconds S          seconds of a headless run (default 5)
+          --show-ad KIND       developer option: bring up a services screen once the main menu is there
+                               (interstitial, rewarded, rewarded-interstitial, banner, big-banner, appopen,
+                               crosspromo, rateus, consent, consent-screen, busy)
           --help               this text
         Keys: F11 full screen, Escape back.
         """;
@@ -47,6 +52,10 @@ public sealed class CommandLine
                 case "--seconds":
                     c.Seconds = double.TryParse(Value(), NumberStyles.Float, CultureInfo.InvariantCulture, out double s) && s >= 0
                         ? s : throw new ArgumentException("--seconds needs a number of seconds.");
+                    break;
+                case "--show-ad":
+                    c.ShowAd = Value();
+                    if (!DevShowcase.Kinds.Contains(c.ShowAd)) throw new ArgumentException($"--show-ad takes one of: {string.Join(", ", DevShowcase.Kinds)}.");
                     break;
                 case "--help" or "-h": c.Help = true; break;
                 default: throw new ArgumentException($"Unknown option '{a}'.");

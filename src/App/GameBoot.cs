@@ -4,16 +4,19 @@ using Laundry.Platform.Assets;
 using Laundry.Platform.Audio;
 using Laundry.Platform.Core;
 using Laundry.Platform.Diagnostics;
+using Laundry.Platform.Services;
 using Laundry.Platform.Storage;
 using Laundry.Platform.Timing;
+using Laundry.Services;
 
 namespace Laundry.App;
 
 /// <summary>Builds an engine with the game's scenes and persistent objects; shared by the window and the host.</summary>
 public static class GameBoot
 {
+    /// <param name="services">How the outside-service stand-ins behave; null reads their files in the data folder.</param>
     public static Engine Create(string dataDir, string assetsRoot, IAudioBackend audio, IClock clock, int seed,
-        bool catchExceptions, bool inMemory = false, string? levelDataPath = null)
+        bool catchExceptions, bool inMemory = false, PlatformServicesOptions? services = null, string? levelDataPath = null)
     {
         Directory.CreateDirectory(dataDir);
         var assets = new AssetStore(assetsRoot);
@@ -23,7 +26,7 @@ public static class GameBoot
         {
             SavedValues = saved,
             Assets = assets,
-            Audio = audio,
+            Audio = new PausableAudio(audio),
             Clock = clock,
             Seed = seed,
             DataDir = dataDir,
@@ -33,6 +36,7 @@ public static class GameBoot
         {
             GameEconomy economy = GameEconomy.Create(saved, levelDataPath ?? assets.FullPath("data/GameData.json"));
             engine.Disposed += economy.Shutdown;
+            AttachServices(engine, dataDir, clock, services);
         }
         catch
         {
@@ -42,5 +46,22 @@ public static class GameBoot
         GameScenes.Register(engine);
         if (saved.RecoveryNotice != null) NoticeBanner.Show(saved.RecoveryNotice);
         return engine;
+    }
+
+    // A new engine is a new launch: the services' per-run state starts afresh with it.
+    static void AttachServices(Engine engine, string dataDir, IClock clock, PlatformServicesOptions? o)
+    {
+        var options = new PlatformServicesOptions
+        {
+            DataDir = dataDir,
+            AdNetwork = o?.AdNetwork,
+            Consent = o?.Consent,
+            RemoteSettings = o?.RemoteSettings is RemoteSettingsOptions r ? r with { DataDir = dataDir } : null,
+            HttpHandler = o?.HttpHandler,
+            UtcNow = o?.UtcNow ?? (() => clock.UtcNow),
+            StartProcess = o?.StartProcess,
+        };
+        ServicesContext.Attach(engine, PlatformServices.Create(options), o?.HttpHandler);
+        Game.Progression.DailyNotification.isOnceDone = false;
     }
 }

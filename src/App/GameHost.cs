@@ -1,6 +1,8 @@
 using Laundry.Platform.Audio;
 using Laundry.Platform.Core;
+using Laundry.Platform.Diagnostics;
 using Laundry.Platform.Input;
+using Laundry.Platform.Services;
 using Laundry.Platform.Storage;
 using Laundry.Platform.Timing;
 
@@ -23,14 +25,44 @@ public sealed class GameHost : IDisposable
     public RecordingAudio? Audio { get; }
     public SavedValues SavedValues => Engine.SavedValues;
 
+    /// <summary>The outside-service stand-ins of this run (ads, consent, remote settings, analytics...).</summary>
+    public PlatformServices Services => Laundry.Services.ServicesContext.For(Engine)!.Platform;
+
+    /// <summary>Addresses the game asked to open; a headless run starts no browser unless the options say how.</summary>
+    public IReadOnlyList<string> OpenedAddresses
+    {
+        get
+        {
+            lock (recordedOpens) return recordedOpens.ToArray();
+        }
+    }
+
     public static GameHost StartHeadless(HostOptions options)
     {
         IAudioBackend audio = options.Audio ?? new RecordingAudio();
+        var recorded = new List<string>();
+        var services = new PlatformServicesOptions
+        {
+            DataDir = options.DataDir,
+            AdNetwork = options.AdNetwork,
+            Consent = options.Consent,
+            RemoteSettings = options.RemoteSettings,
+            HttpHandler = options.HttpHandler,
+            UtcNow = () => options.Clock.UtcNow,
+            StartProcess = options.StartProcess ?? (info =>
+            {
+                string address = info.ArgumentList.Count > 0 ? info.ArgumentList[0] : info.Arguments;
+                lock (recorded) recorded.Add(address);
+                Log.Info($"OpenAddress: headless, not started: {address}");
+            }),
+        };
         Engine engine = GameBoot.Create(options.DataDir, options.AssetsRoot ?? Platform.Assets.AssetStore.DefaultRoot(),
-            audio, options.Clock, options.Seed, catchExceptions: false, inMemory: options.InMemorySavedValues,
+            audio, options.Clock, options.Seed, catchExceptions: false, inMemory: options.InMemorySavedValues, services,
             levelDataPath: options.LevelDataPath);
-        return new GameHost(engine, audio as RecordingAudio);
+        return new GameHost(engine, audio as RecordingAudio) { recordedOpens = recorded };
     }
+
+    List<string> recordedOpens = [];
 
     /// <summary>Loads a scene by build number; it is in place when this returns (its Starts run next tick).</summary>
     public void LoadScene(int buildIndex)

@@ -1,9 +1,14 @@
+using System.Diagnostics;
 using Laundry.Platform.Audio;
+using Laundry.Platform.Services;
 using Laundry.Platform.Timing;
 
 namespace Laundry.App;
 
-/// <summary>What a headless run injects: where data lives, the random seed, the clock, the assets.</summary>
+/// <summary>
+/// What a headless run injects: where data lives, the random seed, the clock, the assets, and how the
+/// outside-service stand-ins behave. Service settings left null are read from the data folder's files.
+/// </summary>
 public sealed class HostOptions
 {
     /// <summary>The data folder (saved values, log, service files). Required: tests use a temp folder.</summary>
@@ -17,4 +22,15 @@ public sealed class HostOptions
     public string? LevelDataPath { get; init; }
     /// <summary>Keep the saved values in memory only (fast tests that never reopen them).</summary>
     public bool InMemorySavedValues { get; init; }
+
+    /// <summary>Fill, latency and failures per ad unit id.</summary>
+    public AdNetworkSettings? AdNetwork { get; init; }
+    /// <summary>The consent service's region and failures.</summary>
+    public ConsentSettings? Consent { get; init; }
+    /// <summary>Where remote settings come from (a URL or a file), their time-out and the dependency answer.</summary>
+    public RemoteSettingsOptions? RemoteSettings { get; init; }
+    /// <summary>Answers every HTTP request of the services (remote settings, pictures, texts).</summary>
+    public HttpMessageHandler? HttpHandler { get; init; }
+    /// <summary>Starts the browser for an address; headless runs only record the address unless this is set.</summary>
+    public Action<ProcessStartInfo>? StartProcess { get; init; }
 }

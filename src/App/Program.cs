@@ -94,8 +94,12 @@ public static class Program
         try
         {
             string assetsRoot = AssetStore.DefaultRoot();
+            Laundry.Platform.Services.PlatformServicesOptions? services = options.ShowAd is string kind
+                ? new() { DataDir = dataDir, Consent = DevShowcase.ConsentFor(kind) }
+                : null;
             using Engine engine = GameBoot.Create(dataDir, assetsRoot, RaylibAudio.OpenOrSilent(), SystemClock.Instance,
-                Environment.TickCount, catchExceptions: true);
+                Environment.TickCount, catchExceptions: true, services: services);
+            if (options.ShowAd != null) DevShowcase.Attach(engine, options.ShowAd);
             using var renderer = new Renderer(Path.Combine(assetsRoot, "fonts", "quicksand-regular.ttf"),
                 Path.Combine(assetsRoot, "fonts", "quicksand-bold.ttf"));
             StartScene(engine, options);

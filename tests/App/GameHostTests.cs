@@ -10,13 +10,15 @@ public class GameHostTests
     [Fact]
     public void Scenes_LeadFromSplashToMenuToPlayAndBack()
     {
-        using var f = new HostFixture();
+        // a region without a consent form: nothing waits for an answer on the splash
+        using var f = new HostFixture(dir => new HostOptions { DataDir = dir, Seed = 7, Consent = new() { Region = "US" } });
         GameHost game = f.Host;
         game.LoadScene(0);
         Assert.Equal(GameScenes.SplashName, game.Engine.Scenes.ActiveName);
-        Assert.True(game.RunUntil(() => game.Engine.Scenes.ActiveIndex == 1, maxSeconds: SplashLoader.LoadSeconds + 1));
+        Assert.True(game.RunUntil(() => game.Engine.Scenes.ActiveIndex == 1, maxSeconds: 8));
         Assert.NotNull(game.Find("PlayButton"));
         Assert.Null(game.Find("SplashCanvas"));
+        Assert.True(game.Tap("ConsentAccept")); // the game's own consent screen stays up until answered
 
         Assert.True(game.Tap("PlayButton"));
         Assert.Equal(GameScenes.PlayName, game.Engine.Scenes.ActiveName);

@@ -21,6 +21,13 @@ public sealed class Sprite
     public Vector2 NativeSize { get; }
     public bool IsSvg { get; }
 
+    /// <summary>
+    /// A picture that is not among the shipped assets (a downloaded one, stored as PNG in the data folder).
+    /// Only the header is read here; the renderer loads the file when it first draws it.
+    /// </summary>
+    public static Sprite FromPngFile(string name, string path) =>
+        new(name, path, ImageHeader.PngSize(path, path), isSvg: false);
+
     /// <summary>Renderer-owned texture cache; untouched headless.</summary>
     internal object? RendererData { get; set; }
 

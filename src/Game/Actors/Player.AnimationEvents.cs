@@ -104,10 +104,7 @@ public sealed partial class Player
 
     public void playCoffeePutBackAnimation() => changeIdleAnimationOfPlayer(GameConstants.coffeePut);
 
-    public void coffeeHasTaken()
-    {
-        if (coffee != null) callStation(coffee, "coffeeHasTaken");
-    }
+    public void coffeeHasTaken() => coffee?.coffeeHasTaken();
 
     public void disableCoffeeCup() => coffee?.itemOnMachine?.SetActive(false);
 

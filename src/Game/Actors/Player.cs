@@ -25,11 +25,11 @@ public sealed partial class Player : Behaviour
     public GameObject? sourceNode;
     public GameObject? objectInHandPosition;
     public GameObject? bucketParent;
-    // Typed as the base until the washing machine, dryer and coffee classes exist; the stations set
-    // them before the clips that use them play.
+    // Typed as the base until the washing machine and dryer classes exist; the stations set them
+    // before the clips that use them play.
     public Machine? dryer;
     public Machine? washingMachine;
-    public Machine? coffee;
+    public Coffee? coffee;
     public bool isHandsFree = true;
     public int sourceIndex;
     public int movementCounter;

@@ -37,13 +37,11 @@ public sealed partial class GameManager
         Invoke(nameof(showUpgradeHint), UpgradeHintDelaySeconds);
     }
 
-    /// <summary>
-    /// The pointing hand pulsing over <see cref="upgradeButton"/> on the first play of level 3. The
-    /// tutorial object that owns the hand is added separately and is called from here.
-    /// </summary>
+    /// <summary>The pointing hand pulsing over <see cref="upgradeButton"/> on the first play of level 3.</summary>
     public void showUpgradeHint()
     {
         upgradeHintShown = upgradeButton != null;
+        Tutorial.instance?.MoveHandOnPositionAndClick(upgradeButton);
     }
 
     /// <summary>The level-3 hint has been asked for in this scene.</summary>

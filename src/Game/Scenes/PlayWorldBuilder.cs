@@ -63,6 +63,7 @@ public static partial class PlayWorldBuilder
         customers.customer = Customers(root, layout, customers, door);
 
         Player player = PlacePlayer(root, layout, nodes, layerLine);
+        BuildExtras(root, layout, slots, candyJar, machines, player);
 
         return new PlayWorld(root, player, machines, customers, spots, plates, layout, shelves, places, nodes, slots,
             candyJar, door, layerLine, walls, floor, wallShelves);

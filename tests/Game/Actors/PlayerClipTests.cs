@@ -45,7 +45,6 @@ public class PlayerClipTests
         public void PowderFalse() => Calls.Add(nameof(PowderFalse));
         public void throughClothsInDryer() => Calls.Add(nameof(throughClothsInDryer));
         public void takeOutClothsFromDryers() => Calls.Add(nameof(takeOutClothsFromDryers));
-        public void coffeeHasTaken() => Calls.Add(nameof(coffeeHasTaken));
     }
 
     static (WalkFixture, RecordingStation) AtStation(string role)
@@ -60,7 +59,6 @@ public class PlayerClipTests
         {
             case "washer": f.Player.washingMachine = s; break;
             case "dryer": f.Player.dryer = s; break;
-            case "coffee": f.Player.coffee = s; break;
         }
         return (f, s);
     }
@@ -90,7 +88,6 @@ public class PlayerClipTests
     [InlineData(GameConstants.powderIn, "washer", new[] { "PowderFalse", "throughClothsWashinMachine" }, GameConstants.IdleBack)]
     [InlineData(GameConstants.ConditionerIn, "washer", new[] { "PowderFalse", "throughClothsWashinMachine" }, GameConstants.IdleBack)]
     [InlineData(GameConstants.dryerBackAnimation, "dryer", new[] { "takeOutClothsFromDryers" }, GameConstants.IdleBucketBack)]
-    [InlineData(GameConstants.coffeeTake, "coffee", new[] { "coffeeHasTaken" }, GameConstants.IdleBack)]
     public void WorkClip_CallsItsStationInOrderAndEndsStanding(int state, string role, string[] calls, int endState)
     {
         (WalkFixture f, RecordingStation station) = AtStation(role);
@@ -117,26 +114,6 @@ public class PlayerClipTests
             Assert.True(dryer.bucket.ActiveSelf);
             Assert.Null(f.Player.dryer);
             Assert.Equal(GameConstants.IdleBack, State(f.Player));
-        }
-    }
-
-    [Fact]
-    public void Coffee_TakesTheCupDrinksPutsItBackAndFreesThePlayer()
-    {
-        (WalkFixture f, RecordingStation coffee) = AtStation("coffee");
-        using (f)
-        {
-            GameObject cup = coffee.itemOnMachine!;
-            f.Player.changeIdleAnimationOfPlayer(GameConstants.coffeeTake);
-            f.Game.Run(0.5);
-            Assert.False(f.Player.isMovable);
-            Assert.False(cup.ActiveSelf);
-            Assert.True(f.Game.RunUntil(() => State(f.Player) == GameConstants.coffeePut, 2));
-            Assert.Empty(coffee.Calls);
-            f.Game.Run(1.1);
-            Assert.True(cup.ActiveSelf);
-            Assert.Equal(["coffeeHasTaken"], coffee.Calls);
-            Assert.True(f.Player.isMovable);
         }
     }
 

@@ -49,8 +49,9 @@ public class LevelFlowTests
     public void CustomerLevel_EndsFourSecondsAfterItsLastCustomerIsFinished()
     {
         using var s = new PlaySession(LevelJson.Record(time: 0, coins: 40, customerTime: 600, Three, Three));
-        s.Play(level: 1); // first play of level 1: the tutorial has no pages here, so the customers come after it
-        Assert.True(s.Host.RunUntil(() => s.Gm.customerCounter == 2, maxSeconds: 2 + 8.1));
+        s.Host.SavedValues.SetInt("TutorialStatus", 1); // the tutorial's pages are tested on their own
+        s.Play(level: 1);
+        Assert.True(s.Host.RunUntil(() => s.Gm.customerCounter == 2, maxSeconds: 8.1));
         Assert.Equal(1, s.Gm.warningNumber);
 
         s.Gm.getAndSetTargetesThing(40);
@@ -63,7 +64,6 @@ public class LevelFlowTests
         Assert.True(s.RunToResult(maxSeconds: 10));
         Assert.InRange(s.Now - last, 3.99, 4.05);
         Assert.True(s.IsShown("LevelCompleteDialogue"));
-        Assert.Equal(1, s.Host.SavedValues.GetInt("TutorialStatus", 0));
     }
 
     [Fact]

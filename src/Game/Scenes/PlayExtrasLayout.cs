@@ -1,0 +1,239 @@
+using System.Numerics;
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using Laundry.Platform.Assets;
+
+namespace Laundry.Game.Scenes;
+
+/// <summary>
+/// Settings of the coffee machine, the candy jar with its buy dialog (assets/scenes/extras.json) and
+/// the tutorial (assets/scenes/tutorial.json). Points are [x, y], boxes [x, y, width, height] by their
+/// centre in the parent's space, y down. A fault names the file and the JSON place.
+/// </summary>
+public sealed class PlayExtrasLayout
+{
+    public const string ExtrasFile = "scenes/extras.json", TutorialFile = "scenes/tutorial.json";
+
+    public required CoffeeSettings Coffee { get; init; }
+    public required CandyJarSettings CandyJar { get; init; }
+    public required CandyDialogSettings CandyDialog { get; init; }
+    public TutorialSettings Tutorial { get; private set; } = null!;
+
+    /// <summary>Parts of the machine, in the art's pixels from the picture's centre; the picture is scaled to the slot.</summary>
+    public sealed class CoffeeSettings
+    {
+        public required string Station { get; init; }
+        public required List<string> Looks { get; init; }
+        public required float ArtWidth { get; init; }
+        public required Part Tank { get; init; }
+        public required Part Pour { get; init; }
+        public required List<string> PourFrames { get; init; }
+        /// <summary>Cup and light sit at the station's `cup` and `lights` anchors of the shop layout.</summary>
+        public required Part Cup { get; init; }
+        public required Part Light { get; init; }
+        public required List<string> Lights { get; init; }
+        /// <summary>At the station's `timeBar` anchor.</summary>
+        public required Vector2 TimeBar { get; init; }
+        public required Part Steam { get; init; }
+    }
+
+    public sealed class Part
+    {
+        public Vector2 At { get; init; }
+        public required Vector2 Size { get; init; }
+        public string? Sprite { get; init; }
+    }
+
+    public sealed class CandyJarSettings
+    {
+        public required int PriceOfToffee { get; init; }
+        public required int CandiesBuy { get; init; }
+        public required List<string> Looks { get; init; }
+        public required float ArtWidth { get; init; }
+        /// <summary>Where a flying candy starts, in the art's pixels from the jar's centre.</summary>
+        public required Part Candy { get; init; }
+        /// <summary>Canvas order of a flying candy: over the customers it flies to.</summary>
+        public required int CandyOrder { get; init; }
+        /// <summary>The badge with the candies owned, in design pixels from the jar's centre.</summary>
+        public required Part Badge { get; init; }
+    }
+
+    public sealed class CandyDialogSettings
+    {
+        /// <summary>Over the HUD, under the dialogs (the shop it leads to opens over it).</summary>
+        public required int Order { get; init; }
+        public required Dictionary<string, Box> Items { get; init; }
+
+        public Box this[string item] => Items.TryGetValue(item, out Box b) ? b
+            : throw new AssetException("assets/" + ExtrasFile, $"$.candyDialog.items.{item}", "missing");
+    }
+
+    public sealed class TutorialSettings
+    {
+        /// <summary>Over the HUD (the hand points at its upgrade button), under the dialogs.</summary>
+        public required int Order { get; init; }
+        public required Part Hand { get; init; }
+        /// <summary>Where the fingertip is, from the hand picture's centre.</summary>
+        public required Vector2 Fingertip { get; init; }
+        public required Dictionary<string, Box> Items { get; init; }
+        public required List<Page> Pages { get; init; }
+        public required DialogueBar DialogueBar { get; init; }
+
+        public Box this[string item] => Items.TryGetValue(item, out Box b) ? b
+            : throw new AssetException("assets/" + TutorialFile, $"$.items.{item}", "missing");
+    }
+
+    public sealed class Page
+    {
+        public required string Title { get; init; }
+        public required string Text { get; init; }
+        /// <summary>The illustration, back to front, from the picture area's centre.</summary>
+        public required List<Picture> Pictures { get; init; }
+        /// <summary>Where the pulsing hand points, from the picture area's centre.</summary>
+        public Vector2? Hand { get; init; }
+    }
+
+    /// <summary>
+    /// A sprite in a box, a flat rounded shape of a colour, a standing character built from its parts
+    /// ("player", "customer_w1"...), or a label.
+    /// </summary>
+    public sealed class Picture
+    {
+        public string? Sprite { get; init; }
+        public string? Figure { get; init; }
+        /// <summary>front or back, for figures.</summary>
+        public string View { get; init; } = "front";
+        public required Vector2 At { get; init; }
+        public Vector2 Size { get; init; }
+        public float Scale { get; init; } = 1;
+        public float Rotation { get; init; }
+        public string? Label { get; init; }
+        public float FontSize { get; init; } = 40;
+        /// <summary>#RRGGBB[AA] of a flat shape.</summary>
+        public string? Color { get; init; }
+        public float Radius { get; init; }
+    }
+
+    public sealed class DialogueBar
+    {
+        /// <summary>Off-screen, waiting and shown positions of the bar (entry 2 is where it shows).</summary>
+        public required List<Vector2> Positions { get; init; }
+        public required Vector2 Size { get; init; }
+    }
+
+    [JsonConverter(typeof(BoxConverter))]
+    public readonly record struct Box(Vector2 At, Vector2 Size);
+
+    static readonly JsonSerializerOptions Options = new()
+    {
+        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
+        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
+        ReadCommentHandling = JsonCommentHandling.Skip,
+        Converters = { new PointConverter() },
+    };
+
+    public static PlayExtrasLayout Load(AssetStore assets)
+    {
+        PlayExtrasLayout layout = Parse<PlayExtrasLayout>(assets.ReadText(ExtrasFile), "assets/" + ExtrasFile);
+        layout.Tutorial = Parse<TutorialSettings>(assets.ReadText(TutorialFile), "assets/" + TutorialFile);
+        layout.Check(assets);
+        return layout;
+    }
+
+    static T Parse<T>(string json, string file) where T : class
+    {
+        try
+        {
+            return JsonSerializer.Deserialize<T>(json, Options) ?? throw new AssetException(file, "$", "the file is null");
+        }
+        catch (JsonException e)
+        {
+            string place = e.Path is { Length: > 0 } p ? p : "$";
+            if (e.LineNumber is long line) place += $" (line {line + 1})";
+            int cut = e.Message.IndexOf(" Path:", StringComparison.Ordinal);
+            throw new AssetException(file, place, cut > 0 ? e.Message[..cut] : e.Message);
+        }
+    }
+
+    void Check(AssetStore assets)
+    {
+        string extras = "assets/" + ExtrasFile, tutorial = "assets/" + TutorialFile;
+        void Art(string? sprite, string file, string place)
+        {
+            if (sprite != null && assets.TryGetSprite(sprite) == null)
+                throw new AssetException(file, place, $"the picture '{sprite}' is not in assets/art");
+        }
+        if (Coffee.Looks.Count != 3) throw new AssetException(extras, "$.coffee.looks", "needs the looks 0, 1 and 2");
+        if (Coffee.PourFrames.Count != 2) throw new AssetException(extras, "$.coffee.pourFrames", "needs two frames");
+        if (Coffee.Lights.Count != 2) throw new AssetException(extras, "$.coffee.lights", "needs the filling and the ready light");
+        if (CandyJar.Looks.Count != 4) throw new AssetException(extras, "$.candyJar.looks", "needs the looks 0 to 3");
+        if (CandyJar.PriceOfToffee < 0 || CandyJar.CandiesBuy <= 0)
+            throw new AssetException(extras, "$.candyJar", "a pack needs a price of 0 or more and at least one candy");
+        for (int i = 0; i < Coffee.Looks.Count; i++) Art(Coffee.Looks[i], extras, $"$.coffee.looks[{i}]");
+        for (int i = 0; i < 2; i++) Art(Coffee.PourFrames[i], extras, $"$.coffee.pourFrames[{i}]");
+        for (int i = 0; i < 2; i++) Art(Coffee.Lights[i], extras, $"$.coffee.lights[{i}]");
+        Art(Coffee.Tank.Sprite, extras, "$.coffee.tank.sprite");
+        Art(Coffee.Cup.Sprite, extras, "$.coffee.cup.sprite");
+        Art(Coffee.Steam.Sprite, extras, "$.coffee.steam.sprite");
+        for (int i = 0; i < CandyJar.Looks.Count; i++) Art(CandyJar.Looks[i], extras, $"$.candyJar.looks[{i}]");
+        Art(CandyJar.Candy.Sprite, extras, "$.candyJar.candy.sprite");
+        Art(Tutorial.Hand.Sprite, tutorial, "$.hand.sprite");
+        if (Tutorial.Pages.Count == 0) throw new AssetException(tutorial, "$.pages", "the tutorial needs at least one page");
+        if (Tutorial.DialogueBar.Positions.Count != 3)
+            throw new AssetException(tutorial, "$.dialogueBar.positions", "needs three positions: off-screen, waiting, shown");
+        for (int p = 0; p < Tutorial.Pages.Count; p++)
+            for (int i = 0; i < Tutorial.Pages[p].Pictures.Count; i++)
+            {
+                Picture pic = Tutorial.Pages[p].Pictures[i];
+                string at = $"$.pages[{p}].pictures[{i}]";
+                int kinds = (pic.Sprite != null ? 1 : 0) + (pic.Figure != null ? 1 : 0) + (pic.Color != null ? 1 : 0);
+                if (kinds > 1 || (kinds == 0 && pic.Label == null))
+                    throw new AssetException(tutorial, at, "names one of a sprite, a figure or a colour, or a label");
+                if (pic.Color != null)
+                {
+                    try { Laundry.Platform.Core.Color.Hex(pic.Color); }
+                    catch (FormatException e) { throw new AssetException(tutorial, at + ".color", e.Message); }
+                }
+                Art(pic.Sprite, tutorial, at + ".sprite");
+                if (pic.Figure != null) Art(pic.Figure + "_head_" + pic.View, tutorial, at + ".figure");
+            }
+    }
+
+    sealed class PointConverter : JsonConverter<Vector2>
+    {
+        public override Vector2 Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
+        {
+            float[] v = Numbers(ref reader, 2, "a point must be [x, y]");
+            return new Vector2(v[0], v[1]);
+        }
+
+        public override void Write(Utf8JsonWriter writer, Vector2 value, JsonSerializerOptions options) =>
+            throw new NotSupportedException();
+    }
+
+    sealed class BoxConverter : JsonConverter<Box>
+    {
+        public override Box Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
+        {
+            float[] v = Numbers(ref reader, 4, "a box must be [x, y, width, height]");
+            return new Box(new Vector2(v[0], v[1]), new Vector2(v[2], v[3]));
+        }
+
+        public override void Write(Utf8JsonWriter writer, Box value, JsonSerializerOptions options) =>
+            throw new NotSupportedException();
+    }
+
+    static float[] Numbers(ref Utf8JsonReader reader, int count, string shape)
+    {
+        if (reader.TokenType != JsonTokenType.StartArray) throw new JsonException(shape);
+        float[] v = new float[count];
+        int n = 0;
+        while (reader.Read() && reader.TokenType != JsonTokenType.EndArray)
+        {
+            if (reader.TokenType != JsonTokenType.Number || n >= count) throw new JsonException(shape);
+            v[n++] = reader.GetSingle();
+        }
+        if (n != count) throw new JsonException(shape);
+        return v;
+    }
+}

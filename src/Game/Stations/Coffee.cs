@@ -1,0 +1,104 @@
+using System.Collections;
+using Laundry.Game.Actors;
+using Laundry.Game.Play;
+using Laundry.Game.Progression;
+using Laundry.Platform.Assets;
+using Laundry.Platform.Core;
+using Laundry.Platform.Timing;
+using Laundry.Platform.UI;
+
+namespace Laundry.Game.Stations;
+
+/// <summary>
+/// The coffee machine: fills a cup over its fill time; a player with empty hands drinks it and walks at
+/// the boost speed for the boost time, then the machine fills again. The fill is in Coffee.Filling.cs.
+/// </summary>
+public sealed partial class Coffee : Machine
+{
+    /// <summary>Boost seconds, fill seconds and boost speed of looks 0, 1 and 2.</summary>
+    public static readonly IReadOnlyList<(int Boost, int Fill, float Speed)> LookValues = [(10, 8, 12), (13, 4, 16), (17, 2, 20)];
+
+    /// <summary>The pot level: 0.5 when empty, rising to 1 while filling.</summary>
+    public Image? fillImage;
+    /// <summary>The pouring stream, shown while filling.</summary>
+    public Image? pouring;
+    /// <summary>The status light: entry 0 of <see cref="lightsImage"/> while filling, entry 1 when a cup is ready.</summary>
+    public Image? lights;
+    public List<Sprite> lightsImage = [];
+    /// <summary>Two frames of the pouring stream.</summary>
+    public List<Sprite> pouringImages = [];
+    public bool isFilled;
+    public Routine? resetTimerOfCoffee;
+    public Routine? pouringCorutine;
+    /// <summary>The steam of <see cref="Machine.particles"/>, on while filling.</summary>
+    public ParticleEmitter? pe;
+    /// <summary>The machine's picture, which shows the entry of <see cref="Machine.machineLooks"/> of its look.</summary>
+    public Image? machineImage;
+
+    public const float EmptyPot = 0.5f;
+
+    protected override void Start()
+    {
+        pe?.Stop();
+        // the fill time comes from the refresh; whichever of this and the level start runs first, the
+        // first cup takes the machine's own time rather than none
+        upgradeMachines();
+        startMachine();
+    }
+
+    public override void upgradeMachines()
+    {
+        int look = Owned(2) ? 2 : Owned(1) ? 1 : 0;
+        if (machineImage != null && look < machineLooks.Count) machineImage.Sprite = machineLooks[look];
+        GameEconomy economy = GameEconomy.instance;
+        (int boost, int fill, float speed) = LookValues[look];
+        economy.TIMER_OF_COFFEE = boost;
+        economy.TIMER_OF_COFFEE_MACHINE = fill;
+        economy.POWER_OF_COFFEE = speed;
+        timeToCompleteService = economy.TIMER_OF_COFFEE_MACHINE;
+    }
+
+    bool Owned(int item) =>
+        Engine.SavedValues.GetInt(GameConstants.Numbered(GameConstants.upgradeCoffeeMachine, item), 0) == 1;
+
+    public override void onReachedDestination(bool isOnSamePoint) => StepIn(isOnSamePoint, Arrived);
+
+    public override void onOutDestinition() => StepOut();
+
+    public override void changeIdlePositionOfPlayer() => IdleHere();
+
+    void Arrived()
+    {
+        if (Player.instance is not Player p) return;
+        if (!isFilled || !p.isPlayerAvailable())
+        {
+            changeIdlePositionOfPlayer();
+            return;
+        }
+        isFilled = false;
+        GameEconomy economy = GameEconomy.instance;
+        economy.ACTUAL_PLAYER_SPEED = economy.POWER_OF_COFFEE;
+        StopCoroutine(resetTimerOfCoffee);
+        if (fillImage != null) fillImage.FillAmount = EmptyPot;
+        // the drinking clip refills the machine it names
+        p.coffee = this;
+        p.changeIdleAnimationOfPlayer(GameConstants.coffeeTake);
+        resetTimerOfCoffee = StartCoroutine(resetPlayerSpeed());
+    }
+
+    /// <summary>The end of the boost: the normal speed of the level again.</summary>
+    public IEnumerator resetPlayerSpeed()
+    {
+        yield return new WaitForSeconds(GameEconomy.instance.TIMER_OF_COFFEE);
+        GameEconomy economy = GameEconomy.instance;
+        economy.ACTUAL_PLAYER_SPEED = economy.SPEED_OF_PLAYER;
+        resetTimerOfCoffee = null;
+    }
+
+    /// <summary>The drinking clip is done with the cup: fill the next one.</summary>
+    public void coffeeHasTaken()
+    {
+        startMachine();
+        SoundManager.instance?.iAmGoodSound(1);
+    }
+}

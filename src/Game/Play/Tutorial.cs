@@ -27,8 +27,8 @@ public sealed class Tutorial : Behaviour
 
     GameObject? handTarget;
     Routine? dragging;
-    /// <summary>The dialogue bar stopped the game's time; closing it starts it again.</summary>
-    bool barPausedTime;
+    /// <summary>The dialogue bar is up (or on its way); it stops the game's time once in place.</summary>
+    bool barUp, barPausedTime;
 
     protected override void Awake()
     {
@@ -122,6 +122,7 @@ public sealed class Tutorial : Behaviour
         dialogueBar.Parent?.SetActive(true);
         dialogueBar.SetActive(true);
         if (textOfCharecter != null) textOfCharecter.Content = text;
+        barUp = true;
         if (dialogueBarPositions.Count > 2)
             dialogueBar.TweenMove(dialogueBarPositions[2].Position, BarSeconds).OnComplete(pauseForBar);
         else pauseForBar();
@@ -140,12 +141,11 @@ public sealed class Tutorial : Behaviour
     {
         SoundManager.instance?.buttonSound(1);
         target.SetActive(false);
-        // closing the dialogue bar must not leave the level frozen
-        if (barPausedTime && dialogueBar != null && !dialogueBar.ActiveInHierarchy)
-        {
-            barPausedTime = false;
-            Time.TimeScale = 1;
-            if (dialogueBarPositions.Count > 0) dialogueBar.Position = dialogueBarPositions[0].Position;
-        }
+        // closing the dialogue bar, even while it slides in, must not leave the level frozen
+        if (!barUp || dialogueBar == null || dialogueBar.ActiveInHierarchy) return;
+        Tweens.Kill(dialogueBar);
+        if (barPausedTime) Time.TimeScale = 1;
+        barUp = barPausedTime = false;
+        if (dialogueBarPositions.Count > 0) dialogueBar.Position = dialogueBarPositions[0].Position;
     }
 }

@@ -22,6 +22,10 @@ public sealed partial class Toffee
 
     GameObject? Backdrop => toffieBuyDialogue?.Parent;
 
+    // Between a close and the dialog's hiding its buttons are still on screen: a second tap must not
+    // buy a second pack (the stock would be set, not added, and the coins lost).
+    bool closing;
+
     /// <summary>The shop the dialog leads to: the jar's own, else the level controller's.</summary>
     GameObject? Shop => shopDialogue ?? GameManager.instance?.shopDialogue;
 
@@ -43,6 +47,7 @@ public sealed partial class Toffee
         if (buyButtonText != null) buyButtonText.Content = buyStatus == 0 ? BuyCaption : ShopCaption;
         SoundManager.instance?.popUpDialogueSound(1);
         if (toffieBuyDialogue == null) return;
+        closing = false;
         Backdrop?.SetActive(true);
         toffieBuyDialogue.SetActive(true);
         GameObject dialog = toffieBuyDialogue;
@@ -53,6 +58,7 @@ public sealed partial class Toffee
     /// <summary>The dialog's buy button: a pack for coins, or the way to the shop.</summary>
     public void clickOnBuyButtonOfShop()
     {
+        if (closing) return;
         SoundManager.instance?.buttonSound(1);
         if (buyStatus == 0)
         {
@@ -70,12 +76,16 @@ public sealed partial class Toffee
     /// <summary>Closes the dialog; a number other than 0 opens the shop over its backdrop.</summary>
     public void DoOffDialogue(int number)
     {
+        if (closing) return;
         Time.TimeScale = 1;
         buyStatus = number;
         SoundManager.instance?.buttonSound(1);
         SoundManager.instance?.popUpDialogueSound(1);
         if (toffieBuyDialogue == null) return;
         GameObject dialog = toffieBuyDialogue;
+        closing = true;
+        // a dialog closed while it still opens must not stop the level once it is gone
+        Tweens.Kill(dialog);
         dialog.TweenScale(PopScale, PopSeconds).OnComplete(() =>
             dialog.TweenScale(1f, PopSeconds).OnComplete(() =>
             {

@@ -126,5 +126,13 @@ public class TutorialTests
         Assert.True(s.Host.Tap("DialogueOkButton"));
         Assert.False(t.dialogueBar.ActiveInHierarchy);
         Assert.Equal(1f, Laundry.Platform.Timing.Time.TimeScale);
+
+        // closed while it still slides in: the level goes on
+        t.typeWordOnDialogueOfCharacter("Candies calm a waiting customer.");
+        s.Host.Run(0.1);
+        Assert.True(s.Host.Tap("DialogueOkButton"));
+        s.Host.Run(0.5);
+        Assert.False(t.dialogueBar.ActiveInHierarchy);
+        Assert.Equal(1f, Laundry.Platform.Timing.Time.TimeScale);
     }
 }

@@ -125,6 +125,7 @@ public class ToffeeTests
 
         Assert.True(s.Host.Tap($"{Dialog}/BuyButton"));
         Assert.Equal(1f, Time.TimeScale);
+        Assert.True(s.Host.Tap($"{Dialog}/BuyButton")); // a second tap while it closes buys nothing more
         s.Host.Run(0.65);
         Assert.False(s.IsShown(Dialog));
         if (status == 0)
@@ -168,6 +169,14 @@ public class ToffeeTests
         Assert.False(s.IsShown("ToffieBuyBackdrop"));
         Assert.Equal((500, 0), (GameEconomy.instance.SET_GET_TOTAL_COINS_OF_GAME, Candies));
         Assert.True(s.Host.Tap("CoffeeMachine"));
+
+        // closed while it still opens: the level must not stop once the dialog is gone
+        Assert.True(s.Host.Tap("CandyJar"));
+        s.Host.Run(0.2);
+        Assert.True(s.Host.Tap($"{Dialog}/CloseButton"));
+        s.Host.Run(1.5);
+        Assert.False(s.IsShown("ToffieBuyBackdrop"));
+        Assert.Equal(1f, Time.TimeScale);
     }
 
     [Theory]

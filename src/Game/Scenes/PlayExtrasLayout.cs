@@ -75,6 +75,9 @@ public sealed class PlayExtrasLayout
         public required Part Hand { get; init; }
         /// <summary>Where the fingertip is, from the hand picture's centre.</summary>
         public required Vector2 Fingertip { get; init; }
+        /// <summary>Size and turn (degrees, clockwise) of the level hints' hand: it reaches down onto HUD buttons.</summary>
+        public required Vector2 HintSize { get; init; }
+        public float HintRotation { get; init; }
         public required Dictionary<string, Box> Items { get; init; }
         public required List<Page> Pages { get; init; }
         public required DialogueBar DialogueBar { get; init; }

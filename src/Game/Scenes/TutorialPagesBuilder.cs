@@ -125,11 +125,15 @@ public static class TutorialPagesBuilder
         hand.AddComponent<BounceAnimation>(b => { b.loop = true; b.scaleTo = 1.18f; b.halfSeconds = 0.35f; });
     }
 
-    /// <summary>The pointing hand of the level hints: its position is the fingertip.</summary>
+    /// <summary>The pointing hand of the level hints: its position is the fingertip, so it pulses about the tip.</summary>
     static GameObject Hand(GameObject canvas, PlayExtrasLayout.TutorialSettings t)
     {
         GameObject hand = UiFactory.Node(canvas, HandName, Vector2.Zero);
-        UiFactory.Picture(hand, "Picture", -t.Fingertip, canvas.Engine.Assets.GetSprite(t.Hand.Sprite!), t.Hand.Size);
+        float turn = t.HintRotation * MathF.PI / 180;
+        Vector2 tip = t.Fingertip * (t.HintSize.X / t.Hand.Size.X);
+        var turned = new Vector2(tip.X * MathF.Cos(turn) - tip.Y * MathF.Sin(turn), tip.X * MathF.Sin(turn) + tip.Y * MathF.Cos(turn));
+        Image picture = UiFactory.Picture(hand, "Picture", -turned, canvas.Engine.Assets.GetSprite(t.Hand.Sprite!), t.HintSize);
+        picture.GameObject.Rotation = t.HintRotation;
         hand.SetActive(false);
         return hand;
     }

@@ -135,4 +135,35 @@ public class TutorialTests
         Assert.False(t.dialogueBar.ActiveInHierarchy);
         Assert.Equal(1f, Laundry.Platform.Timing.Time.TimeScale);
     }
+
+    [Fact]
+    public void DraggingHand_SlidesFromOneObjectToTheOtherShownAndBackHiddenAgainAndAgain()
+    {
+        using var s = new PlaySession(Level, Level);
+        s.Host.SavedValues.SetInt("TutorialStatus", 1);
+        s.Play(level: 2);
+        Tutorial t = Tutorial.instance!;
+        GameObject from = s.Host.Find("Counter0")!, to = s.Host.Find("WashingMachine0")!;
+        t.draggingHand(from, to);
+        GameObject hand = t.hand!;
+        Assert.Equal(from.Position, hand.Position);
+
+        bool At(GameObject o) => Vector2.Distance(o.Position, hand.Position) < 1;
+        for (int lap = 0; lap < 2; lap++)
+        {
+            Assert.True(hand.ActiveSelf);
+            Assert.True(s.Host.RunUntil(() => At(to), maxSeconds: Tutorial.DragSeconds + 0.02));
+            Assert.True(hand.ActiveSelf);
+            Assert.True(s.Host.RunUntil(() => !hand.ActiveSelf, maxSeconds: 0.02)); // it travels back unseen
+            Assert.True(s.Host.RunUntil(() => At(from), maxSeconds: Tutorial.DragSeconds + 0.02));
+            Assert.False(hand.ActiveSelf);
+            Assert.True(s.Host.RunUntil(() => hand.ActiveSelf, maxSeconds: 0.02));
+        }
+
+        // pointing at a button ends the drag
+        t.MoveHandOnPositionAndClick(s.Gm.upgradeButton);
+        s.Host.Run(2);
+        Assert.True(hand.ActiveSelf);
+        Assert.Equal(s.Gm.upgradeButton!.Position, hand.Position);
+    }
 }

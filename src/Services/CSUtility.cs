@@ -1,4 +1,5 @@
 using Laundry.Platform.Core;
+using Laundry.Platform.Services;
 
 namespace Laundry.Services;
 
@@ -19,6 +20,10 @@ public partial class CSUtility : Behaviour
         }
     }
 
+    /// <summary>The ads SDK has reported its initialisation.</summary>
+    public bool AdsSDKInitialized;
+
+    public void initCSUtility(AdSize DefaultBannerSize, AdPosition DefaultBannerPosition, bool isDefaultBannerAdaptive) { }
     public void logSimpleEvent(string eventName) { }
     public void logParameterizedEvent(string eventName, string parameterName, string parameterValue) { }
     public bool ShowInterestitial(Action? interAdClosed = null) => false;

@@ -17,8 +17,13 @@ public class GameHostTests
         Assert.True(game.RunUntil(() => game.Engine.Scenes.ActiveIndex == 1, maxSeconds: SplashLoader.LoadSeconds + 1));
         Assert.NotNull(game.Find("PlayButton"));
         Assert.Null(game.Find("SplashCanvas"));
+        game.Tick(); // the menu's start
 
         Assert.True(game.Tap("PlayButton"));
+        Assert.True(game.Tap("Level1"));
+        game.Run(0.5);
+        Assert.True(game.Tap("TargetPlayButton"));
+        game.Tick();
         Assert.Equal(GameScenes.PlayName, game.Engine.Scenes.ActiveName);
         Assert.True(game.Tap("PauseButton"));
         game.Run(0.5);

@@ -15,6 +15,7 @@ public static class MainMenuBuilder
     public const int FanButtonCount = 5;
     static readonly Color Veil = Color.Hex("#FFF6E640");
     static readonly Color ShadowInk = Color.Hex("#3A3F5829");
+    static readonly Color CaptionPill = Color.Hex("#3A3F58B0");
 
     public static void BuildBackground(ScreenShapes s, GameObject canvas, MainMenu menu)
     {
@@ -46,6 +47,8 @@ public static class MainMenuBuilder
 
         ScreenShapes.Flat(panel, "LogoShadow", s.L.Position("LogoShadow"), s.L.Size("LogoShadow"), ShadowInk, s.L.Size("LogoShadow").Y / 2);
         s.Picture(panel, "Logo", "logo").GameObject.AddComponent<MenuMotion>();
+        s.Picture(panel, "Basket", "basket");
+        s.Picture(panel, "Powder", "powder");
         GameObject sign = s.Card(panel, "TitleSign", Palette.Coral, Palette.White, 70);
         ScreenShapes.Flat(sign, "Band", new Vector2(0, 85), new Vector2(sign.Size.X - 12, 96), Palette.Cream, 40);
         Text title = s.Label(panel, "Title", "Laundry Shop", 150, Palette.White, bold: true);
@@ -103,9 +106,12 @@ public static class MainMenuBuilder
         menu.buttonsPosition = new GameObject?[buttons.Length];
         for (int i = 0; i < buttons.Length; i++)
         {
+            // a soft pill keeps the caption readable over the shop floor
+            Vector2 at = s.L.Position("FanCaption"), box = s.L.Size("FanCaption");
+            float width = 34 + captions[i].Length * 19;
+            ScreenShapes.Flat(buttons[i].GameObject, "CaptionPill", new Vector2(at.X - box.X / 2 + width / 2 - 14, at.Y), new Vector2(width, box.Y), CaptionPill, box.Y / 2);
             Text caption = s.Label(buttons[i].GameObject, "FanCaption", captions[i], 36, Palette.White, bold: true);
             caption.Align = TextAlign.Left;
-            caption.Outline = true;
             buttons[i].GameObject.SetActive(false);
             menu.buttonsPosition[i] = s.Node(panel, "FanPosition" + i);
         }

@@ -132,6 +132,42 @@ public class MainMenuTests
     }
 
     [Fact]
+    public void SwitchesAndProgress_SurviveARestartOnTheSameDataFolder()
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "laundry-menu-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using (var first = Laundry.App.GameHost.StartHeadless(new Laundry.App.HostOptions { DataDir = dir }))
+            {
+                first.LoadScene(1);
+                first.Tick();
+                first.SavedValues.SetInt("LevelNumber2", 1);
+                first.SavedValues.SetInt("StarsOfLevel1", 3);
+                Assert.True(first.Tap("SettingsButton"));
+                first.Run(MenuSession.SettleSeconds);
+                Assert.True(first.Tap("SoundButton"));
+                Assert.True(first.Tap("MusicButton"));
+            }
+            using var again = Laundry.App.GameHost.StartHeadless(new Laundry.App.HostOptions { DataDir = dir });
+            again.LoadScene(1);
+            again.Tick();
+            Assert.Equal("sound_off", again.Find("SoundButton")!.GetComponent<Image>()!.Sprite!.Name);
+            Assert.Equal("music_off", again.Find("MusicButton")!.GetComponent<Image>()!.Sprite!.Name);
+            Assert.Same(again.Engine, SoundManager.instance!.GameObject.Engine);
+            Assert.False(SoundManager.instance.musicSource!.IsPlaying);
+            Assert.True(again.Tap("PlayButton"));
+            again.Tick();
+            Assert.Equal("level_complete", again.Find("Level1")!.GetComponent<Image>()!.Sprite!.Name);
+            Assert.True(again.Find("Level1/Stars/LevelStar2")!.ActiveSelf);
+            Assert.True(again.Find("Level2")!.GetComponent<Button>()!.Interactable);
+        }
+        finally
+        {
+            try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
+        }
+    }
+
+    [Fact]
     public void SettingsFan_FansOutAndFoldsBackAndAReopenBeforeTheFoldEndsKeepsItOpen()
     {
         using var s = new MenuSession();

@@ -1,3 +1,4 @@
+using Laundry.Game.Progression;
 using System.Numerics;
 using Laundry.Game.Play;
 using Laundry.Platform.Assets;
@@ -133,20 +134,13 @@ public static partial class PlayDialogsBuilder
     /// The shop's frame in the play scene: backdrop, card, title, close button and the coin and gem
     /// counts. The shop's pages, tabs and free-gems button go into its "ShopContent" node.
     /// </summary>
+    /// <summary>The shared shop dialog (pages, tabs, free gems) on the play scene's own backdrop.</summary>
     static GameObject BuildShopDialogue(HudShapes s, GameObject canvas, GameManager gm)
     {
-        GameObject dialog = Dialogue(s, canvas, "ShopDialogue", "Shop", Palette.Sun, PlayHudBuilder.SunDark, Palette.Ink);
-        s.RoundButton(dialog, "ShopClose", Palette.Coral, Palette.CoralDark, gm.clickOnCrossButtonOfShop, "×", 60);
-
-        GameObject coins = s.Bar(dialog, "ShopCoinsBar");
-        s.Coin(coins, "ShopCoinsIcon");
-        gm.CoinsText = s.Label(coins, "ShopCoinsText", "0", 50, Palette.Ink, bold: true);
-        GameObject gems = s.Bar(dialog, "ShopGemsBar");
-        s.Gem(gems, "ShopGemsIcon");
-        gm.GemsText = s.Label(gems, "ShopGemsText", "0", 50, Palette.Ink, bold: true);
-
-        Image content = s.Panel(dialog, "ShopContent", Color.Hex("#FFFFFF"), 40);
-        content.RaycastTarget = false;
-        return dialog;
+        GameObject back = Backdrop(canvas, "ShopDialogueBackdrop");
+        Shop shop = ShopDialogBuilder.Build(canvas.Engine, back, gm, _ => gm.clickOnCrossButtonOfShop());
+        shop.GameObject.Name = "ShopDialogue";
+        return shop.GameObject;
     }
+
 }

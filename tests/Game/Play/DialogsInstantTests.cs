@@ -90,7 +90,7 @@ public class DialogsInstantTests
         s.Host.Run(0.7);
         Assert.True(s.IsShown("ShopDialogue"));
 
-        Assert.True(s.Host.Tap("ShopDialogue/ShopClose"));
+        Assert.True(s.Host.Tap("ShopDialogue/CloseButton"));
         s.Host.Run(0.7);
         Assert.False(s.IsShown("ShopDialogueBackdrop"));
         Assert.False(s.IsShown("WarningDialogue")); // the level is still playing

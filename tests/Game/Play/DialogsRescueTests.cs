@@ -144,7 +144,7 @@ public class DialogsRescueTests
         Assert.True(s.Gm.isGameCompleted); // nothing was bought: the level stays over
         Assert.Equal(0, s.Host.SavedValues.GetInt("TotalScore", 0));
 
-        Assert.True(s.Host.Tap("ShopDialogue/ShopClose"));
+        Assert.True(s.Host.Tap("ShopDialogue/CloseButton"));
         Assert.True(s.Host.RunUntil(() => s.IsShown(Rescue) && !s.IsShown("ShopDialogue"), maxSeconds: 1));
         Assert.Equal(GameManager.RescueTimeNoGemsText, s.TextOf("WarningText"));
 
@@ -152,7 +152,7 @@ public class DialogsRescueTests
         Answer(s, "WarningBuyButton");
         s.Host.Run(0.7);
         GameEconomy.instance.SET_GET_TOTAL_GEMS_OF_GAME = 2;
-        Assert.True(s.Host.Tap("ShopDialogue/ShopClose"));
+        Assert.True(s.Host.Tap("ShopDialogue/CloseButton"));
         Assert.True(s.Host.RunUntil(() => s.IsShown(Rescue) && !s.IsShown("ShopDialogue"), maxSeconds: 1));
         Assert.Equal(GameManager.RescueTimeText, s.TextOf("WarningText"));
         Assert.Equal(0, s.Gm.shopStatus);

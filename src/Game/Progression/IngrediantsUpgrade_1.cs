@@ -80,6 +80,7 @@ public sealed class IngrediantsUpgrade_1 : IngrediantsUpgrade
         {
             economy.SUBTRACT_COINS_OF_GAME(price);
             GameManager.instance?.showCoins();
+            upgradeManager?.ShowWallet();
             Saved.SetInt(GameConstants.Numbered(GameConstants.upgradeIngredient, ConditionerNumber), 1);
             SoundManager.instance?.itemUnlockSound(1);
             if (upgradeNumber == ConditionerNumber && tickMark != null) tickMark.Content = UpgradedLabel;

@@ -194,7 +194,8 @@ public sealed class UpgradeManager : Behaviour
         });
     }
 
-    void ShowWallet()
+    /// <summary>Writes the coin total into the dialog's own count.</summary>
+    public void ShowWallet()
     {
         if (coinsText != null) coinsText.Content = Economy.SET_GET_TOTAL_COINS_OF_GAME.ToString(CultureInfo.InvariantCulture);
     }

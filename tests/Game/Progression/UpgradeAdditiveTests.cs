@@ -43,6 +43,8 @@ public class UpgradeAdditiveTests
         Assert.True(u.Shown(UpgradeDialogBuilder.SelectionName));
         u.Tap("ConditionerChoice");
         Assert.Equal(0, u.Coins);
+        Assert.Equal("0", u.TextOf("UpgradeWalletText"));
+        Assert.Equal("0", u.TextOf("CoinsText"));
         Assert.True(u.Owned(GameConstants.upgradeIngredient, IngrediantsUpgrade_1.ConditionerNumber));
         Assert.Equal(1, u.Saved.GetInt(GameConstants.SetConditioner, 0));
         Assert.Equal(0, u.Saved.GetInt(GameConstants.SetPowder, 0));

@@ -29,6 +29,7 @@ public static class PlayScene
 
         PlayHudBuilder.Build(engine, gm, PlayHudLayout.Load(engine.Assets));
         PlayDialogsBuilder.Build(engine, gm);
+        UpgradeDialogBuilder.Build(engine, gm, world);
     }
 
     /// <summary>Extracts the level and opens the play scene on it.</summary>

@@ -63,10 +63,20 @@ public static class MainMenuBuilder
         Button shop = s.ArtButton(panel, "ShopButton", "shop", () => { if (menu.shopDialogue != null) menu.clickOnAboutUsOrShop(menu.shopDialogue); });
         s.Label(shop.GameObject, "ShopCaption", "Shop", 34, Palette.White, bold: true).Outline = true;
 
-        // the cross-promotion icons are placed here by the services layer
-        s.Node(panel, "IconAds");
+        PlaceIconAd(s.Node(panel, "IconAds"));
 
         BuildExit(s, exitCanvas, menu);
+    }
+
+    /// <summary>A cross-promotion icon, when the services layer runs (it hides itself when icons are off).</summary>
+    static void PlaceIconAd(GameObject holder)
+    {
+        if (Laundry.Services.CSUtility.Instance == null) return;
+        Vector2 size = holder.Size == Vector2.Zero ? new Vector2(150, 150) : holder.Size;
+        Image picture = UiFactory.Panel(holder, "IconAd", Vector2.Zero, size, Palette.White, 32);
+        Button button = picture.GameObject.AddComponent<Button>();
+        Laundry.Services.IconAds icon = picture.GameObject.AddComponent<Laundry.Services.IconAds>(i => i.CPImage = picture);
+        button.OnClick.AddListener(icon.onAdClicked);
     }
 
     static void BuildFreeCoins(ScreenShapes s, GameObject panel, MainMenu menu)

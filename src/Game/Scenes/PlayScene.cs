@@ -26,6 +26,7 @@ public static class PlayScene
         world.CustomersManager.gameManager = gm;
         foreach (var machine in world.MachineManager.machines) machine.gameManager ??= gm;
         foreach (var spot in world.ExtraSpaces) spot.gameManager ??= gm;
+        PlayWorldBuilder.WireStations(world, gm);
 
         PlayHudBuilder.Build(engine, gm, PlayHudLayout.Load(engine.Assets));
     }

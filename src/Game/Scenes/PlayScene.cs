@@ -26,9 +26,9 @@ public static class PlayScene
         world.CustomersManager.gameManager = gm;
         foreach (var machine in world.MachineManager.machines) machine.gameManager ??= gm;
         foreach (var spot in world.ExtraSpaces) spot.gameManager ??= gm;
-        PlayWorldBuilder.WireStations(world, gm);
 
         PlayHudBuilder.Build(engine, gm, PlayHudLayout.Load(engine.Assets));
+        PlayWorldBuilder.WireStations(world, gm);
     }
 
     /// <summary>Extracts the level and opens the play scene on it.</summary>

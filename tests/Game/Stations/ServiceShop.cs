@@ -17,10 +17,13 @@ sealed class ServiceShop : IDisposable
 {
     readonly PlaySession session;
 
-    /// <summary>A level file of the given records; with none, one customer-count level of two wash-and-dry orders.</summary>
+    /// <summary>
+    /// A level file of the given records; with none, one customer-count level of eight wash-and-dry
+    /// orders, more than a test serves, so the level does not end under it.
+    /// </summary>
     public ServiceShop(params string[] levels)
     {
-        session = new PlaySession(levels.Length > 0 ? levels : [Level(LevelJson.WashDry, LevelJson.WashDry)]);
+        session = new PlaySession(levels.Length > 0 ? levels : [Level([.. Enumerable.Repeat(LevelJson.WashDry, 8)])]);
         // the tutorial belongs to the first play of level 1
         Host.SavedValues.SetInt(GameConstants.tutorialStatus, 1);
     }
@@ -68,11 +71,12 @@ sealed class ServiceShop : IDisposable
     }
 
     /// <summary>Waits for a customer's bucket on a counter, walks there and picks it up.</summary>
-    public Bucket PickUp(double maxSeconds = 30)
+    public Bucket PickUp(double maxSeconds = 30, Action<Bucket>? onCounter = null)
     {
         Shelf? counter = null;
         Until(() => (counter = Host.Engine.Objects.FindAll<Shelf>().FirstOrDefault(s => s.bucket?.GetComponent<Bucket>()?.isReady == true)) != null,
             maxSeconds, "a bucket on a counter");
+        onCounter?.Invoke(counter!.bucket!.GetComponent<Bucket>()!);
         Go(counter!.GameObject.Name);
         Until(() => Carried != null, 2, "the pick-up");
         return Carried!;

@@ -25,10 +25,10 @@ public sealed partial class Player : Behaviour
     public GameObject? sourceNode;
     public GameObject? objectInHandPosition;
     public GameObject? bucketParent;
-    // Typed as the base until the washing machine, dryer and coffee classes exist; the stations set
-    // them before the clips that use them play.
-    public Machine? dryer;
-    public Machine? washingMachine;
+    // The stations set these before the clips that use them play. The coffee machine is typed as the
+    // base until its class exists.
+    public Dryer? dryer;
+    public WashingMachine? washingMachine;
     public Machine? coffee;
     public bool isHandsFree = true;
     public int sourceIndex;

@@ -35,16 +35,13 @@ public class PlayerClipTests
         }
     }
 
-    /// <summary>Stands in for the stations the work clips drive: records which operations they reach, in order.</summary>
+    /// <summary>
+    /// Stands in for the coffee machine its clips drive: records which operations they reach, in order.
+    /// The washing-machine and dryer clips are tested through the real stations (tests/Game/Stations).
+    /// </summary>
     sealed class RecordingStation : Machine
     {
         public readonly List<string> Calls = [];
-        public void throughClothsWashinMachine() => Calls.Add(nameof(throughClothsWashinMachine));
-        public void takeOutClothsFromWashinMachine() => Calls.Add(nameof(takeOutClothsFromWashinMachine));
-        public void giveItemsToPlayer() => Calls.Add(nameof(giveItemsToPlayer));
-        public void PowderFalse() => Calls.Add(nameof(PowderFalse));
-        public void throughClothsInDryer() => Calls.Add(nameof(throughClothsInDryer));
-        public void takeOutClothsFromDryers() => Calls.Add(nameof(takeOutClothsFromDryers));
         public void coffeeHasTaken() => Calls.Add(nameof(coffeeHasTaken));
     }
 
@@ -56,40 +53,11 @@ public class PlayerClipTests
         RecordingStation s = o.AddComponent<RecordingStation>();
         s.bucket = new GameObject("WaitingBucket", o);
         s.itemOnMachine = new GameObject("Cup", o);
-        switch (role)
-        {
-            case "washer": f.Player.washingMachine = s; break;
-            case "dryer": f.Player.dryer = s; break;
-            case "coffee": f.Player.coffee = s; break;
-        }
+        if (role == "coffee") f.Player.coffee = s;
         return (f, s);
     }
 
-    [Fact]
-    public void WasherPutIn_HidesTheBucketLoadsAndShowsTheBucketAgainWhileThePlayerIsHeld()
-    {
-        (WalkFixture f, RecordingStation washer) = AtStation("washer");
-        using (f)
-        {
-            f.Player.changeIdleAnimationOfPlayer(GameConstants.washingMachineIn);
-            f.Game.Run(0.4);
-            Assert.False(f.Player.isMovable);
-            Assert.False(washer.bucket!.ActiveSelf);
-            Assert.Empty(washer.Calls);
-            f.Game.Run(0.4);
-            Assert.Equal(["throughClothsWashinMachine"], washer.Calls);
-            Assert.True(washer.bucket.ActiveSelf);
-            f.Game.Run(0.5);
-            Assert.Equal(GameConstants.IdleBack, State(f.Player));
-            Assert.Equal(["throughClothsWashinMachine"], washer.Calls);
-        }
-    }
-
     [Theory]
-    [InlineData(GameConstants.washingMachineOut, "washer", new[] { "takeOutClothsFromWashinMachine", "giveItemsToPlayer" }, GameConstants.IdleBucketBack)]
-    [InlineData(GameConstants.powderIn, "washer", new[] { "PowderFalse", "throughClothsWashinMachine" }, GameConstants.IdleBack)]
-    [InlineData(GameConstants.ConditionerIn, "washer", new[] { "PowderFalse", "throughClothsWashinMachine" }, GameConstants.IdleBack)]
-    [InlineData(GameConstants.dryerBackAnimation, "dryer", new[] { "takeOutClothsFromDryers" }, GameConstants.IdleBucketBack)]
     [InlineData(GameConstants.coffeeTake, "coffee", new[] { "coffeeHasTaken" }, GameConstants.IdleBack)]
     public void WorkClip_CallsItsStationInOrderAndEndsStanding(int state, string role, string[] calls, int endState)
     {
@@ -100,23 +68,6 @@ public class PlayerClipTests
             f.Game.Run(3);
             Assert.Equal(calls, station.Calls);
             Assert.Equal(endState, State(f.Player));
-        }
-    }
-
-    [Fact]
-    public void DryerThrowIn_LoadsThenShowsTheBucketAndLetsGoOfTheDryer()
-    {
-        (WalkFixture f, RecordingStation dryer) = AtStation("dryer");
-        using (f)
-        {
-            f.Player.changeIdleAnimationOfPlayer(GameConstants.dryerThroughAnimation);
-            f.Game.Run(0.35);
-            Assert.False(dryer.bucket!.ActiveSelf);
-            f.Game.Run(1);
-            Assert.Equal(["throughClothsInDryer"], dryer.Calls);
-            Assert.True(dryer.bucket.ActiveSelf);
-            Assert.Null(f.Player.dryer);
-            Assert.Equal(GameConstants.IdleBack, State(f.Player));
         }
     }
 

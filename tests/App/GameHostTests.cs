@@ -19,8 +19,13 @@ public class GameHostTests
         Assert.NotNull(game.Find("PlayButton"));
         Assert.Null(game.Find("SplashCanvas"));
         Assert.True(game.Tap("ConsentAccept")); // the game's own consent screen stays up until answered
+        game.Tick(); // the menu's start
 
         Assert.True(game.Tap("PlayButton"));
+        Assert.True(game.Tap("Level1"));
+        game.Run(0.5);
+        Assert.True(game.Tap("TargetPlayButton"));
+        game.Tick();
         Assert.Equal(GameScenes.PlayName, game.Engine.Scenes.ActiveName);
         Assert.True(game.Tap("PauseButton"));
         game.Run(0.5);

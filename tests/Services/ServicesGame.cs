@@ -74,6 +74,9 @@ sealed class ServicesGame : IDisposable
             },
             HttpHandler = setup.Http,
         });
+        // These tests play the main menu's part themselves (InitAds): the real menu would initialise the ads on its own.
+        Host.Engine.Scenes.Register(new Laundry.Platform.Core.SceneDefinition(1, Laundry.Game.Scenes.GameScenes.MainMenuName,
+            _ => new Laundry.Platform.Core.GameObject("BareMenu")));
     }
 
     readonly bool ownsDir;

@@ -44,12 +44,12 @@ public sealed partial class Player
 
     public void throughClothesInDryer()
     {
-        if (dryer?.bucket != null) callStation(dryer, "throughClothsInDryer");
+        if (dryer?.bucket != null) dryer.throughClothsInDryer();
     }
 
     public void takeOutClothesFromDryer()
     {
-        if (dryer?.bucket != null) callStation(dryer, "takeOutClothsFromDryers");
+        if (dryer?.bucket != null) dryer.takeOutClothsFromDryers();
     }
 
     public void doOnDryerBucket()
@@ -67,12 +67,12 @@ public sealed partial class Player
 
     public void throughClothesInWashingMachine()
     {
-        if (washingMachine?.bucket != null) callStation(washingMachine, "throughClothsWashinMachine");
+        if (washingMachine?.bucket != null) washingMachine.throughClothsWashinMachine();
     }
 
     public void takeOutClothesFromWashingMachine()
     {
-        if (washingMachine?.bucket != null) callStation(washingMachine, "takeOutClothsFromWashinMachine");
+        if (washingMachine?.bucket != null) washingMachine.takeOutClothsFromWashinMachine();
     }
 
     public void doOnWashingMachineBucket()
@@ -82,18 +82,18 @@ public sealed partial class Player
 
     public void giveMachineITemToPlayer()
     {
-        if (washingMachine?.bucket != null) callStation(washingMachine, "giveItemsToPlayer");
+        if (washingMachine?.bucket != null) washingMachine.giveItemsToPlayer();
     }
 
     public void startWashing()
     {
-        if (washingMachine != null) callStation(washingMachine, "throughClothsWashinMachine");
+        washingMachine?.throughClothsWashinMachine();
         if (GameManager.instance?.UpgradeButton is Button upgrade) upgrade.Interactable = true;
     }
 
     public void MakePowderFalse()
     {
-        if (washingMachine != null) callStation(washingMachine, "PowderFalse");
+        washingMachine?.PowderFalse();
     }
 
     public void PowderInAnim() => changeIdleAnimationOfPlayer(GameConstants.powderIn);
@@ -122,18 +122,5 @@ public sealed partial class Player
     void captionScaleToOne()
     {
         if (objectInHand?.GetComponent<Bucket>()?.captionOfPlayer is GameObject caption) caption.LocalScale = Vector2.One;
-    }
-
-    // The washing machine, dryer and coffee classes are built beside this one; until the fields carry
-    // their types, their operations are reached by name.
-    static void callStation(Machine station, string operation)
-    {
-        MethodInfo? m = station.GetType().GetMethod(operation, BindingFlags.Instance | BindingFlags.Public, Type.EmptyTypes);
-        if (m == null)
-        {
-            Log.Warning($"Player: {station.GetType().Name} on '{station.GameObject.Name}' has no {operation}");
-            return;
-        }
-        m.CreateDelegate<Action>(station)();
     }
 }

@@ -25,10 +25,9 @@ public sealed partial class Player : Behaviour
     public GameObject? sourceNode;
     public GameObject? objectInHandPosition;
     public GameObject? bucketParent;
-    // Typed as the base until the washing machine and dryer classes exist; the stations set them
-    // before the clips that use them play.
-    public Machine? dryer;
-    public Machine? washingMachine;
+    // The stations set these before the clips that use them play.
+    public Dryer? dryer;
+    public WashingMachine? washingMachine;
     public Coffee? coffee;
     public bool isHandsFree = true;
     public int sourceIndex;

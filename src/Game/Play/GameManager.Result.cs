@@ -1,6 +1,4 @@
 using Laundry.Game.Progression;
-using Laundry.Platform.Timing;
-using Laundry.Platform.Tweening;
 
 namespace Laundry.Game.Play;
 
@@ -39,29 +37,4 @@ public sealed partial class GameManager
         isGameCompleted = true;
         customerManager?.resetCustomer();
     }
-
-    /// <summary>
-    /// The rescue offer of a level from 6 on that missed its target: more time or four more customers
-    /// for one gem. The rescue dialog is built separately and fills this in.
-    /// </summary>
-    public void showWarningDialogue()
-    {
-    }
-
-    /// <summary>Opens the level-end rate dialog, or finishes the level at once when it was answered before.</summary>
-    public void callRateDialogue()
-    {
-        // a scene without the dialog finishes the level rather than waiting for an answer that cannot come
-        if (Engine.SavedValues.GetInt(GameConstants.callRateDialogue, 0) != 0 || rateDialogue == null)
-        {
-            commonThingsOnGameComplete();
-            return;
-        }
-        rateDialogue.Parent?.SetActive(true);
-        rateDialogue.SetActive(true);
-        rateDialogue.TweenScale(1f, 0.3f).OnComplete(() => Time.TimeScale = 0);
-    }
-
-    /// <summary>Hides the message panel the stations show their refusals on.</summary>
-    public void WrongCross() => WrongDirection?.SetActive(false);
 }

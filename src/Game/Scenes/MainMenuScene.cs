@@ -1,48 +1,60 @@
 using System.Numerics;
+using Laundry.Game.Play;
+using Laundry.Game.Progression;
 using Laundry.Platform.Core;
-using Laundry.Platform.Tweening;
 using Laundry.Platform.UI;
 
 namespace Laundry.Game.Scenes;
 
-/// <summary>The main menu: title, floating bubbles and Play.</summary>
+/// <summary>
+/// The main-menu scene: the menu and the level-selection panel under one top bar of counters, their
+/// pop-ups, the shop and the loading overlay, and the sound manager (the first one made stays for the
+/// whole run). Positions and the screen's values come from its layout file.
+/// </summary>
 public static class MainMenuScene
 {
+    public const int BuildIndex = 1;
+    public const string LayoutFile = "scenes/menu.json";
+    public const int MenuOrder = 0, PopupOrder = 20, ExitOrder = 25, LoadingOrder = 30;
+
     public static void Build(Engine engine)
     {
-        GameObject canvas = UiFactory.Canvas("MenuCanvas");
-        UiFactory.Panel(canvas, "Background", Vector2.Zero, new Vector2(1920, 1080), Palette.Sky);
-        UiFactory.Panel(canvas, "Ground", new Vector2(0, 400), new Vector2(1920, 280), Palette.Mint);
-        GameObject bubbles = UiFactory.Node(canvas, "Bubbles", Vector2.Zero);
-        for (int i = 0; i < 12; i++)
-        {
-            float size = 40 + (i * 37 % 60);
-            Image b = UiFactory.Picture(bubbles, "Bubble" + i, new Vector2(-860 + i * 156, 560), engine.Assets.GetSprite("bubble"), new Vector2(size, size));
-            b.GameObject.AddComponent<FloatingBubble>(f => f.Delay = i * 0.45f);
-        }
-        UiFactory.Picture(canvas, "Logo", new Vector2(-420, -60), engine.Assets.GetSprite("logo"));
-        UiFactory.Label(canvas, "Title", new Vector2(260, -200), "Laundry Shop", 120, Palette.White, bold: true).Outline = true;
-        Button play = UiFactory.Button(canvas, "PlayButton", new Vector2(260, 60), new Vector2(420, 130), "Play", Palette.Coral, Palette.White, 64);
-        play.OnClick.AddListener(() => PlayScene.LoadLevel(engine, PlayScene.HighestUnlockedLevel(engine)));
-        play.GameObject.AddComponent<Pulse>();
+        new GameObject("SoundManager").AddComponent<SoundManager>();
+
+        var s = new ScreenShapes(engine, ScreenLayout.Load(engine.Assets, LayoutFile));
+        GameObject canvas = UiFactory.Canvas("MenuCanvas", MenuOrder);
+        MainMenu menu = canvas.AddComponent<MainMenu>();
+        menu.privacyPolicyAddress = s.L.Words("privacyPolicyAddress");
+        menu.moreAppsAddress = s.L.Words("moreAppsAddress");
+        menu.shopCounter = s.L.Number("shopCounter");
+        menu.isDataClear = s.L.Switch("isDataClear");
+
+        MainMenuBuilder.BuildBackground(s, canvas, menu);
+        GameObject popups = UiFactory.Canvas("PopupCanvas", PopupOrder);
+        GameObject exit = UiFactory.Canvas("ExitCanvas", ExitOrder);
+        MainMenuBuilder.BuildMenu(s, canvas, popups, exit, menu);
+        LevelManager levels = LevelSelectionBuilder.Build(s, canvas, popups, menu);
+        BuildTopBar(s, canvas, levels);
+        BuildLoading(s, levels);
     }
-}
 
-/// <summary>Rises from below the screen and starts again, forever.</summary>
-public sealed class FloatingBubble : Behaviour
-{
-    public float Delay { get; set; }
-
-    protected override void Start()
+    static void BuildTopBar(ScreenShapes s, GameObject canvas, LevelManager levels)
     {
-        Vector2 start = GameObject.LocalPosition;
-        GameObject.TweenLocalMove(start with { Y = -600 }, 7f).SetEase(Ease.Linear).SetDelay(Delay).SetLoops(-1);
+        GameObject bar = UiFactory.Node(canvas, "TopBar", Vector2.Zero);
+        (levels.coinsForShowOnBar, levels.textForCoins) = s.Counter(bar, "CoinsBar", "coin");
+        (levels.gemsForShowOnBar, levels.textForGems) = s.Counter(bar, "GemsBar", "gem");
+        levels.coinsForShowOnBar.GameObject.AddComponent<BounceAnimation>();
+        levels.gemsForShowOnBar.GameObject.AddComponent<BounceAnimation>();
     }
-}
 
-/// <summary>A gentle breathing scale that draws the eye to a button.</summary>
-public sealed class Pulse : Behaviour
-{
-    protected override void Start() =>
-        GameObject.TweenScale(1.06f, 0.7f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
+    static void BuildLoading(ScreenShapes s, LevelManager levels)
+    {
+        GameObject canvas = UiFactory.Canvas("LoadingCanvas", LoadingOrder);
+        Image loading = UiFactory.Panel(canvas, "Loading", Vector2.Zero, new Vector2(1920, 1080), Palette.Sky);
+        Image spinner = s.Picture(loading.GameObject, "Spinner", "spinner");
+        spinner.GameObject.AddComponent<Spinner>();
+        s.Label(loading.GameObject, "LoadingText", "Loading...", 90, Palette.White, bold: true).Outline = true;
+        loading.GameObject.SetActive(false);
+        levels.loading = loading.GameObject;
+    }
 }

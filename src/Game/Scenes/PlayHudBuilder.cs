@@ -12,7 +12,8 @@ namespace Laundry.Game.Scenes;
 /// </summary>
 public static partial class PlayHudBuilder
 {
-    public const int HudOrder = 10, DialogOrder = 20, LoadingOrder = 30;
+    // over every canvas of the shop floor (captions draw at 60)
+    public const int HudOrder = 80, DialogOrder = 90, LoadingOrder = 120;
 
     public static void Build(Engine engine, GameManager gm, PlayHudLayout layout)
     {

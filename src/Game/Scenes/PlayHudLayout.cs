@@ -16,11 +16,16 @@ public sealed class PlayHudLayout
     readonly Dictionary<string, string> sprites = new(StringComparer.Ordinal);
     readonly Dictionary<string, int> settings = new(StringComparer.Ordinal);
 
-    public static PlayHudLayout Load(AssetStore assets)
+    string file = "assets/" + LayoutFile;
+
+    public static PlayHudLayout Load(AssetStore assets) => Load(assets, LayoutFile);
+
+    /// <summary>A layout in the same format from another file (the play scene's dialogs have their own).</summary>
+    public static PlayHudLayout Load(AssetStore assets, string layoutFile)
     {
-        string text = assets.ReadText(LayoutFile);
-        var layout = new PlayHudLayout();
-        string file = "assets/" + LayoutFile;
+        string text = assets.ReadText(layoutFile);
+        string file = "assets/" + layoutFile;
+        var layout = new PlayHudLayout { file = file };
         try
         {
             using JsonDocument doc = JsonDocument.Parse(text);
@@ -50,8 +55,8 @@ public sealed class PlayHudLayout
     public string? SpriteName(string shape) => sprites.TryGetValue(shape, out string? n) && n.Length > 0 ? n : null;
 
     public int Setting(string name) =>
-        settings.TryGetValue(name, out int v) ? v : throw new AssetException("assets/" + LayoutFile, $"setting '{name}'", "missing");
+        settings.TryGetValue(name, out int v) ? v : throw new AssetException(file, $"setting '{name}'", "missing");
 
     (Vector2 Position, Vector2 Size) Get(string item) =>
-        items.TryGetValue(item, out var r) ? r : throw new AssetException("assets/" + LayoutFile, $"item '{item}'", "missing");
+        items.TryGetValue(item, out var r) ? r : throw new AssetException(file, $"item '{item}'", "missing");
 }

@@ -28,6 +28,9 @@ public static class PlayScene
         foreach (var spot in world.ExtraSpaces) spot.gameManager ??= gm;
 
         PlayHudBuilder.Build(engine, gm, PlayHudLayout.Load(engine.Assets));
+        PlayWorldBuilder.WireStations(world, gm);
+        PlayDialogsBuilder.Build(engine, gm);
+        UpgradeDialogBuilder.Build(engine, gm, world);
     }
 
     /// <summary>Extracts the level and opens the play scene on it.</summary>

@@ -1,5 +1,7 @@
 using System.Numerics;
+using Laundry.Game.Actors;
 using Laundry.Game.Stations;
+using Laundry.Platform.Animation;
 using Laundry.Platform.Assets;
 using Laundry.Platform.Core;
 using Laundry.Platform.UI;
@@ -115,5 +117,337 @@ public static partial class PlayWorldBuilder
             : StationLooks.Rect(parent, p.Name, Vector2.Zero, p.Size, Color.Hex(p.Color), p.Radius);
         image.GameObject.Position = p.At;
         return image;
+    }
+}
+
+// The service stations in their slots: washing machines, dryers, the ironing table with its helper,
+// and the rolling belt. Their pictures are the art's (assets/art README gives the anchors, at the
+// art's size: a station is drawn at its slot's width over the art's width).
+public static partial class PlayWorldBuilder
+{
+    const float MachineArtWidth = 220, TableArtWidth = 300, BeltArtWidth = 700;
+    static readonly Vector2 PortholeArt = new(0, 25), OpenDoorArt = new(-93, 25);
+    static readonly Color BarFrame = Color.Hex("#3A3F58");
+    static readonly Color BarFill = Color.Hex("#7FD8C4");
+    static readonly Color PromptFace = Color.Hex("#FFFFFF");
+
+    /// <summary>
+    /// Puts the washing machines, dryers, ironing table (with the helper) and belt into their slots.
+    /// Machines 1 and 2 of each kind stay hidden until their upgrade installs them. Returns them in
+    /// the order their upgrades apply at level start.
+    /// </summary>
+    static List<Machine> ServiceStations(GameObject root, PlayLayout layout, IReadOnlyDictionary<string, GameObject> slots, GameObject layerLine)
+    {
+        var stations = new List<Machine>();
+        // bars and prompts float over whoever stands at the station
+        int overlay = layout.Drawing.Buckets + 1;
+        foreach (PlayLayout.Station s in layout.StationsOf("washer")) stations.Add(Washer(slots[s.Name], s, overlay));
+        foreach (PlayLayout.Station s in layout.StationsOf("dryer")) stations.Add(DryerIn(slots[s.Name], s, overlay));
+        RollingBlet? belt = null;
+        foreach (PlayLayout.Station s in layout.StationsOf("belt")) belt = Belt(slots[s.Name], s);
+        foreach (PlayLayout.Station s in layout.StationsOf("iron")) stations.Add(Table(root, slots[s.Name], s, layout.Drawing, layerLine, belt, overlay));
+        if (belt != null) stations.Add(belt);
+        return stations;
+    }
+
+    /// <summary>The level controller's additive pictures are the washers' prompt buttons, machine by machine.</summary>
+    public static void WireStations(PlayWorld world, Play.GameManager gm)
+    {
+        List<WashingMachine> washers = [.. world.MachineManager.machines.OfType<WashingMachine>().OrderBy(w => w.machineNumber)];
+        gm.WashingPowder = [.. washers.Where(w => w.Powder != null).Select(w => w.Powder!.GameObject)];
+        gm.Conditioner = [.. washers.Where(w => w.Conditioner != null).Select(w => w.Conditioner!.GameObject)];
+        // the stations' refusals must read over everything on the shop floor
+        if (gm.WrongDirection is not GameObject panel) return;
+        if (panel.GetComponent<Canvas>() == null) Overlay(panel, world.Layout.Drawing.Captions + 1);
+        // a small pop each time a station says something
+        if (panel.GetComponent<Play.BounceAnimation>() == null)
+            panel.AddComponent<Play.BounceAnimation>(a => { a.scaleTo = 1.06f; a.halfSeconds = 0.1f; });
+    }
+
+    static WashingMachine Washer(GameObject slot, PlayLayout.Station s, int overlay)
+    {
+        (GameObject look, Image body, float k) = MachineLook(slot);
+        AssetStore art = slot.Engine.Assets;
+        Drum(look, "washing_drum", k);
+        GameObject inside = Layer(look, "Inside");
+        (Image door, List<Sprite> doors, List<Vector2> places) = Door(look, "washing_door_open", "washing_door_closed", k);
+        GameObject bar = ProgressBar(look, slot, "timeBar", new Vector2(110, 20), overlay);
+        (GameObject hands, Button powder, Button conditioner) = Prompt(look, slot, k, overlay);
+        ParticleEmitter bubbles = Particles(look, "Bubbles", new Vector2(0, PortholeArt.Y * k), e =>
+        {
+            e.Sprite = art.GetSprite("bubble_small");
+            e.Rate = 7;
+            e.Lifetime = 1.3f;
+            e.MinSpeed = 30;
+            e.MaxSpeed = 70;
+            e.Spread = 35;
+            e.StartSize = 14;
+            e.EndSize = 26;
+            e.Area = new Vector2(30 * k, 20 * k);
+        });
+        Animator drum = MachineAnimator(look, "washer");
+
+        WashingMachine m = AddStation<WashingMachine>(slot, s, w =>
+        {
+            w.machineNumber = s.Number;
+            w.machinePicture = body;
+            w.machineLooks = [.. Enumerable.Repeat(body.Sprite!, 3)];
+            w.clothesParent = inside;
+            w.bucketParent = slot.FindChild("bucketParent") ?? slot;
+            w.door = door;
+            w.doorSprite = doors;
+            w.doorPlaces = places;
+            w.doorScale = k;
+            w.timeBar = bar;
+            w.Hands = hands;
+            w.Powder = powder;
+            w.Conditioner = conditioner;
+            w.particles = bubbles.GameObject;
+            w.pe = bubbles;
+            w.machineAnimation = drum;
+        });
+        powder.OnClick.AddListener(m.PowderInAnim);
+        conditioner.OnClick.AddListener(m.PowderInAnim);
+        foreach (Button b in (Button[])[powder, conditioner])
+            b.GameObject.AddComponent<WashingMachinePrompt>(p => { p.button = b; p.machine = m; });
+        if (s.Number != 0) slot.SetActive(false);
+        return m;
+    }
+
+    static Dryer DryerIn(GameObject slot, PlayLayout.Station s, int overlay)
+    {
+        (GameObject look, Image body, float k) = MachineLook(slot);
+        AssetStore art = slot.Engine.Assets;
+        Drum(look, "dryer_drum", k);
+        GameObject inside = Layer(look, "Inside");
+        (Image door, List<Sprite> doors, List<Vector2> places) = Door(look, "dryer_door_open", "dryer_door_closed", k);
+        GameObject bar = ProgressBar(look, slot, "timeBar", new Vector2(110, 20), overlay);
+        // steam from the vent at the top right of the front
+        ParticleEmitter steam = Particles(look, "Steam", new Vector2(48 * k, -60 * k), e =>
+        {
+            e.Sprite = art.GetSprite("steam");
+            e.Rate = 3.5f;
+            e.Lifetime = 1.5f;
+            e.MinSpeed = 25;
+            e.MaxSpeed = 55;
+            e.Spread = 18;
+            e.StartSize = 22;
+            e.EndSize = 46;
+            e.Area = new Vector2(14 * k, 4);
+        });
+        Animator drum = MachineAnimator(look, "dryer");
+
+        Dryer d = AddStation<Dryer>(slot, s, x =>
+        {
+            x.machineNumber = s.Number;
+            x.dryerOriginal = slot;
+            x.machinePicture = body;
+            x.machineLooks = [.. Enumerable.Repeat(body.Sprite!, 3)];
+            x.clothesParent = inside;
+            x.door = door;
+            x.doorImages = doors;
+            x.doorPlaces = places;
+            x.doorScale = k;
+            x.timeBar = bar;
+            x.particles = steam.GameObject;
+            x.pe = steam;
+            x.machineAnimation = drum;
+        });
+        if (s.Number != 0) slot.SetActive(false);
+        return d;
+    }
+
+    static Iron Table(GameObject root, GameObject slot, PlayLayout.Station s, PlayLayout.Orders order, GameObject layerLine, RollingBlet? belt, int overlay)
+    {
+        GameObject look = slot.FindChild(LookName)!;
+        Image body = look.FindChild("Picture")!.GetComponent<Image>()!;
+        AssetStore art = slot.Engine.Assets;
+        float k = s.Size.X / TableArtWidth;
+        GameObject onTable = Layer(look, "OnTable");
+        Image pile = StationLooks.Picture(look, "IronCloths", Vector2.Zero, new Vector2(60, 40), art.GetSprite("order_clothes_0"));
+        pile.GameObject.Position = slot.FindChild("ItemInPositon")!.Position;
+        pile.GameObject.SetActive(false);
+        Sprite ironSprite = art.GetSprite("iron");
+        Image smallIron = StationLooks.Picture(look, "SmallIron", Vector2.Zero, ironSprite.NativeSize * k, ironSprite);
+        smallIron.GameObject.Position = slot.FindChild("smallIron")!.Position;
+        GameObject bar = ProgressBar(look, slot, "timeBar", new Vector2(150, 22), overlay);
+        ParticleEmitter steam = Particles(look, "Steam", Vector2.Zero, e =>
+        {
+            e.Sprite = art.GetSprite("steam");
+            e.Rate = 4;
+            e.Lifetime = 1.1f;
+            e.MinSpeed = 30;
+            e.MaxSpeed = 60;
+            e.Spread = 20;
+            e.StartSize = 18;
+            e.EndSize = 40;
+            e.Area = new Vector2(30 * k, 4);
+        });
+        steam.GameObject.Position = slot.FindChild("ItemInPositon")!.Position + new Vector2(0, -24 * k);
+
+        // the helper stands behind the table: drawn under it, with its ironing arm over it while it irons
+        var helperLayer = new GameObject("HelperLayer", root) { Position = slot.FindChild("helperPost")!.Position };
+        helperLayer.AddComponent<Canvas>(c => c.SortingOrder = order.Stations - 2);
+        GameObject[] positions = [slot.FindChild("helperPost")!, slot.FindChild("helperAtBelt") ?? slot.FindChild("helperPost")!];
+        Helper helper = HelperFactory.Create(helperLayer, positions, layerLine, k);
+
+        return AddStation<Iron>(slot, s, t =>
+        {
+            // the table's refresh does not free it: it starts free
+            t.isFree = true;
+            t.machinePicture = body;
+            t.machineLooks = [.. Enumerable.Repeat(body.Sprite!, 3)];
+            t.clothesParent = onTable;
+            t.ironCloths = pile.GameObject;
+            t.smallIron = smallIron.GameObject;
+            t.bigIron = helper.GameObject.FindChild(HelperFactory.IronArmName + "/BigIron");
+            t.armOfHelper = helper.GameObject.FindChild(HelperFactory.IronArmName);
+            t.tableSortingOrder = order.Stations;
+            t.timeBar = bar;
+            t.particles = steam.GameObject;
+            t.pe = steam;
+            t.Belt = belt;
+            t.helperPos = positions[0].Position;
+        });
+    }
+
+    static RollingBlet Belt(GameObject slot, PlayLayout.Station s)
+    {
+        GameObject look = slot.FindChild(LookName)!;
+        Image body = look.FindChild("Picture")!.GetComponent<Image>()!;
+        AssetStore art = slot.Engine.Assets;
+        float k = s.Size.X / BeltArtWidth;
+
+        // the band between the end rollers (art: x −280…+280, y −34…+6), tiled with rollers that the
+        // rolling clip shifts one tile a lap; drawn at the art's size under the belt's scale
+        Sprite roller = art.GetSprite("belt_roller");
+        Vector2 tile = roller.NativeSize;
+        var band = new GameObject("Band", look) { LocalPosition = new Vector2(0, -14 * k), LocalScale = new Vector2(k, k), Size = new Vector2(560, 40) };
+        band.AddComponent<RectMask>();
+        var rollers = new GameObject("Rollers", band);
+        int count = (int)MathF.Ceiling(band.Size.X / tile.X) + 2;
+        for (int i = 0; i < count; i++)
+            StationLooks.Picture(rollers, "Roller" + i, new Vector2(-band.Size.X / 2 + tile.X * (i - 0.5f), 0), tile, roller);
+        Animator rolling = look.AddComponent<Animator>();
+        rolling.Controller = slot.Engine.Assets.GetController("belt");
+
+        ParticleEmitter coins = Particles(look, "Coins", Vector2.Zero, e =>
+        {
+            e.Sprite = art.GetSprite("coin_small");
+            e.Rate = 10;
+            e.Lifetime = 0.9f;
+            e.MinSpeed = 180;
+            e.MaxSpeed = 300;
+            e.Spread = 28;
+            e.Gravity = new Vector2(0, 520);
+            e.StartSize = 28;
+            e.EndSize = 20;
+            e.Area = new Vector2(12, 4);
+        });
+        coins.GameObject.Position = slot.FindChild("BucketPositon")!.Position + new Vector2(0, -30);
+        coins.Play();
+        coins.GameObject.SetActive(false);
+
+        return AddStation<RollingBlet>(slot, s, b =>
+        {
+            b.positionEndOfBucket = slot.FindChild("positionEndOfBucket");
+            b.machinePicture = body;
+            b.machineLooks = [.. Enumerable.Repeat(body.Sprite!, 4)];
+            b.particles = coins.GameObject;
+            b.machineAnimation = rolling;
+            // the rolling clip moves the rollers one tile a second
+            b.bandPixelsPerSecond = tile.X * k;
+        });
+    }
+
+    /// <summary>A machine slot's look with its body picture and the art's scale.</summary>
+    static (GameObject Look, Image Body, float Scale) MachineLook(GameObject slot)
+    {
+        GameObject look = slot.FindChild(LookName)!;
+        Image body = look.FindChild("Picture")!.GetComponent<Image>()!;
+        // the slot's own closed door is replaced by the station's door, which opens and closes
+        look.FindChild("Door")?.Destroy();
+        return (look, body, slot.Size.X / MachineArtWidth);
+    }
+
+    static void Drum(GameObject look, string sprite, float k)
+    {
+        Sprite drum = look.Engine.Assets.GetSprite(sprite);
+        StationLooks.Picture(look, "Drum", PortholeArt * k, drum.NativeSize * k, drum);
+    }
+
+    /// <summary>The door: entry 0 open (hung beside the porthole), 1 closed; an empty machine stands open.</summary>
+    static (Image, List<Sprite>, List<Vector2>) Door(GameObject look, string open, string closed, float k)
+    {
+        AssetStore art = look.Engine.Assets;
+        List<Sprite> sprites = [art.GetSprite(open), art.GetSprite(closed)];
+        List<Vector2> places = [OpenDoorArt * k, PortholeArt * k];
+        Image door = StationLooks.Picture(look, "MachineDoor", places[0], sprites[0].NativeSize * k, sprites[0]);
+        return (door, sprites, places);
+    }
+
+    static GameObject Layer(GameObject look, string name) => new(name, look);
+
+    /// <summary>A progress bar at the slot's anchor of that name: a frame whose first child is the fill.</summary>
+    static GameObject ProgressBar(GameObject look, GameObject slot, string anchor, Vector2 size, int overlay)
+    {
+        Image frame = StationLooks.Rect(look, "TimeBar", Vector2.Zero, size, BarFrame, size.Y / 2);
+        frame.GameObject.Position = slot.FindChild(anchor)?.Position ?? slot.Position;
+        Overlay(frame.GameObject, overlay);
+        Vector2 inner = size - new Vector2(8, 8);
+        Image fill = StationLooks.Rect(frame.GameObject, "Fill", Vector2.Zero, inner, BarFill, inner.Y / 2);
+        fill.Filled = true;
+        fill.FillMethod = FillMethod.Horizontal;
+        fill.FillAmount = 1;
+        frame.GameObject.SetActive(false);
+        return frame.GameObject;
+    }
+
+    /// <summary>
+    /// The additive prompt over the porthole: a badge with the powder box or the conditioner bottle
+    /// (the refresh shows the one in force) and a pointing hand.
+    /// </summary>
+    static (GameObject, Button, Button) Prompt(GameObject look, GameObject slot, float k, int overlay)
+    {
+        AssetStore art = look.Engine.Assets;
+        var hands = new GameObject("Hands", look) { Position = slot.FindChild("hands")?.Position ?? slot.Position };
+        Overlay(hands, overlay);
+        float d = 96 * k / 0.62f;
+        StationLooks.Rect(hands, "BadgeOutline", Vector2.Zero, new Vector2(d + 6, d + 6), BarFrame, (d + 6) / 2);
+        StationLooks.Rect(hands, "Badge", Vector2.Zero, new Vector2(d, d), PromptFace, d / 2);
+        Button powder = AdditiveButton(hands, "Powder", art.GetSprite("powder"), d);
+        Button conditioner = AdditiveButton(hands, "Conditioner", art.GetSprite("conditioner"), d);
+        conditioner.GameObject.SetActive(false);
+        Sprite hand = art.GetSprite("hand");
+        Image pointer = StationLooks.Picture(hands, "Pointer", new Vector2(d * 0.42f, d * 0.46f), hand.NativeSize * 0.6f, hand);
+        pointer.GameObject.AddComponent<Play.BounceAnimation>(a => { a.loop = true; a.scaleTo = 1.15f; a.halfSeconds = 0.4f; });
+        hands.SetActive(false);
+        return (hands, powder, conditioner);
+    }
+
+    static Button AdditiveButton(GameObject hands, string name, Sprite sprite, float d)
+    {
+        var o = new GameObject(name, hands) { Size = new Vector2(d, d) * 0.78f };
+        o.AddComponent<Image>(i => { i.Sprite = sprite; i.PreserveAspect = true; });
+        return o.AddComponent<Button>(b => b.Interactable = false);
+    }
+
+    static void Overlay(GameObject o, int order) => o.AddComponent<Canvas>(c => { c.SortingOrder = order; c.OverrideSorting = true; });
+
+    static ParticleEmitter Particles(GameObject look, string name, Vector2 at, Action<ParticleEmitter> set)
+    {
+        var o = new GameObject(name, look) { LocalPosition = at };
+        return o.AddComponent<ParticleEmitter>(e =>
+        {
+            e.Direction = 270;
+            set(e);
+        });
+    }
+
+    static Animator MachineAnimator(GameObject look, string controller)
+    {
+        Animator a = look.AddComponent<Animator>();
+        a.Controller = look.Engine.Assets.GetController(controller);
+        return a;
     }
 }

@@ -52,8 +52,10 @@ public static partial class PlayWorldBuilder
         spots.Sort((a, b) => a.machineNumber.CompareTo(b.machineNumber));
         GameObject candyJar = Piece(stationsRoot, layout.CandyJar, "candy", order.Stations);
 
+        List<Machine> services = ServiceStations(root, layout, slots, layerLine);
+
         var machines = new GameObject("MachineManager", root).AddComponent<MachineManager>();
-        machines.machines = [.. shelves, .. spots];
+        machines.machines = [.. shelves, .. spots, .. services];
         var plates = new GameObject("ServingPlateManager", root).AddComponent<ServingPlateManager>();
         plates.servingPlate = [.. spots];
 

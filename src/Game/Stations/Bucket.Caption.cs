@@ -18,11 +18,11 @@ public sealed partial class Bucket
         OpenAbove(p.captionPosition, side, side);
     }
 
-    /// <summary>
-    /// Above the helper worker. The helper is not part of this scene yet: until it is, this has no
-    /// anchors to open at; the ironing table passes the helper's through the overload below.
-    /// </summary>
-    public void openHelperCaption() { }
+    /// <summary>Above the helper worker, at the side it stands on.</summary>
+    public void openHelperCaption()
+    {
+        if (Helper.instance is Helper h) openHelperCaption(h.captionPosition, h.getPositionNumberForCaption());
+    }
 
     /// <summary>Above the helper worker: first at its anchor 1, then at the side it stands on.</summary>
     public void openHelperCaption(IReadOnlyList<GameObject> helperCaptionPosition, int helperSide) =>

@@ -45,8 +45,18 @@ public sealed partial class Bucket
             .OnComplete(TimeRanOut);
     }
 
+    /// <summary>The order's clock ran out: the level has counted it as finished already.</summary>
+    public bool timeRanOut { get; private set; }
+
+    /// <summary>Stops the order's clock: a handed-in order must not run out and be counted again.</summary>
+    public void stopRunningTimeOfBucket()
+    {
+        if (timeBar != null) Tweens.Kill(timeBar.GameObject);
+    }
+
     void TimeRanOut()
     {
+        timeRanOut = true;
         rewardOfBucket = 0;
         GameManager.instance?.bucketReturned();
     }

@@ -21,7 +21,7 @@ public sealed class EngineOptions
 }
 
 /// <summary>
-/// One game world and its main loop. A tick runs, in order: input, time, pending Starts, Updates,
+/// One game world and its main loop. A tick runs, in order: time, input, pending Starts, Updates,
 /// routines, delayed calls, tweens, animators (clip events), then destruction and scene loads asked for
 /// during the tick. Drawing reads the state between ticks. There is one current engine per process.
 /// </summary>
@@ -89,8 +89,9 @@ public sealed class Engine : IDisposable
     public void Tick(float unscaledSeconds = EngineTime.TickSeconds)
     {
         MakeCurrent();
-        Input.Process();
+        // the tick's time first, so a routine that a tap starts counts as started in this tick
         Time.Advance(unscaledSeconds);
+        Input.Process();
         Objects.RunStarts();
         Objects.RunUpdates();
         Routines.Step();

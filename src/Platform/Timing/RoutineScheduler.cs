@@ -89,6 +89,7 @@ public sealed class RoutineScheduler
                 Stop(r);
                 return;
             }
+            if (!r.IsRunning) return; // the step deactivated or destroyed its own object
             if (!more)
             {
                 r.Stack.Pop();

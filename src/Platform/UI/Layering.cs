@@ -54,16 +54,24 @@ public sealed class Layering
         int seq = sequence++;
         int index = canvases.Count;
         canvases.Add(default);
+        int firstNested = nested.Count;
         CollectUi(root, root);
         canvases[index] = new CanvasLayer(canvas, canvas.EffectiveOrder, seq, start, ui.Count - start);
+        // a nested canvas that sorts on its own gets its own run of objects, after its parent's: inside
+        // the parent's run it would be drawn (and hit) a second time at the parent's order
+        int lastNested = nested.Count;
+        for (int i = firstNested; i < lastNested; i++) VisitCanvas(nested[i], nested[i].GetComponent<Canvas>()!);
+        nested.RemoveRange(firstNested, lastNested - firstNested);
     }
+
+    readonly List<GameObject> nested = [];
 
     void CollectUi(GameObject o, GameObject canvasRoot)
     {
         if (!o.ActiveInHierarchy) return;
-        if (o != canvasRoot && o.GetComponent<Canvas>() is Canvas nested && nested.OverrideSorting)
+        if (o != canvasRoot && o.GetComponent<Canvas>() is Canvas inner && inner.OverrideSorting)
         {
-            VisitCanvas(o, nested);
+            nested.Add(o);
             return;
         }
         ui.Add(o);

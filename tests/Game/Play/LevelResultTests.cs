@@ -68,6 +68,8 @@ public class LevelResultTests
     {
         string level = LevelJson.Record(time: 0, coins: 10, customerTime: 600, One);
         using var s = new PlaySession(level, level);
+        // answered before, so the rate dialog never holds a result here; its counter still runs
+        s.Host.SavedValues.SetInt("callRateDialogue", 1);
         s.Play(level: 2);
         var ads = new List<int>();
         var dialogue = new List<int>();
@@ -77,7 +79,7 @@ public class LevelResultTests
             for (int i = 0; i < 4; i++) s.Host.SavedValues.SetInt($"Boosts{i}", 1);
             PlayOneCustomer(s, win ? 10 : 0);
             s.Host.Run(1.5);
-            Assert.Equal(win, s.IsShown("LevelCompleteDialogue")); // the missing rate dialog never holds the result
+            Assert.Equal(win, s.IsShown("LevelCompleteDialogue"));
             Assert.Equal(!win, s.IsShown("LevelFailDialogue"));
             ads.Add(s.Host.SavedValues.GetInt("AdsCounter", -1));
             dialogue.Add(s.Host.SavedValues.GetInt("DialogueCounter", -1));

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Laundry.Game.Play;
+using Laundry.Game.Progression;
 using Laundry.Game.Scenes;
 using Laundry.Platform.Core;
 
@@ -89,18 +90,16 @@ public class TutorialTests
         Assert.InRange(smallest, 1f, 1.02f);
         Assert.InRange(largest, 1.18f, 1.2f);
         Assert.Equal(button.Position, hand.Position);
-        // the hand points, it does not take the tap
+        // the hand points, it does not take the tap; the upgrade dialog opens and the hand goes
         Assert.True(s.Host.Tap("UpgradeButton"));
-
-        // what the upgrade dialog calls when it opens
-        Tutorial.instance!.offHandOfTutorial();
+        Assert.True(s.Host.Engine.Objects.FindAll<UpgradeManager>().Single().tabUpgradeDialogue!.ActiveInHierarchy);
         Assert.False(hand.ActiveInHierarchy);
         s.Host.Run(2);
         Assert.False(hand.ActiveInHierarchy);
         Assert.Equal(Vector2.One, hand.LocalScale);
 
         // an empty target shows no hand
-        Tutorial.instance.MoveHandOnPositionAndClick(null);
+        Tutorial.instance!.MoveHandOnPositionAndClick(null);
         Assert.False(hand.ActiveInHierarchy);
 
         s.Play(level: 3);

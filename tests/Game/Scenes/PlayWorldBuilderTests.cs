@@ -49,8 +49,10 @@ public class PlayWorldBuilderTests
 
         Assert.Equal([0, 1, 2, 3], world.ExtraSpaces.Select(s => s.machineNumber));
         Assert.Equal(world.ExtraSpaces, world.ServingPlateManager.servingPlate);
-        Assert.Equal([.. world.Shelves, .. world.ExtraSpaces], world.MachineManager.machines.Take(world.Shelves.Count + world.ExtraSpaces.Count));
-        Assert.Contains(world.Slots["CoffeeMachine"].GetComponent<Coffee>()!, world.MachineManager.machines);
+        // the service stations follow in the order their upgrades apply, the coffee machine last
+        string[] services = ["WashingMachine0", "WashingMachine1", "WashingMachine2", "Dryer0", "Dryer1", "Dryer2", "IronTable", "RollingBelt", "CoffeeMachine"];
+        Assert.Equal([.. world.Shelves, .. world.ExtraSpaces, .. services.Select(n => world.Slots[n].GetComponent<Machine>()!)],
+            world.MachineManager.machines);
         foreach (string slot in new[] { "WashingMachine0", "WashingMachine2", "Dryer1", "IronTable", "RollingBelt", "CoffeeMachine" })
             Assert.NotNull(world.Slots[slot].FindChild("StopingPosition"));
         Assert.NotNull(world.Slots["IronTable"].FindChild("helperPost"));

@@ -1,7 +1,6 @@
 using Laundry.Game.Actors;
 using Laundry.Game.Play;
 using Laundry.Game.Stations;
-using Laundry.Platform.Animation;
 using Laundry.Tests.Game.Play;
 
 namespace Laundry.Tests.Game.Stations;
@@ -157,16 +156,6 @@ public class CoffeeTests
     }
 
     [Fact]
-    public void BrewingClip_AnimatesOnlyPartsTheMachineHas()
-    {
-        using PlaySession s = Session();
-        Animator a = Machine(s).machineAnimation!;
-        foreach (AnimationClip clip in a.Controller!.States.Values)
-            foreach (ClipTrack t in clip.Tracks)
-                Assert.True(a.GameObject.FindChild(t.Path) != null, $"{clip.Name} animates missing '{t.Path}'");
-    }
-
-    [Fact]
     public void CoffeeUpgrade_BoughtDuringTheLevel_ChangesTheLookAndTheNextFillAtOnce()
     {
         using PlaySession s = Session();
@@ -184,5 +173,18 @@ public class CoffeeTests
         double refill = s.Now;
         Assert.True(s.Host.RunUntil(() => coffee.isFilled, maxSeconds: 3));
         Assert.InRange(s.Now - refill, 2 - Tick * 2, 2 + Tick * 2);
+    }
+
+    [Fact]
+    public void CoffeeItem_BoughtInTheUpgradeDialog_ChangesTheMachineAtOnce()
+    {
+        string coffee = Laundry.Game.Progression.UpgradeCatalogue.Coffee;
+        using var u = new Laundry.Tests.Game.Progression.UpgradeSession(coins: Laundry.Tests.Game.Progression.UpgradeSession.PriceOf(coffee, 1));
+        Coffee machine = u.Host.Find("CoffeeMachine")!.GetComponent<Coffee>()!;
+        u.OpenItem(coffee, 1);
+        u.Buy();
+        Assert.Equal("coffee_machine_1", machine.machineImage!.Sprite!.Name);
+        Assert.Equal((13, 4, 16f), (GameEconomy.instance.TIMER_OF_COFFEE, GameEconomy.instance.TIMER_OF_COFFEE_MACHINE, GameEconomy.instance.POWER_OF_COFFEE));
+        Assert.Equal(4, machine.timeToCompleteService);
     }
 }

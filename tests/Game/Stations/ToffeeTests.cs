@@ -102,9 +102,7 @@ public class ToffeeTests
         Assert.Equal(100, jar.priceOfToffee);
         GameEconomy.instance.GET_SET_TOTAL_TOFFIES = 0;
         GameEconomy.instance.SET_GET_TOTAL_COINS_OF_GAME = coins;
-        var shop = new GameObject("TestShop", s.Host.Find("CandyDialogCanvas"));
-        shop.SetActive(false);
-        s.Gm.shopDialogue = shop;
+        GameObject shop = s.Gm.shopDialogue!;
         Assert.True(s.Host.RunUntil(() => Waiting(s).Count == 1, maxSeconds: 8));
         Customer customer = Waiting(s)[0];
 
@@ -143,9 +141,12 @@ public class ToffeeTests
             Assert.Equal(0, Candies);
             Assert.True(shop.ActiveInHierarchy);
             Assert.True(s.IsShown("ToffieBuyBackdrop")); // the shop opens over the dialog's backdrop
-            shop.SetActive(false); // the shop closes itself
-            s.Host.Run(0.1);
+            s.Host.Run(0.7);
+            Assert.True(s.Host.Tap("ShopDialogue/CloseButton")); // the shop is on top
+            s.Host.Run(0.7);
+            Assert.False(shop.ActiveInHierarchy);
             Assert.False(s.IsShown("ToffieBuyBackdrop"));
+            Assert.True(s.Host.Tap("CandyJar")); // the level takes taps again
         }
         Assert.True(customer.patienceBar.FillAmount < patience);
     }
@@ -203,5 +204,18 @@ public class ToffeeTests
         s.Play(level: 3);
         Assert.Equal(look, Jar(s).jarImage!.Sprite!.Name);
         Assert.Equal("10", s.TextOf("ToffiesText"));
+    }
+
+    [Fact]
+    public void CandyJarItem_BoughtInTheUpgradeDialog_ChangesTheJarAtOnce()
+    {
+        string candy = Laundry.Game.Progression.UpgradeCatalogue.Candy;
+        using var u = new Laundry.Tests.Game.Progression.UpgradeSession(coins: Laundry.Tests.Game.Progression.UpgradeSession.PriceOf(candy, 3));
+        Toffee jar = u.Host.Find("CandyJar")!.GetComponent<Toffee>()!;
+        Assert.Equal("candy_jar", jar.jarImage!.Sprite!.Name);
+        u.OpenItem(candy, 3);
+        u.Buy();
+        Assert.Equal("candy_jar_3", jar.jarImage.Sprite!.Name);
+        Assert.Equal(4, GameEconomy.instance.TIMER_OF_TOFFEE);
     }
 }

@@ -110,3 +110,57 @@ public class DelayedRoutineByNameTests
         Assert.Equal(2, s.Steps);
     }
 }
+
+public class RoutineEdgeTests
+{
+    sealed class SelfHider : Laundry.Platform.Core.Behaviour
+    {
+        public System.Collections.IEnumerator HideAfterOneTick()
+        {
+            yield return null;
+            GameObject.SetActive(false);
+        }
+    }
+
+    sealed class TapStarter : Laundry.Platform.Core.Behaviour, Laundry.Platform.UI.IPointerClickHandler
+    {
+        public int Steps;
+
+        public void OnPointerClick() => StartCoroutine(Walk());
+
+        System.Collections.IEnumerator Walk()
+        {
+            Steps++;
+            yield return null;
+            Steps++;
+        }
+    }
+
+    [Fact]
+    public void Routine_ThatHidesItsOwnObjectInItsLastStepEndsQuietly()
+    {
+        using var f = new EngineFixture();
+        SelfHider h = new Laundry.Platform.Core.GameObject("H").AddComponent<SelfHider>();
+        f.Tick();
+        Laundry.Platform.Timing.Routine r = h.StartCoroutine(h.HideAfterOneTick());
+        f.Tick(2);
+        Assert.False(r.IsRunning);
+        Assert.False(h.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void Routine_StartedByATapWaitsForTheNextTickAtItsFirstYield()
+    {
+        using var f = new EngineFixture();
+        var o = new Laundry.Platform.Core.GameObject("T") { Size = new System.Numerics.Vector2(100, 100), LocalPosition = new System.Numerics.Vector2(200, 200) };
+        o.AddComponent<Laundry.Platform.UI.ClickArea>();
+        TapStarter t = o.AddComponent<TapStarter>();
+        f.Tick();
+        f.Engine.Input.Enqueue(new Laundry.Platform.Input.InputEvent(Laundry.Platform.Input.InputKind.PointerDown, new System.Numerics.Vector2(200, 200)));
+        f.Engine.Input.Enqueue(new Laundry.Platform.Input.InputEvent(Laundry.Platform.Input.InputKind.PointerUp, new System.Numerics.Vector2(200, 200)));
+        f.Tick();
+        Assert.Equal(1, t.Steps);
+        f.Tick();
+        Assert.Equal(2, t.Steps);
+    }
+}

@@ -67,6 +67,10 @@ public sealed class HitTestTests : IDisposable
                 ButtonAt("Top", CanvasAt("Popup", 10, CanvasAt("Hud", 0), overrideSorting: true));
                 ButtonAt("Under", CanvasAt("Menu", 5));
                 break;
+            case "override sorting lowers a nested canvas under a middle one":
+                ButtonAt("Under", CanvasAt("Popup", 0, CanvasAt("Hud", 10), overrideSorting: true));
+                ButtonAt("Top", CanvasAt("Menu", 5));
+                break;
             case "a nested canvas without override keeps its parent's order":
                 ButtonAt("Under", CanvasAt("Popup", 10, CanvasAt("Hud", 0)));
                 ButtonAt("Top", CanvasAt("Menu", 5));
@@ -198,6 +202,7 @@ public sealed class HitTestTests : IDisposable
         { "higher canvas order wins", "Top" },
         { "same canvas order: the later canvas wins", "Top" },
         { "override sorting lifts a nested canvas", "Top" },
+        { "override sorting lowers a nested canvas under a middle one", "Top" },
         { "a nested canvas without override keeps its parent's order", "Top" },
         { "later sibling wins", "Top" },
         { "a sibling moved to the front is drawn first", "Top" },

@@ -1,0 +1,179 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using Laundry.Game.Stations;
+using Laundry.Platform.Assets;
+
+namespace Laundry.Game.Progression;
+
+/// <summary>
+/// The upgrade dialog's screen data (assets/data/upgrades.json): the tabs in their order, each
+/// family's items with prices, pictures, advantage and change values, and the décor pieces' looks.
+/// A bad file stops the scene with one line naming the file and the JSON place.
+/// </summary>
+public sealed class UpgradeCatalogue
+{
+    public const string FileName = "data/upgrades.json";
+    public const string FilePath = "assets/" + FileName;
+
+    /// <summary>Numbers shown in the confirmation's advantage row: before and after.</summary>
+    public const int AdvantageValues = 2;
+    /// <summary>Pictures and texts in the confirmation's change row: before and after.</summary>
+    public const int ChangeValues = 2;
+
+    public const string Washers = "washers", Dryers = "dryers", Iron = "iron", Coffee = "coffee", Candy = "candy",
+        Spots = "spots", Belt = "belt", WallsFamily = "walls", FloorFamily = "floor", Tables = "tables", Additive = "additive";
+
+    /// <summary>The item numbers each family's stations and pieces read.</summary>
+    public static readonly IReadOnlyDictionary<string, int[]> ItemNumbers = new Dictionary<string, int[]>(StringComparer.Ordinal)
+    {
+        [Washers] = [1, 2], [Dryers] = [1, 2], [Iron] = [1, 2], [Coffee] = [1, 2], [Candy] = [1, 2, 3],
+        [Spots] = [1, 2, 3], [Belt] = [1], [WallsFamily] = [1, 2, 3], [FloorFamily] = [1, 2], [Tables] = [1, 2],
+        [Additive] = [0, 1],
+    };
+
+    public string? Note { get; init; }
+    public required List<Tab> Tabs { get; init; }
+    public required DecorLooks Looks { get; init; }
+
+    public sealed class Tab
+    {
+        /// <summary>washers, dryers, iron, coffee, candy, spots, belt, walls, floor, tables or additive.</summary>
+        public required string Family { get; init; }
+        /// <summary>The tab button's caption.</summary>
+        public required string Title { get; init; }
+        /// <summary>The tab button's picture.</summary>
+        public required string Icon { get; init; }
+        /// <summary>The line above the page's cards.</summary>
+        public string Heading { get; init; } = "";
+        public required List<Item> Items { get; init; }
+    }
+
+    public sealed class Item
+    {
+        /// <summary>The number that completes the family's saved key.</summary>
+        public required int Number { get; init; }
+        public required string Title { get; init; }
+        /// <summary>The card's picture.</summary>
+        public required string Picture { get; init; }
+        public required int Price { get; init; }
+        /// <summary>The card's short description.</summary>
+        public string Text { get; init; } = "";
+        /// <summary>Before and after (seconds), or empty for an item without an advantage row.</summary>
+        public List<int> Advantage { get; init; } = [];
+        public required List<Change> Change { get; init; }
+    }
+
+    public sealed class Change
+    {
+        public required string Picture { get; init; }
+        public required string Text { get; init; }
+    }
+
+    /// <summary>Pictures of the décor pieces, entry k shown while item k is the highest owned.</summary>
+    public sealed class DecorLooks
+    {
+        public required List<string> Walls { get; init; }
+        public required List<string> Floor { get; init; }
+        public required List<string> Tables { get; init; }
+    }
+
+    public Tab TabOf(string family) =>
+        Tabs.Find(t => t.Family == family) ?? throw new KeyNotFoundException($"No tab '{family}' in the catalogue.");
+
+    static readonly JsonSerializerOptions Options = new()
+    {
+        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
+        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
+    };
+
+    /// <summary>Reads the shipped catalogue and checks that every picture it names is there.</summary>
+    public static UpgradeCatalogue Load(AssetStore assets)
+    {
+        UpgradeCatalogue c = Parse(assets.ReadText(FileName));
+        foreach ((string sprite, string place) in c.Pictures())
+            if (assets.TryGetSprite(sprite) == null)
+                throw new AssetException(FilePath, place, $"the picture '{sprite}' is not in assets/art");
+        return c;
+    }
+
+    public static UpgradeCatalogue Parse(string json, string file = FilePath)
+    {
+        UpgradeCatalogue? c;
+        try { c = JsonSerializer.Deserialize<UpgradeCatalogue>(json, Options); }
+        catch (JsonException e)
+        {
+            string place = e.Path is { Length: > 0 } p ? p : "$";
+            if (e.LineNumber is long line) place += $" (line {line + 1})";
+            int cut = e.Message.IndexOf(" Path:", StringComparison.Ordinal);
+            throw new AssetException(file, place, cut > 0 ? e.Message[..cut] : e.Message);
+        }
+        if (c == null) throw new AssetException(file, "$", "the catalogue is null");
+        c.Check(file);
+        return c;
+    }
+
+    IEnumerable<(string, string)> Pictures()
+    {
+        for (int t = 0; t < Tabs.Count; t++)
+        {
+            yield return (Tabs[t].Icon, $"$.tabs[{t}].icon");
+            for (int i = 0; i < Tabs[t].Items.Count; i++)
+            {
+                Item item = Tabs[t].Items[i];
+                yield return (item.Picture, $"$.tabs[{t}].items[{i}].picture");
+                for (int k = 0; k < item.Change.Count; k++) yield return (item.Change[k].Picture, $"$.tabs[{t}].items[{i}].change[{k}].picture");
+            }
+        }
+        for (int k = 0; k < Looks.Walls.Count; k++) yield return (Looks.Walls[k], $"$.looks.walls[{k}]");
+        for (int k = 0; k < Looks.Floor.Count; k++) yield return (Looks.Floor[k], $"$.looks.floor[{k}]");
+        for (int k = 0; k < Looks.Tables.Count; k++) yield return (Looks.Tables[k], $"$.looks.tables[{k}]");
+    }
+
+    void Check(string file)
+    {
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        for (int t = 0; t < Tabs.Count; t++)
+        {
+            Tab tab = Tabs[t];
+            string at = $"$.tabs[{t}]";
+            if (!ItemNumbers.TryGetValue(tab.Family, out int[]? numbers))
+                throw new AssetException(file, at + ".family", $"'{tab.Family}' is not one of {string.Join(", ", ItemNumbers.Keys)}");
+            if (!seen.Add(tab.Family)) throw new AssetException(file, at + ".family", $"a second '{tab.Family}' tab");
+            if (string.IsNullOrWhiteSpace(tab.Title)) throw new AssetException(file, at + ".title", "is empty");
+            if (tab.Items.Count == 0) throw new AssetException(file, at + ".items", "a tab needs at least one item");
+            var used = new HashSet<int>();
+            for (int i = 0; i < tab.Items.Count; i++)
+            {
+                Item item = tab.Items[i];
+                string it = $"{at}.items[{i}]";
+                if (!numbers.Contains(item.Number))
+                    throw new AssetException(file, it + ".number", $"{item.Number} is not an item of '{tab.Family}' ({string.Join(", ", numbers)})");
+                if (!used.Add(item.Number)) throw new AssetException(file, it + ".number", $"item {item.Number} is listed twice");
+                if (string.IsNullOrWhiteSpace(item.Title)) throw new AssetException(file, it + ".title", "is empty");
+                // the powder is always owned and never sold
+                bool free = tab.Family == Additive && item.Number == IngrediantsUpgrade_1.Powder;
+                if (free ? item.Price != 0 : item.Price <= 0)
+                    throw new AssetException(file, it + ".price", free ? "the powder is never sold: 0" : "must be more than 0 coins");
+                if (item.Advantage.Count != 0 && item.Advantage.Count != AdvantageValues)
+                    throw new AssetException(file, it + ".advantage", $"needs {AdvantageValues} numbers (before, after) or none");
+                if (item.Change.Count != ChangeValues)
+                    throw new AssetException(file, it + ".change", $"needs {ChangeValues} entries (before, after)");
+            }
+            if (tab.Family == Additive && !used.Contains(IngrediantsUpgrade_1.ConditionerNumber))
+                throw new AssetException(file, at + ".items", "the additive tab needs the powder (0) and the conditioner (1)");
+            if (tab.Family == Additive && !used.Contains(IngrediantsUpgrade_1.Powder))
+                throw new AssetException(file, at + ".items", "the additive tab needs the powder (0) and the conditioner (1)");
+        }
+        foreach (string family in ItemNumbers.Keys)
+            if (!seen.Contains(family)) throw new AssetException(file, "$.tabs", $"the '{family}' tab is missing");
+        CheckLooks(file, Looks.Walls, "walls", Walls.TopItem);
+        CheckLooks(file, Looks.Floor, "floor", Floor.TopItem);
+        CheckLooks(file, Looks.Tables, "tables", Table.TopItem);
+    }
+
+    static void CheckLooks(string file, List<string> looks, string name, int topItem)
+    {
+        if (looks.Count != topItem + 1)
+            throw new AssetException(file, "$.looks." + name, $"needs {topItem + 1} pictures: look 0 and one per item");
+    }
+}

@@ -1,0 +1,157 @@
+using System.Numerics;
+using Laundry.Game.Progression;
+using Laundry.Platform.Core;
+using Laundry.Platform.UI;
+
+namespace Laundry.Game.Scenes;
+
+/// <summary>
+/// The menu panel of the main-menu scene: the shop seen from inside with rising bubbles, the title,
+/// Play, the free-coins video, the settings fan, the shop entrance and the place of the
+/// cross-promotion icons; and the menu's about and exit dialogs.
+/// </summary>
+public static class MainMenuBuilder
+{
+    public const int FanButtonCount = 5;
+    static readonly Color Veil = Color.Hex("#FFF6E640");
+    static readonly Color ShadowInk = Color.Hex("#3A3F5829");
+    static readonly Color CaptionPill = Color.Hex("#3A3F58B0");
+
+    public static void BuildBackground(ScreenShapes s, GameObject canvas, MainMenu menu)
+    {
+        GameObject back = UiFactory.Node(canvas, "Background", Vector2.Zero, new Vector2(1920, 1080));
+        UiFactory.Picture(back, "Floor", s.L.Position("Floor"), s.ArtOf("floor"), s.L.Size("Floor"));
+        UiFactory.Picture(back, "Wall", s.L.Position("Wall"), s.ArtOf("wall"), s.L.Size("Wall"));
+        ScreenShapes.Flat(back, "Veil", Vector2.Zero, new Vector2(1920, 1080), Veil, 0);
+
+        GameObject bubbles = s.Node(canvas, "BubbleParticles");
+        bubbles.AddComponent<ParticleEmitter>(p =>
+        {
+            p.Sprite = s.ArtOf("bubble");
+            p.Rate = s.L.Decimal("bubblesPerSecond");
+            p.Lifetime = 7f;
+            p.MinSpeed = 80;
+            p.MaxSpeed = 150;
+            p.Spread = 12;
+            p.StartSize = 44;
+            p.EndSize = 86;
+            p.Area = bubbles.Size / 2;
+        }).Play();
+        menu.bubleParticles = bubbles;
+    }
+
+    public static void BuildMenu(ScreenShapes s, GameObject canvas, GameObject popups, GameObject exitCanvas, MainMenu menu)
+    {
+        GameObject panel = UiFactory.Node(canvas, "Menu", Vector2.Zero, new Vector2(1920, 1080));
+        menu.menuPanel = panel;
+
+        ScreenShapes.Flat(panel, "LogoShadow", s.L.Position("LogoShadow"), s.L.Size("LogoShadow"), ShadowInk, s.L.Size("LogoShadow").Y / 2);
+        s.Picture(panel, "Logo", "logo").GameObject.AddComponent<MenuMotion>();
+        s.Picture(panel, "Basket", "basket");
+        s.Picture(panel, "Powder", "powder");
+        GameObject sign = s.Card(panel, "TitleSign", Palette.Coral, Palette.White, 70);
+        ScreenShapes.Flat(sign, "Band", new Vector2(0, 85), new Vector2(sign.Size.X - 12, 96), Palette.Cream, 40);
+        Text title = s.Label(panel, "Title", "Laundry Shop", 150, Palette.White, bold: true);
+        title.Outline = true;
+        s.Label(panel, "Subtitle", "Wash, dry and iron - keep every customer smiling!", 42, Palette.Ink, bold: true);
+
+        s.PillButton(panel, "PlayButton", "Play", Palette.Mint, Palette.MintDark, Palette.White, 84, menu.clickOnPlayButton);
+        BuildFreeCoins(s, panel, menu);
+        GameObject about = BuildAbout(s, popups, menu);
+        BuildSettingsFan(s, panel, menu, about);
+
+        Button shop = s.ArtButton(panel, "ShopButton", "shop", () => { if (menu.shopDialogue != null) menu.clickOnAboutUsOrShop(menu.shopDialogue); });
+        s.Label(shop.GameObject, "ShopCaption", "Shop", 34, Palette.White, bold: true).Outline = true;
+
+        PlaceIconAd(s.Node(panel, "IconAds"));
+
+        BuildExit(s, exitCanvas, menu);
+    }
+
+    /// <summary>A cross-promotion icon, when the services layer runs (it hides itself when icons are off).</summary>
+    static void PlaceIconAd(GameObject holder)
+    {
+        if (Laundry.Services.CSUtility.Instance == null) return;
+        Vector2 size = holder.Size == Vector2.Zero ? new Vector2(150, 150) : holder.Size;
+        Image picture = UiFactory.Panel(holder, "IconAd", Vector2.Zero, size, Palette.White, 32);
+        Button button = picture.GameObject.AddComponent<Button>();
+        Laundry.Services.IconAds icon = picture.GameObject.AddComponent<Laundry.Services.IconAds>(i => i.CPImage = picture);
+        button.OnClick.AddListener(icon.onAdClicked);
+    }
+
+    static void BuildFreeCoins(ScreenShapes s, GameObject panel, MainMenu menu)
+    {
+        Button free = s.PillButton(panel, "FreeCoinsButton", "", Palette.Coral, Palette.CoralDark, Palette.White, 0, menu.clickOnGetFreeCoins);
+        GameObject o = free.GameObject;
+        float h = o.Size.Y;
+        s.Picture(o, "VideoIcon", new Vector2(-o.Size.X / 2 + h * 0.62f, 0), new Vector2(h * 0.86f, h * 0.86f), "video");
+        UiFactory.Label(o, "Caption", new Vector2(20, 0), "Free +20", 52, Palette.White, new Vector2(240, h), bold: true).Outline = true;
+        s.Picture(o, "CoinIcon", new Vector2(o.Size.X / 2 - h * 0.55f, 0), new Vector2(h * 0.7f, h * 0.7f), "coin");
+        o.AddComponent<InstallButtonAnimation>();
+    }
+
+    static void BuildSettingsFan(ScreenShapes s, GameObject panel, MainMenu menu, GameObject aboutDialog)
+    {
+        // the fan's buttons wait folded under the gear, which is drawn after them
+        GameObject fan = s.Node(panel, "SettingsButtons");
+        menu.settingsButtons = fan;
+        string[] captions = s.L.WordList("fanCaptions");
+        float d = s.L.Size("FanButton").X;
+
+        Button sound = s.ArtButton(fan, "SoundButton", Vector2.Zero, new Vector2(d, d), s.L.SpriteName("soundOn"), menu.clickOnToggleSound);
+        menu.sound = sound.GameObject.GetComponent<Image>();
+        menu.soundImages = [s.ArtOf("soundOn"), s.ArtOf("soundOff")];
+        Button music = s.ArtButton(fan, "MusicButton", Vector2.Zero, new Vector2(d, d), s.L.SpriteName("musicOn"), menu.clickOnToggleMusic);
+        menu.music = music.GameObject.GetComponent<Image>();
+        menu.musicImages = [s.ArtOf("musicOn"), s.ArtOf("musicOff")];
+
+        Button about = s.RoundButton(fan, "AboutButton", Vector2.Zero, d, Palette.Sun, ScreenShapes.SunDark, "i", 64, () => menu.clickOnAboutUsOrShop(aboutDialog));
+        Button privacy = s.RoundButton(fan, "PrivacyButton", Vector2.Zero, d, Palette.Sky, Palette.SkyDark, "", 0, menu.clickOnPrivacyButton);
+        s.Picture(privacy.GameObject, "Glyph", Vector2.Zero, new Vector2(d * 0.56f, d * 0.56f), "lock");
+        Button more = s.RoundButton(fan, "MoreAppsButton", Vector2.Zero, d, Palette.Mint, Palette.MintDark, "", 0, menu.clickOnMoreApp);
+        for (int i = 0; i < 4; i++)
+            ScreenShapes.Flat(more.GameObject, "Tile" + i, new Vector2(i % 2 == 0 ? -14 : 14, i < 2 ? -14 : 14), new Vector2(22, 22), Palette.White, 6);
+
+        Button[] buttons = [sound, music, about, privacy, more];
+        menu.buttonsPosition = new GameObject?[buttons.Length];
+        for (int i = 0; i < buttons.Length; i++)
+        {
+            // a soft pill keeps the caption readable over the shop floor
+            Vector2 at = s.L.Position("FanCaption"), box = s.L.Size("FanCaption");
+            float width = 34 + captions[i].Length * 19;
+            ScreenShapes.Flat(buttons[i].GameObject, "CaptionPill", new Vector2(at.X - box.X / 2 + width / 2 - 14, at.Y), new Vector2(width, box.Y), CaptionPill, box.Y / 2);
+            Text caption = s.Label(buttons[i].GameObject, "FanCaption", captions[i], 36, Palette.White, bold: true);
+            caption.Align = TextAlign.Left;
+            buttons[i].GameObject.SetActive(false);
+            menu.buttonsPosition[i] = s.Node(panel, "FanPosition" + i);
+        }
+
+        s.ArtButton(panel, "SettingsButton", "settings", menu.clickOnSettingsButton);
+    }
+
+    static GameObject BuildAbout(ScreenShapes s, GameObject popups, MainMenu menu)
+    {
+        GameObject back = ScreenShapes.Backdrop(popups, "AboutBackdrop");
+        GameObject dialog = null!;
+        dialog = s.Dialog(back, "AboutDialog", "About", () => menu.clickOnCrossOfDialogues(dialog));
+        s.Picture(dialog, "AboutLogo", "logo");
+        Text text = s.Label(dialog, "AboutText", s.L.Words("aboutText"), 36, Palette.Ink);
+        text.Align = TextAlign.Left;
+        s.PillButton(dialog, "AboutPrivacyButton", "Privacy policy", Palette.Sky, Palette.SkyDark, Palette.White, 40, menu.clickOnPrivacyButton);
+        string website = s.L.Words("websiteAddress");
+        s.PillButton(dialog, "AboutWebsiteButton", "Our website", Palette.Mint, Palette.MintDark, Palette.White, 40, () => menu.clickOnLinkButtons(website));
+        dialog.SetActive(false);
+        return dialog;
+    }
+
+    static void BuildExit(ScreenShapes s, GameObject exitCanvas, MainMenu menu)
+    {
+        GameObject back = ScreenShapes.Backdrop(exitCanvas, "ExitBackdrop");
+        GameObject dialog = s.Dialog(back, "ExitDialog", "Leaving?", menu.clickOnCross);
+        s.Label(dialog, "ExitText", "Your customers will miss you!\nDo you really want to quit?", 46, Palette.Ink, bold: true);
+        s.PillButton(dialog, "PlayOnButton", "Play on", Palette.Mint, Palette.MintDark, Palette.White, 50, menu.clickOnPlayOn);
+        s.PillButton(dialog, "QuitButton", "Quit", Palette.Coral, Palette.CoralDark, Palette.White, 50, menu.clickOnQuitButton);
+        dialog.SetActive(false);
+        menu.exitDialogue = dialog;
+    }
+}

@@ -1,0 +1,18 @@
+using System.Numerics;
+using Laundry.Platform.Core;
+using Laundry.Platform.Tweening;
+
+namespace Laundry.Game.Scenes;
+
+/// <summary>A slow up-and-down float, for the menu's pictures.</summary>
+public sealed class MenuMotion : Behaviour
+{
+    public float rise = 18f;
+    public float halfSeconds = 1.4f;
+
+    protected override void Start()
+    {
+        Vector2 rest = GameObject.LocalPosition;
+        GameObject.TweenLocalMove(rest - new Vector2(0, rise), halfSeconds).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
+    }
+}

@@ -1,0 +1,16 @@
+using Laundry.Platform.Core;
+using Laundry.Platform.UI;
+
+namespace Laundry.Game.Scenes;
+
+/// <summary>Shows a text in the place of an object while that object is hidden (a button not offered).</summary>
+public sealed class ShowWhileHidden : Behaviour
+{
+    public GameObject? other;
+    public Text? text;
+
+    protected override void Update()
+    {
+        if (text != null && other != null) text.Enabled = !other.ActiveSelf;
+    }
+}

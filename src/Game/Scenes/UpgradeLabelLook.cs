@@ -1,0 +1,36 @@
+using Laundry.Game.Progression;
+using Laundry.Platform.Core;
+using Laundry.Platform.UI;
+
+namespace Laundry.Game.Scenes;
+
+/// <summary>
+/// Colours an item's price pill after what its label reads: a price (sun, with its coin), "Upgraded"
+/// (mint) or "Selected" (sky); an empty label hides the pill. Display only: the label is the state.
+/// </summary>
+public sealed class UpgradeLabelLook : Behaviour
+{
+    public Text? label;
+    public Image? face;
+    public GameObject? coin;
+    public GameObject? pill;
+
+    System.Numerics.Vector2? pricedAt;
+
+    static readonly Color PriceFace = Palette.Sun, OwnedFace = Palette.Mint, SelectedFace = Palette.SkyDark;
+
+    protected override void Update()
+    {
+        if (label == null) return;
+        string s = label.Content;
+        bool price = s.EndsWith(Upgrade.PriceSuffix, StringComparison.Ordinal);
+        pill?.SetActive(s.Length > 0);
+        coin?.SetActive(price);
+        // beside its coin while a price, centred in the pill otherwise
+        pricedAt ??= label.GameObject.LocalPosition;
+        label.GameObject.LocalPosition = price || coin == null ? pricedAt.Value : pricedAt.Value with { X = 0 };
+        if (face != null)
+            face.Color = price ? PriceFace : s == IngrediantsUpgrade_1.SelectedLabel ? SelectedFace : OwnedFace;
+        label.Color = price ? Palette.Ink : Palette.White;
+    }
+}

@@ -1,0 +1,195 @@
+using System.Numerics;
+using Laundry.Game.Actors;
+using Laundry.Game.Play;
+using Laundry.Platform.Assets;
+using Laundry.Platform.Core;
+using Laundry.Platform.Diagnostics;
+using Laundry.Platform.UI;
+
+namespace Laundry.Game.Stations;
+
+/// <summary>
+/// A dryer (0, 1 or 2): washed clothes go in and dry at once, no additive; the take-out adds the
+/// dryer's price to the order. The load, the drying and the take-out are in Dryer.Load.cs, the
+/// instant offer in Dryer.Instant.cs.
+/// </summary>
+public sealed partial class Dryer : Machine
+{
+    public const int Price = 20, NormalSeconds = 10, InstantSeconds = 1;
+    public const float RefusedHideSeconds = 2f, BusyHideSeconds = 3f;
+
+    public static Dryer? instance;
+    public ParticleEmitter? pe;
+    public int machineNumber;
+    public Image? door;
+    public List<Sprite> doorImages = [];
+    /// <summary>The dryer itself as the scene shows it: shown once installed; holds the clothes and the waiting bucket.</summary>
+    public GameObject? dryerOriginal;
+    public int counntD;
+    public int gemsD;
+    public bool instantD;
+
+    /// <summary>The picture on <see cref="dryerOriginal"/> that takes the look.</summary>
+    public Image? machinePicture;
+    /// <summary>Where the clothes lie while inside: a drawn layer of the dryer, between drum and door.</summary>
+    public GameObject? clothesParent;
+    /// <summary>The door's place per door picture, and the dryer's drawing scale for them.</summary>
+    public List<Vector2> doorPlaces = [];
+    public float doorScale = 1;
+
+    protected override void Awake()
+    {
+        if (instance == null || instance.IsDestroyed) instance = this;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    // The refresh runs at level start and after an upgrade only, not here.
+    protected override void Start() => pe?.Stop();
+
+    public override void upgradeMachines()
+    {
+        GameEconomy economy = GameEconomy.instance;
+        if (machineNumber == 2 && Saved(GameConstants.Numbered(GameConstants.upgradeDryerMachine, 2)) == 1)
+        {
+            ShowLook(2);
+            economy.TIMER_OF_DRYER = 4;
+            economy.PRICE_OF_DRYER = 40;
+            Log.Error(" entered in dryer 3");
+            Install();
+        }
+        if (machineNumber == 1 && Saved(GameConstants.Numbered(GameConstants.upgradeDryerMachine, 1)) == 1)
+        {
+            ShowLook(1);
+            economy.TIMER_OF_DRYER = 7;
+            economy.PRICE_OF_DRYER = 30;
+            Install();
+        }
+        if (machineNumber == 0)
+        {
+            if (instantD || Saved(GameConstants.boosts + 1) == 1)
+            {
+                if (Manager?.InstantDryText != null) Manager.InstantDryText.Content = "Upgraded";
+                Log.Info("Dry with time 1 ");
+                economy.TIMER_OF_DRYER = InstantSeconds;
+                economy.PRICE_OF_DRYER = Price;
+                timeToCompleteService = InstantSeconds;
+            }
+            else
+            {
+                economy.TIMER_OF_DRYER = NormalSeconds;
+                economy.PRICE_OF_DRYER = Price;
+            }
+            ShowLook(0);
+            Install();
+        }
+        timeToCompleteService = economy.TIMER_OF_DRYER;
+        rewardOfService = economy.PRICE_OF_DRYER;
+    }
+
+    void Install()
+    {
+        (dryerOriginal ?? GameObject).SetActive(true);
+        isFree = true;
+    }
+
+    void ShowLook(int look)
+    {
+        if (machinePicture != null && look < machineLooks.Count) machinePicture.Sprite = machineLooks[look];
+    }
+
+    public override void onReachedDestination(bool isOnSamePoint) => StepIn(isOnSamePoint, arrived);
+
+    public override void onOutDestinition() => StepOut();
+
+    public override void changeIdlePositionOfPlayer() => IdleHere();
+
+    public void Wait()
+    {
+        Log.Info("invoke wait ");
+        Manager?.WrongDirection?.SetActive(false);
+    }
+
+    GameManager? Manager => gameManager ?? GameManager.instance;
+
+    int Saved(string key) => Engine.SavedValues.GetInt(key, 0);
+
+    void Say(string message)
+    {
+        GameManager? gm = Manager;
+        if (gm?.WrongDirectionText != null) gm.WrongDirectionText.Content = message;
+        gm?.WrongDirection?.SetActive(true);
+        gm?.WrongDirection?.GetComponent<BounceAnimation>()?.Play();
+    }
+
+    /// <summary>None of the four storage spots can take a bucket.</summary>
+    bool AllSpotsTaken()
+    {
+        List<ExtraSpace> spots = Manager?.extraSpace ?? [];
+        for (int i = 0; i < 4 && i < spots.Count; i++)
+            if (spots[i].isFree) return false;
+        return true;
+    }
+
+    void arrived()
+    {
+        if (Player.instance is not Player p) return;
+        p.machineToAssign = this;
+        p.changeIdleAnimationOfPlayer(GameConstants.IdleBack);
+
+        if (!IsAlive(itemOnMachine) && !IsAlive(bucket))
+        {
+            if (HandsEmpty(p))
+            {
+                // an empty dryer and empty hands: the player keeps facing the dryer
+                Log.Info("changeIdlePositionOfPlayer ");
+                Log.Info("after idle position of player ");
+                return;
+            }
+            Cloths? clothes = p.objectInHand!.GetComponent<Bucket>()?.Clothes;
+            if (clothes != null && ReadyToDry(clothes) && isFree)
+            {
+                Log.Info("assignItemToDryerMachine ");
+                assignItemToDryerMachine();
+                return;
+            }
+            if (clothes != null)
+            {
+                Say(RefusalFor(clothes));
+                Invoke(nameof(Wait), RefusedHideSeconds);
+            }
+            changeIdlePositionOfPlayer();
+            return;
+        }
+
+        if (!isFree && !HandsEmpty(p))
+        {
+            changeIdlePositionOfPlayer();
+            if (AllSpotsTaken())
+            {
+                Log.Info(" In the else part ");
+                Log.Info("Extra space is fill ");
+                Say("Can not Process You need To Through Clothes On Rolling Belt");
+            }
+            Invoke(nameof(Wait), BusyHideSeconds);
+        }
+        else if (HandsEmpty(p))
+        {
+            assignObjToPlayer();
+        }
+    }
+
+    static bool ReadyToDry(Cloths c) =>
+        c.selectedServics == Bucket.Drying && c.isClothsWashed && !c.isClothsDry && !c.isClothsIron;
+
+    static string RefusalFor(Cloths c)
+    {
+        bool done = c.bucket?.doneText?.Enabled == true;
+        if (c.selectedServics == Bucket.Washing && !done) return "You Need To Wash First";
+        if (c.selectedServics == Bucket.Ironing && !done) return "You Need To Iron Clothes";
+        return "All is done Drop Clothes To the Rolling belt";
+    }
+}

@@ -1,0 +1,187 @@
+using System.Numerics;
+using Laundry.Game.Actors;
+using Laundry.Game.Play;
+using Laundry.Platform.Assets;
+using Laundry.Platform.Core;
+using Laundry.Platform.Diagnostics;
+using Laundry.Platform.UI;
+
+namespace Laundry.Game.Stations;
+
+/// <summary>
+/// The ironing table, worked by the helper: the player only sets the clothes down; the helper irons
+/// them, takes the bucket and carries it to the belt (Iron.Helper.cs). The instant offer is in
+/// Iron.Instant.cs.
+/// </summary>
+public sealed partial class Iron : Machine
+{
+    public const int Price = 20, NormalSeconds = 6, InstantSeconds = 1;
+    public const float RefusedHideSeconds = 3f, BusyHideSeconds = 2f;
+
+    public static Iron? instance;
+    public GameObject? smallDialogueofIron;
+    public GameObject? smallIron;
+    public GameObject? bigIron;
+    public GameObject? ironCloths;
+    public GameObject? armOfPlayer;
+    public GameObject? armOfHelper;
+    public Machine? Belt;
+    public int timeToCompleteHelperService;
+    public GameObject? ShelfC1;
+    public GameObject? NodestopingPosition, NodeoutPosition;
+    public bool instantI;
+    public int gemsI;
+    public int countI;
+    public bool helper = true;
+    public Vector2 helperPos;
+    public bool Ironed;
+    public List<Sprite> ironClothsImages = [];
+    public ParticleEmitter? pe;
+
+    /// <summary>The table's picture, which takes the look.</summary>
+    public Image? machinePicture;
+    /// <summary>Where the clothes lie on the table: its drawn layer.</summary>
+    public GameObject? clothesParent;
+    /// <summary>The table's drawing order: the helper's arm is drawn above it while ironing.</summary>
+    public int tableSortingOrder;
+
+    // (upgrade level, look, seconds, price), tested from the top
+    static readonly (int Level, int Look, int Seconds, int Price)[] Upgraded = [(2, 2, 2, 40), (1, 1, 4, 30)];
+
+    protected override void Awake()
+    {
+        if (instance == null || instance.IsDestroyed) instance = this;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    protected override void Start()
+    {
+        Log.Info("iron gems in start  " + gemsI);
+        pe?.Stop();
+        upgradeMachines();
+    }
+
+    public override void upgradeMachines()
+    {
+        GameEconomy economy = GameEconomy.instance;
+        bool upgraded = false;
+        foreach ((int level, int look, int seconds, int price) in Upgraded)
+        {
+            if (Saved(GameConstants.Numbered(GameConstants.upgradeIron, level)) != 1) continue;
+            Set(economy, look, seconds, price);
+            upgraded = true;
+            break;
+        }
+        if (!upgraded)
+        {
+            if (instantI || Saved(GameConstants.boosts + 2) == 1)
+            {
+                Set(economy, 0, InstantSeconds, Price);
+                if (Manager?.InstantIronText != null) Manager.InstantIronText.Content = "Upgraded";
+                timeToCompleteService = InstantSeconds;
+            }
+            else Set(economy, 0, NormalSeconds, Price);
+        }
+        timeToCompleteService = economy.TIMER_OF_IRON;
+        timeToCompleteHelperService = economy.TIMER_OF_IRON;
+        rewardOfService = economy.PRICE_OF_IRON;
+    }
+
+    void Set(GameEconomy economy, int look, int seconds, int price)
+    {
+        if (machinePicture != null && look < machineLooks.Count) machinePicture.Sprite = machineLooks[look];
+        economy.TIMER_OF_IRON = seconds;
+        economy.PRICE_OF_IRON = price;
+    }
+
+    public override void onReachedDestination(bool isOnSamePoint) => StepIn(isOnSamePoint, arrived);
+
+    public override void onOutDestinition()
+    {
+        Log.Info("onOutDestinition ()");
+        StepOut();
+    }
+
+    public override void changeIdlePositionOfPlayer()
+    {
+        Log.Info("changeIdlePositionOfPlayer ()");
+        IdleHere();
+    }
+
+    public void Wait() => Manager?.WrongDirection?.SetActive(false);
+
+    GameManager? Manager => gameManager ?? GameManager.instance;
+
+    int Saved(string key) => Engine.SavedValues.GetInt(key, 0);
+
+    void Say(string message)
+    {
+        GameManager? gm = Manager;
+        if (gm?.WrongDirectionText != null) gm.WrongDirectionText.Content = message;
+        gm?.WrongDirection?.SetActive(true);
+        gm?.WrongDirection?.GetComponent<BounceAnimation>()?.Play();
+    }
+
+    /// <summary>None of the four storage spots can take a bucket.</summary>
+    bool AllSpotsTaken()
+    {
+        List<ExtraSpace> spots = Manager?.extraSpace ?? [];
+        for (int i = 0; i < 4 && i < spots.Count; i++)
+            if (spots[i].isFree) return false;
+        return true;
+    }
+
+    void arrived()
+    {
+        if (Player.instance is not Player p) return;
+        helper = true;
+        Log.Info("Assign Machine to helper");
+        Helper? h = Helper.instance;
+        if (h != null) h.machineToAssign = this;
+        p.machineToAssign = this;
+        Log.Info("Assign Machine to player");
+
+        bool holds = IsAlive(itemOnMachine) || IsAlive(bucket);
+        if (!holds && !HandsEmpty(p))
+        {
+            Cloths? clothes = p.objectInHand!.GetComponent<Bucket>()?.Clothes;
+            if (clothes != null && ReadyToIron(clothes) && isFree)
+            {
+                // while the helper still carries the last bucket, nothing happens at all
+                if (h == null || !IsAlive(h.objectInHand)) assignItemToIronTable();
+                return;
+            }
+            if (clothes != null)
+            {
+                Say(RefusalFor(clothes));
+                Invoke(nameof(Wait), RefusedHideSeconds);
+            }
+        }
+        else if (!isFree && !HandsEmpty(p))
+        {
+            if (AllSpotsTaken())
+            {
+                Log.Info(" In the else part ");
+                Log.Info("Extra space is fill ");
+                Say("Can not Process You need To Through Clothes On Rolling Belt");
+            }
+            Invoke(nameof(Wait), BusyHideSeconds);
+        }
+        changeIdlePositionOfPlayer();
+    }
+
+    static bool ReadyToIron(Cloths c) =>
+        c.selectedServics == Bucket.Ironing && c.isClothsWashed && c.isClothsDry && !c.isClothsIron;
+
+    static string RefusalFor(Cloths c)
+    {
+        bool done = c.bucket?.doneText?.Enabled == true;
+        if (c.selectedServics == Bucket.Washing && !done) return "You Need To Wash Clothes First";
+        if (c.selectedServics == Bucket.Drying && !done) return "You Need To Dry Clothes First";
+        return "All is done Drop Clothes To the Rolling belt";
+    }
+}

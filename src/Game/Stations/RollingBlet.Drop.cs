@@ -1,0 +1,137 @@
+using System.Collections;
+using System.Numerics;
+using Laundry.Game.Actors;
+using Laundry.Game.Play;
+using Laundry.Game.Progression;
+using Laundry.Platform.Core;
+using Laundry.Platform.Timing;
+using Laundry.Platform.Tweening;
+
+namespace Laundry.Game.Stations;
+
+// The two drops (player, helper), the ride to the end of the belt and the payment.
+public sealed partial class RollingBlet
+{
+    public const float SetOnBeltSeconds = 0.2f, MarkPopSeconds = 0.1f, ReturnBackSeconds = 2f;
+    public const int CoinSounds = 10;
+    public const float CoinSoundSeconds = 0.1f;
+
+    readonly WaitForSeconds coinGap = new(CoinSoundSeconds);
+
+    void arrived()
+    {
+        if (Player.instance is not Player p) return;
+        p.machineToAssign = this;
+        if (HandsEmpty(p))
+        {
+            changeIdlePositionOfPlayer();
+            return;
+        }
+        SoundManager.instance?.itemDropSound(1);
+        SoundManager.instance?.taskFinishSound(1);
+        GameObject dropped = p.objectInHand!;
+        bucket = dropped;
+        Bucket? order = dropped.GetComponent<Bucket>();
+        order?.offCaption();
+        p.isHandsFree = true;
+        p.objectInHand = null;
+        dropped.SetParent(GameObject);
+        changeIdlePositionOfPlayer();
+        Vector2 onBelt = bucketPositon?.Position ?? dropped.Position;
+        dropped.TweenMove(onBelt, SetOnBeltSeconds).OnComplete(() =>
+        {
+            OrderFinished(order);
+            Ride(dropped);
+            if (order == null) return;
+            if (order.isDone) Pay(order.rewardOfBucket);
+            else ShowWarning(order);
+        });
+    }
+
+    /// <summary>
+    /// Runs on the ironing table while the helper carries an ironed bucket: takes it when the helper's
+    /// walk reaches the belt. Ironing is the last service, so the order is done and pays.
+    /// </summary>
+    public IEnumerator HelperDropOnBelt()
+    {
+        yield return new WaitUntil(() => Helper.instance is { Rolling: true });
+        Invoke(nameof(ReturnBack), ReturnBackSeconds);
+        if (Helper.instance is not Helper h) yield break;
+        h.machineToAssign = this;
+        if (h.objectInHand is not GameObject dropped || dropped.IsDestroyed) yield break;
+
+        SoundManager.instance?.itemDropSound(1);
+        SoundManager.instance?.taskFinishSound(1);
+        bucket = dropped;
+        Bucket? order = dropped.GetComponent<Bucket>();
+        order?.offCaption();
+        h.isHandsFree = true;
+        dropped.SetActive(false);
+        h.objectInHand = null;
+        dropped.SetParent(GameObject);
+        if (bucketPositon != null) dropped.Position = bucketPositon.Position;
+        // the helper carried it mirrored; on the belt it rides facing the way it goes
+        dropped.LocalScale = Vector2.One;
+        dropped.SetActive(true);
+        OrderFinished(order);
+        Ride(dropped);
+        Pay(order?.rewardOfBucket ?? 0);
+    }
+
+    /// <summary>Sends the helper back to its post.</summary>
+    public void ReturnBack()
+    {
+        if (Helper.instance is not Helper h) return;
+        h.Rolling = false;
+        h.changeIdleAnimationOfPlayer(GameConstants.RightH);
+    }
+
+    /// <summary>Ten coin sounds, 0.1 s apart.</summary>
+    public IEnumerator runSoundOfCoins()
+    {
+        // counted in whole tenths: ten float subtractions of 0.1 from 1 leave a hair above 0 and an eleventh sound
+        for (int tenths = CoinSounds; tenths > 0; tenths--)
+        {
+            SoundManager.instance?.coinsAddSound(1);
+            yield return coinGap;
+        }
+    }
+
+    /// <summary>
+    /// The level is told that an order is finished, once per order: a bucket whose clock ran out was
+    /// counted then. Its clock stops here, so it cannot run out on the belt and be counted again.
+    /// </summary>
+    void OrderFinished(Bucket? order)
+    {
+        order?.stopRunningTimeOfBucket();
+        if (order?.timeRanOut == true) return;
+        Manager?.bucketReturned();
+    }
+
+    void Ride(GameObject riding)
+    {
+        Vector2 end = positionEndOfBucket?.Position ?? riding.Position;
+        riding.TweenMove(end, GameEconomy.instance.TIMER_OF_ROLLING_BELT).SetEase(Ease.Linear).OnComplete(() =>
+        {
+            particles?.SetActive(false);
+            riding.Destroy();
+        });
+    }
+
+    void Pay(int reward)
+    {
+        StartCoroutine(runSoundOfCoins());
+        particles?.SetActive(true);
+        // the saved total first, so the HUD's coin count shown by the level already includes this order
+        GameEconomy.instance.SET_GET_TOTAL_COINS_OF_GAME = reward;
+        Manager?.getAndSetTargetesThing(reward);
+    }
+
+    void ShowWarning(Bucket order)
+    {
+        SoundManager.instance?.popUpDialogueSound(1);
+        if (order.exclaimationMark is not GameObject mark) return;
+        mark.SetActive(true);
+        mark.TweenScale(1.1f, MarkPopSeconds).OnComplete(() => mark.TweenScale(1f, MarkPopSeconds));
+    }
+}

@@ -1,0 +1,208 @@
+using Laundry.Game.Actors;
+using Laundry.Game.Play;
+using Laundry.Platform.Assets;
+using Laundry.Platform.Core;
+using Laundry.Platform.Diagnostics;
+using Laundry.Platform.UI;
+
+namespace Laundry.Game.Stations;
+
+/// <summary>
+/// A washing machine (0, 1 or 2): the player puts the clothes in, adds powder or conditioner with the
+/// prompt's button, the machine washes for its time, and the take-out adds its price to the order.
+/// The load and wash are in WashingMachine.Load.cs, the take-out in WashingMachine.TakeOut.cs, the
+/// instant offer in WashingMachine.Instant.cs.
+/// </summary>
+public sealed partial class WashingMachine : Machine
+{
+    public const int PowderPrice = 20, ConditionerPrice = 30;
+
+    public ParticleEmitter? pe;
+    public GameObject? bucketParent;
+    public static WashingMachine? instance;
+    public GameObject? Hands;
+    public Image? door;
+    public List<Sprite> doorSprite = [];
+    public int machineNumber;
+    public bool instant;
+    public int count;
+    public Button? Powder, Conditioner;
+    public bool PowderAdded;
+    public int gemsW;
+
+    /// <summary>The picture that takes the machine's look.</summary>
+    public Image? machinePicture;
+    /// <summary>The door's place on the machine per door picture: an open door hangs beside the porthole.</summary>
+    public List<System.Numerics.Vector2> doorPlaces = [];
+    /// <summary>The machine's drawing scale, for the door pictures drawn at the art's size.</summary>
+    public float doorScale = 1;
+    /// <summary>Where the clothes lie while inside: a drawn layer of the machine, between drum and door.</summary>
+    public GameObject? clothesParent;
+
+    // (machine, time, price with powder, price with conditioner) of the upgraded machines
+    static readonly (int Number, int Seconds, int Powder, int Conditioner)[] Upgraded = [(2, 3, 40, 60), (1, 6, 30, 45)];
+    public const int NormalSeconds = 8, InstantSeconds = 1;
+
+    protected override void Awake()
+    {
+        if (instance == null || instance.IsDestroyed) instance = this;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    protected override void Start()
+    {
+        // powder is the additive until the upgrade dialog chooses otherwise
+        if (Saved(GameConstants.SetPowder) != 1 && Saved(GameConstants.SetConditioner) != 1)
+            Engine.SavedValues.SetInt(GameConstants.SetPowder, 1);
+        pe?.Stop();
+        upgradeMachines();
+    }
+
+    public override void upgradeMachines()
+    {
+        GameEconomy economy = GameEconomy.instance;
+        bool powder = Saved(GameConstants.SetPowder) == 1;
+        bool conditioner = Saved(GameConstants.SetConditioner) == 1;
+        GameManager? gm = Manager;
+        if (gm != null)
+        {
+            if (powder) ShowAdditives(gm, powderShown: true);
+            else if (conditioner) ShowAdditives(gm, powderShown: false);
+        }
+
+        foreach ((int number, int seconds, int powderPrice, int conditionerPrice) in Upgraded)
+        {
+            if (machineNumber != number || Saved(GameConstants.Numbered(GameConstants.upgradeWashingMachine, number)) != 1) continue;
+            // both additives selected: the conditioner values are written last and hold
+            if (powder) Install(economy, number, seconds, powderPrice);
+            if (conditioner) Install(economy, number, seconds, conditionerPrice);
+        }
+
+        if (machineNumber == 0)
+        {
+            if (instant || Saved(GameConstants.boosts + 0) == 1)
+            {
+                if (gm?.InstantWashText != null) gm.InstantWashText.Content = "Upgraded";
+                Log.Info("washing with time 1 ");
+                if (powder) InstallInstant(economy, PowderPrice);
+                if (conditioner) InstallInstant(economy, ConditionerPrice);
+            }
+            else
+            {
+                if (powder) Install(economy, 0, NormalSeconds, PowderPrice);
+                if (conditioner) Install(economy, 0, NormalSeconds, ConditionerPrice);
+            }
+        }
+
+        // the store is shared by all machines: each keeps its own copy, taken right after its writes
+        timeToCompleteService = economy.TIMER_OF_WASHINE_MACHINE;
+        rewardOfService = economy.PRICE_OF_WASHING_MACHINE;
+    }
+
+    void Install(GameEconomy economy, int look, int seconds, int price)
+    {
+        ShowLook(look);
+        economy.TIMER_OF_WASHINE_MACHINE = seconds;
+        economy.PRICE_OF_WASHING_MACHINE = price;
+        GameObject.SetActive(true);
+        isFree = true;
+    }
+
+    void InstallInstant(GameEconomy economy, int price)
+    {
+        ShowLook(0);
+        economy.TIMER_OF_WASHINE_MACHINE = InstantSeconds;
+        economy.PRICE_OF_WASHING_MACHINE = price;
+        timeToCompleteService = InstantSeconds;
+        GameObject.SetActive(true);
+        Log.Error(" entered in dryer 3");
+        isFree = true;
+    }
+
+    void ShowLook(int look)
+    {
+        if (machinePicture != null && look < machineLooks.Count) machinePicture.Sprite = machineLooks[look];
+    }
+
+    static void ShowAdditives(GameManager gm, bool powderShown)
+    {
+        for (int i = 0; i < 3; i++)
+        {
+            if (i < gm.WashingPowder.Count) gm.WashingPowder[i].SetActive(powderShown);
+            if (i < gm.Conditioner.Count) gm.Conditioner[i].SetActive(!powderShown);
+        }
+    }
+
+    public override void onReachedDestination(bool isOnSamePoint)
+    {
+        if (Player.instance is not Player p) return;
+        StepIn(isOnSamePoint, arrived);
+        // a load waiting for its additive: the player who comes back empty-handed may pour it now
+        if (Hands != null && Hands.ActiveSelf && HandsEmpty(p))
+        {
+            SetUsable(Powder, true);
+            SetUsable(Conditioner, true);
+        }
+    }
+
+    public override void onOutDestinition()
+    {
+        SetUsable(Powder, false);
+        SetUsable(Conditioner, false);
+        StepOut();
+    }
+
+    public override void changeIdlePositionOfPlayer()
+    {
+        if (Player.instance is not Player p) return;
+        if (HandsEmpty(p))
+        {
+            Log.Info(" run 1 ");
+            p.changeIdleAnimationOfPlayer(idleAnimationNumber);
+        }
+        else
+        {
+            Log.Info(" run 2 ");
+            p.changeIdleAnimationOfPlayer(withBucketAnimationNumber);
+        }
+    }
+
+    /// <summary>Hides the message panel.</summary>
+    public void Wait() => Manager?.WrongDirection?.SetActive(false);
+
+    GameManager? Manager => gameManager ?? GameManager.instance;
+
+    int Saved(string key) => Engine.SavedValues.GetInt(key, 0);
+
+    static void SetUsable(Button? button, bool usable)
+    {
+        if (button != null) button.Interactable = usable;
+    }
+
+    void ShowMessage(string message, float hideAfterSeconds)
+    {
+        SayOnly(message);
+        Invoke(nameof(Wait), hideAfterSeconds);
+    }
+
+    void SayOnly(string message)
+    {
+        GameManager? gm = Manager;
+        if (gm?.WrongDirectionText != null) gm.WrongDirectionText.Content = message;
+        gm?.WrongDirection?.SetActive(true);
+        gm?.WrongDirection?.GetComponent<BounceAnimation>()?.Play();
+    }
+
+    /// <summary>None of the four storage spots can take a bucket.</summary>
+    bool AllSpotsTaken()
+    {
+        List<ExtraSpace> spots = Manager?.extraSpace ?? [];
+        for (int i = 0; i < 4 && i < spots.Count; i++)
+            if (spots[i].isFree) return false;
+        return true;
+    }
+}

@@ -12,12 +12,11 @@ namespace Laundry.Game.Scenes;
 /// </summary>
 public static partial class PlayHudBuilder
 {
-    public const int HudOrder = 10, DialogOrder = 20, LoadingOrder = 30;
-
     public static void Build(Engine engine, GameManager gm, PlayHudLayout layout)
     {
         var s = new HudShapes(engine, layout);
-        GameObject hud = UiFactory.Canvas("HudCanvas", HudOrder);
+        // the layout's orders put the HUD over the whole shop floor and the dialogs over the HUD
+        GameObject hud = UiFactory.Canvas("HudCanvas", layout.Setting("hudOrder"));
 
         UiMAnager ui = hud.AddComponent<UiMAnager>(u => u.gameManager = gm);
         gm.uiManager = ui;

@@ -149,6 +149,11 @@ public sealed partial class Player
         changeIdleAnimationOfPlayer(state);
         if (objectInHand == null) return;
         objectInHand.LocalScale = new Vector2(bucketScale, 1);
-        if (objectInHand.GetComponent<Bucket>()?.captionOfPlayer is GameObject caption) caption.LocalScale = Vector2.One;
+        if (objectInHand.GetComponent<Bucket>() is Bucket b && b.captionOfPlayer is GameObject caption)
+        {
+            // (1, 1) as it is drawn: under a mirrored bucket the caption takes the mirror back
+            caption.LocalScale = Vector2.One;
+            b.KeepCaptionUpright();
+        }
     }
 }

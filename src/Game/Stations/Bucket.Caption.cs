@@ -37,8 +37,9 @@ public sealed partial class Bucket
     {
         SoundManager.instance?.popUpDialogueSound(1);
         if (captionOfPlayer is not GameObject caption) return;
-        caption.TweenScale(1.1f, PopSeconds).OnComplete(() =>
-            caption.TweenScale(1f, PopSeconds).OnComplete(() =>
+        float facing = UprightSign();
+        caption.TweenScale(new Vector2(1.1f * facing, 1.1f), PopSeconds).OnComplete(() =>
+            caption.TweenScale(new Vector2(facing, 1f), PopSeconds).OnComplete(() =>
             {
                 caption.SetActive(false);
                 hideTimeBar();
@@ -64,5 +65,19 @@ public sealed partial class Bucket
     {
         if (captionOfPlayer == null || side < 0 || side >= anchors.Count || anchors[side] is not GameObject anchor) return;
         captionOfPlayer.Position = anchor.Position;
+        KeepCaptionUpright();
     }
+
+    /// <summary>
+    /// The caption rides on the bucket, which is mirrored to face the carrier's way; the caption takes
+    /// that mirror back, so its icons keep their order (washing before drying) and their faces.
+    /// </summary>
+    public void KeepCaptionUpright()
+    {
+        if (captionOfPlayer == null) return;
+        Vector2 s = captionOfPlayer.LocalScale;
+        captionOfPlayer.LocalScale = new Vector2(MathF.Abs(s.X) * UprightSign(), s.Y);
+    }
+
+    float UprightSign() => GameObject.Scale.X < 0 ? -1f : 1f;
 }

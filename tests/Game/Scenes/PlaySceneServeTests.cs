@@ -120,8 +120,19 @@ public class PlaySceneServeTests
         Assert.Equal([true, true, false, false], s.Gm().extraSpace.Select(e => e.isFree));
         Bucket first = s.PickUpFrom(0);
 
+        // the walk there goes right, down and left: the caption reads washing then drying all the way
         Assert.True(s.Host.Tap("ExtraSpace0"));
-        Assert.True(s.Host.RunUntil(() => spot.bucket != null, maxSeconds: 6));
+        GameObject wash = first.serviceImages[0].GameObject, dry = first.serviceImages[1].GameObject;
+        var facings = new HashSet<float>();
+        Assert.True(s.Host.RunUntil(() =>
+        {
+            facings.Add(first.GameObject.Scale.X);
+            Assert.True(first.captionOfPlayer!.Scale.X > 0, "the caption is drawn mirrored");
+            Assert.True(wash.Position.X < dry.Position.X, "the caption's icons swapped places");
+            return p.objectInHand == null;
+        }, maxSeconds: 6));
+        Assert.Equal([-1f, 1f], facings.Order());
+        Assert.True(s.Host.RunUntil(() => spot.bucket != null, maxSeconds: 1));
         Assert.Same(first.GameObject, spot.bucket);
         Assert.Same(spot, p.machineToAssign);
         Assert.True(p.isHandsFree);

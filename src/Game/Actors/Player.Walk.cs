@@ -104,8 +104,12 @@ public sealed partial class Player
         float speed = GameEconomy.instance.ACTUAL_PLAYER_SPEED * PixelsPerSpeedUnit;
         float distance = Vector2.Distance(GameObject.Position, target.Position);
         float seconds = speed > 0 ? distance / speed : 0f;
-        GameObject.TweenMove(target.Position, seconds).SetEase(Ease.Linear).OnComplete(stepCompleted);
+        // every step is the same move with a new end: one tween serves the whole walk
+        if (stepTween == null) stepTween = GameObject.TweenMove(target.Position, seconds).SetEase(Ease.Linear).OnComplete(stepCompleted);
+        else stepTween.Restart(new Vector4(target.Position, 0, 0), seconds);
     }
+
+    Tween? stepTween;
 
     void stepCompleted()
     {

@@ -45,8 +45,15 @@ public sealed partial class Bucket
             .OnComplete(TimeRanOut);
     }
 
+    /// <summary>
+    /// The order's time ran out and the level has counted it as finished: handing it in later must
+    /// not count it a second time.
+    /// </summary>
+    public bool IsCountedByTimeOut { get; private set; }
+
     void TimeRanOut()
     {
+        IsCountedByTimeOut = true;
         rewardOfBucket = 0;
         GameManager.instance?.bucketReturned();
     }

@@ -25,6 +25,7 @@ public class PlaySceneResultTests
         string level = LevelJson.Record(time: 0, coins: Target, customerTime: 6, LevelJson.WashDry, LevelJson.WashDry);
         using var s = new PlayedLevel(level);
         Bucket order = s.PickUpFrom(0);
+        Assert.False(order.IsCountedByTimeOut);
         s.Gm().getAndSetTargetesThing(paid); // as the belt pays an order
         Customer second = s.Customer("CustomerW1");
         Assert.True(s.Host.RunUntil(() => second.isTimeOut, maxSeconds: 10));
@@ -33,6 +34,7 @@ public class PlaySceneResultTests
         Assert.True(s.Host.RunUntil(() => order.timeBar!.FillAmount <= 0, maxSeconds: 16));
         Assert.Equal(2, s.Gm().customerInOut);
         Assert.Equal(0, order.rewardOfBucket);
+        Assert.True(order.IsCountedByTimeOut); // what the belt reads so as not to count it again
         s.Host.Run(3.9);
         Assert.False(s.Gm().isGameCompleted);
         Assert.True(s.Session.RunToResult(maxSeconds: 0.2));

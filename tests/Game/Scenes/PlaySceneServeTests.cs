@@ -108,6 +108,12 @@ public class PlaySceneServeTests
         Bucket next = s.WaitForBucketOn(0);
         Assert.Same(s.Customer("CustomerW1"), next.customer);
         Assert.Same(s.Gm().customerManager!.customerOccupyPosition[0], next.customer!.customerOccupyPosition);
+
+        // the player already stands at the counter's node: a tap now steps in and picks it up at once
+        Assert.True(s.Host.Tap("Counter0"));
+        Assert.Empty(s.Player.shortestPathList);
+        Assert.True(s.Host.RunUntil(() => s.Player.objectInHand == next.GameObject, maxSeconds: 1));
+        Assert.Equal(PlayedLevel.At(s.Counter(0), "StopingPosition"), s.Player.GameObject.Position);
     }
 
     [Fact]

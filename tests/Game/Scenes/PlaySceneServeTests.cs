@@ -37,7 +37,9 @@ public class PlaySceneServeTests
         // on the 24-node loop, counter 0 at position 15 is 9 steps back and 15 forward
         Assert.Equal((24, 15, 0), (p.nodeIndexes.Count, counter.destinitionIndex, p.sourceIndex));
         var visited = new List<int>();
-        Assert.True(s.Host.Tap("Counter0"));
+        // the user taps the bucket standing on the counter, above the counter's own rectangle
+        Assert.True(bucket.GameObject.Position.Y < counter.GameObject.Position.Y - counter.GameObject.Size.Y / 2 + 10);
+        Assert.True(s.Host.TapAt(bucket.GameObject.Position + new Vector2(0, -20), counter.GameObject));
         Assert.True(s.Host.RunUntil(() =>
         {
             if (visited.Count == 0 || visited[^1] != p.sourceIndex) visited.Add(p.sourceIndex);
@@ -163,7 +165,8 @@ public class PlaySceneServeTests
         // the second goes onto the bought spot; then the first comes back into the free hands
         Assert.True(s.Host.Tap("ExtraSpace1"));
         Assert.True(s.Host.RunUntil(() => s.Spot(1).bucket == second.GameObject, maxSeconds: 3));
-        Assert.True(s.Host.Tap("ExtraSpace0"));
+        // a tap on the parked bucket, above the spot's pad, is a tap on the spot
+        Assert.True(s.Host.TapAt(first.GameObject.Position + new Vector2(0, -20), spot.GameObject));
         Assert.True(s.Host.RunUntil(() => p.objectInHand == first.GameObject, maxSeconds: 3));
         Assert.Null(spot.bucket);
         Assert.True(spot.isFree);

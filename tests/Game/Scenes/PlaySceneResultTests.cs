@@ -26,17 +26,17 @@ public class PlaySceneResultTests
         using var s = new PlayedLevel(level);
         Bucket order = s.PickUpFrom(0);
         Assert.False(order.IsCountedByTimeOut);
-        s.Gm().getAndSetTargetesThing(paid); // as the belt pays an order
+        s.Gm.getAndSetTargetesThing(paid); // as the belt pays an order
         Customer second = s.Customer("CustomerW1");
         Assert.True(s.Host.RunUntil(() => second.isTimeOut, maxSeconds: 10));
-        Assert.Equal(1, s.Gm().customerInOut);
+        Assert.Equal(1, s.Gm.customerInOut);
 
         Assert.True(s.Host.RunUntil(() => order.timeBar!.FillAmount <= 0, maxSeconds: 16));
-        Assert.Equal(2, s.Gm().customerInOut);
+        Assert.Equal(2, s.Gm.customerInOut);
         Assert.Equal(0, order.rewardOfBucket);
         Assert.True(order.IsCountedByTimeOut); // what the belt reads so as not to count it again
         s.Host.Run(3.9);
-        Assert.False(s.Gm().isGameCompleted);
+        Assert.False(s.Gm.isGameCompleted);
         Assert.True(s.Session.RunToResult(maxSeconds: 0.2));
         s.Host.Run(1.5); // the dialog opens and counts its coins
 
@@ -51,7 +51,7 @@ public class PlaySceneResultTests
         AssertDrawnOverTheShop(s, won ? "LevelCompleteDialogue" : "LevelFailDialogue");
 
         for (int i = 0; i < 4; i++) s.Host.SavedValues.SetInt($"Boosts{i}", 1);
-        var played = s.Gm();
+        var played = s.Gm;
         Assert.True(s.Host.Tap(button));
         s.Host.Run(0.1);
         Assert.Equal(scene, s.Host.Engine.Scenes.ActiveIndex);
@@ -60,9 +60,9 @@ public class PlaySceneResultTests
         if (scene == 2)
         {
             // the same level again, with the boosts of the last play spent
-            Assert.NotSame(played, s.Gm());
-            Assert.Equal(2, s.Gm().levelNumber);
-            Assert.Equal(0, s.Gm().customerCounter);
+            Assert.NotSame(played, s.Gm);
+            Assert.Equal(2, s.Gm.levelNumber);
+            Assert.Equal(0, s.Gm.customerCounter);
             Assert.All(Enumerable.Range(0, 4), i => Assert.Equal(0, s.Host.SavedValues.GetInt($"Boosts{i}", -1)));
         }
         else Assert.Null(Laundry.Game.Play.GameManager.instance);

@@ -27,7 +27,8 @@ public class PlaySceneServeTests
 
         // the first customer comes at 3 s and needs its place's walk-in time to set its bucket down
         Bucket bucket = s.WaitForBucketOn(0);
-        Assert.InRange(s.Since, 3 + 2.4 - 0.05, 3 + 2.4 + 0.05);
+        float walkIn = s.Gm.customerManager!.customerOccupyPosition[0].timeToReachPosition;
+        Assert.InRange(s.Since, 3 + walkIn - 0.05, 3 + walkIn + 0.05);
         Assert.Same(first, bucket.customer);
         Assert.True(bucket.isReady);
         Assert.Equal(PlayedLevel.At(counter, "BucketPositon"), bucket.GameObject.Position);
@@ -63,16 +64,16 @@ public class PlaySceneServeTests
         Assert.Equal(Customer.WalkingOut, first.animationCustomer.GetInteger("State"));
         Assert.Equal(CustomerMood.Happy, first.GameObject.GetRequired<CustomerFigure>().Mood);
         Assert.False(first.patienceBar.GameObject.ActiveInHierarchy);
-        Assert.False(s.Gm().customerManager!.customerOccupyPosition[0].isOccupied);
+        Assert.False(s.Gm.customerManager!.customerOccupyPosition[0].isOccupied);
         Assert.Equal(50, bucket.timeOfBucket);
         Assert.True(bucket.timeBar!.GameObject.ActiveInHierarchy);
 
         // at the door it makes the controller send the next one, long before the schedule's third at 15 s
-        Assert.Equal(2, s.Gm().customerCounter); // the schedule's second came at 8 s
-        Assert.True(s.Host.RunUntil(() => s.Gm().customerCounter == 3, maxSeconds: 4));
+        Assert.Equal(2, s.Gm.customerCounter); // the schedule's second came at 8 s
+        Assert.True(s.Host.RunUntil(() => s.Gm.customerCounter == 3, maxSeconds: 4));
         Assert.InRange(s.Since - pickedAt, Customer.LeaveSeconds - 0.05, Customer.LeaveSeconds + 0.05);
         Assert.True(s.Since < 15);
-        Assert.Same(first, s.Gm().customerManager!.customerOnTableList[2]); // the freed customer comes again
+        Assert.Same(first, s.Gm.customerManager!.customerOnTableList[2]); // the freed customer comes again
 
         // the order's bar runs down over those 50 s while the player holds it
         s.Host.Run(25 - (s.Since - pickedAt));
@@ -97,7 +98,7 @@ public class PlaySceneServeTests
         Assert.True(bucket.GameObject.IsDestroyed);
         Assert.True(s.Counter(0).isFree);
         Assert.Null(s.Counter(0).bucket);
-        Assert.Equal(1, s.Gm().customerInOut);
+        Assert.Equal(1, s.Gm.customerInOut);
 
         // a tap on the empty counter walks the player there but not into it
         Assert.True(s.Host.Tap("Counter0"));
@@ -109,7 +110,7 @@ public class PlaySceneServeTests
         // the freed place takes the schedule's next customer, whose bucket stands on the same counter
         Bucket next = s.WaitForBucketOn(0);
         Assert.Same(s.Customer("CustomerW1"), next.customer);
-        Assert.Same(s.Gm().customerManager!.customerOccupyPosition[0], next.customer!.customerOccupyPosition);
+        Assert.Same(s.Gm.customerManager!.customerOccupyPosition[0], next.customer!.customerOccupyPosition);
 
         // the player already stands at the counter's node: a tap now steps in and picks it up at once
         Assert.True(s.Host.Tap("Counter0"));
@@ -125,7 +126,7 @@ public class PlaySceneServeTests
         using var s = new PlayedLevel(Level(customerTime: 60), beforePlay: l => l.Host.SavedValues.SetInt("UPGRADED_COINS_1", 1));
         Player p = s.Player;
         ExtraSpace spot = s.Spot(0);
-        Assert.Equal([true, true, false, false], s.Gm().extraSpace.Select(e => e.isFree));
+        Assert.Equal([true, true, false, false], s.Gm.extraSpace.Select(e => e.isFree));
         Bucket first = s.PickUpFrom(0);
 
         // the walk there goes right, down and left: the caption reads washing then drying all the way
@@ -198,9 +199,4 @@ public class PlaySceneServeTests
         Assert.NotNull(s.Counter(0).bucket); // the counter never got an arrival
         Assert.True(p.isHandsFree);
     }
-}
-
-static class PlayedLevelExtensions
-{
-    public static Laundry.Game.Play.GameManager Gm(this PlayedLevel s) => s.Session.Gm;
 }

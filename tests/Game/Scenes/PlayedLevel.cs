@@ -29,6 +29,7 @@ sealed class PlayedLevel : IDisposable
     public double Since => Session.Now - Start;
     public Laundry.App.GameHost Host => Session.Host;
     public Player Player => Player.instance ?? throw new InvalidOperationException("no player");
+    public Laundry.Game.Play.GameManager Gm => Session.Gm;
 
     public Shelf Counter(int n) => Host.Find("Counter" + n)!.GetRequired<Shelf>();
     public ExtraSpace Spot(int n) => Host.Find("ExtraSpace" + n)!.GetRequired<ExtraSpace>();

@@ -155,9 +155,10 @@ public sealed partial class Player
         objectInHand.LocalScale = new Vector2(bucketScale, 1);
         if (objectInHand.GetComponent<Bucket>() is Bucket b && b.captionOfPlayer is GameObject caption)
         {
-            // (1, 1) as it is drawn: under a mirrored bucket the caption takes the mirror back
+            // (1, 1) as it is drawn: under a mirrored bucket the caption takes the mirror back; the
+            // mirror also swung it to the bucket's other side, so it goes back to its anchor
             caption.LocalScale = Vector2.One;
-            b.KeepCaptionUpright();
+            b.changeCaptionPosition(getPositionNumberForCaption());
         }
     }
 }

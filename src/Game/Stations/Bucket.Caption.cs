@@ -2,6 +2,7 @@ using System.Numerics;
 using Laundry.Game.Actors;
 using Laundry.Game.Progression;
 using Laundry.Platform.Core;
+using Laundry.Platform.Rendering;
 using Laundry.Platform.Tweening;
 
 namespace Laundry.Game.Stations;
@@ -10,6 +11,26 @@ namespace Laundry.Game.Stations;
 public sealed partial class Bucket
 {
     const float PopSeconds = 0.3f;
+
+    /// <summary>
+    /// Half the caption's width, with room for a tick's walk: a carrier at the screen's edge keeps its
+    /// caption whole on the screen. 0 leaves the caption where its anchor is.
+    /// </summary>
+    public float captionHalfWidth;
+
+    // The caption rides on its carrier between placings; near the screen's edge it is held inside.
+    protected override void Update()
+    {
+        if (captionOfPlayer is GameObject caption && caption.ActiveSelf) KeepOnScreen(caption);
+    }
+
+    void KeepOnScreen(GameObject caption)
+    {
+        if (captionHalfWidth <= 0) return;
+        Vector2 at = caption.Position;
+        float x = Math.Clamp(at.X, captionHalfWidth, Renderer.DesignWidth - captionHalfWidth);
+        if (x != at.X) caption.Position = at with { X = x };
+    }
 
     public void openCaption()
     {
@@ -65,6 +86,7 @@ public sealed partial class Bucket
     {
         if (captionOfPlayer == null || side < 0 || side >= anchors.Count || anchors[side] is not GameObject anchor) return;
         captionOfPlayer.Position = anchor.Position;
+        KeepOnScreen(captionOfPlayer);
         KeepCaptionUpright();
     }
 

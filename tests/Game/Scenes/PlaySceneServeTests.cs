@@ -129,17 +129,24 @@ public class PlaySceneServeTests
         Assert.Equal([true, true, false, false], s.Gm.extraSpace.Select(e => e.isFree));
         Bucket first = s.PickUpFrom(0);
 
-        // the walk there goes right, down and left: the caption reads washing then drying all the way
+        // the walk there goes right along the screen's edge, down and left: the caption reads washing
+        // then drying all the way, and stays whole on the screen
         Assert.True(s.Host.Tap("ExtraSpace0"));
+        GameObject caption = first.captionOfPlayer!, bubble = caption.FindDescendant("Bubble")!;
         GameObject wash = first.serviceImages[0].GameObject, dry = first.serviceImages[1].GameObject;
         var facings = new HashSet<float>();
+        float rightmost = 0;
         Assert.True(s.Host.RunUntil(() =>
         {
             facings.Add(first.GameObject.Scale.X);
-            Assert.True(first.captionOfPlayer!.Scale.X > 0, "the caption is drawn mirrored");
+            Assert.True(caption.Scale.X > 0, "the caption is drawn mirrored");
             Assert.True(wash.Position.X < dry.Position.X, "the caption's icons swapped places");
+            rightmost = Math.Max(rightmost, p.GameObject.Position.X);
+            if (caption.ActiveInHierarchy)
+                Assert.True(bubble.Position.X + bubble.Size.X / 2 <= 1920, "the caption is cut by the screen's right edge");
             return p.objectInHand == null;
         }, maxSeconds: 6));
+        Assert.True(rightmost > 1920 - bubble.Size.X / 2, "the walk did not pass the screen's edge");
         Assert.Equal([-1f, 1f], facings.Order());
         Assert.True(s.Host.RunUntil(() => spot.bucket != null, maxSeconds: 1));
         Assert.Same(first.GameObject, spot.bucket);

@@ -13,9 +13,13 @@ public sealed class CommandLine
     public int StartScene { get; private set; }
     /// <summary>Start the play scene directly on this level.</summary>
     public int? Level { get; private set; }
+    /// <summary>A level data file in place of the shipped one, for trying levels.</summary>
+    public string? LevelDataPath { get; private set; }
     public bool Help { get; private set; }
     /// <summary>Developer option: a services screen to bring up for a screenshot.</summary>
     public string? ShowAd { get; private set; }
+    /// <summary>Scripted taps of a screenshot run: the object tapped once that many seconds have passed.</summary>
+    public List<(double Seconds, string Target)> Taps { get; } = [];
 
     public const string Usage = """
         Usage: laundry-shop [options]
@@ -25,6 +29,9 @@ public sealed class CommandLine
           --frames N           frames to run before the screenshot (default 120; 60 frames = 1 s)
           --scene N            start in scene N (0 splash, 1 main menu, 2 play); default 0
           --level N            start the play scene directly on level N
+          --level-data FILE    read the levels from FILE instead of the shipped level data
+          --tap S:NAME         in a screenshot run, tap the object NAME (name or path) after S
+                               seconds; may be given more than once
           --headless           run without a window or audio for --seconds, then exit
           --seconds S          seconds of a headless run (default 5)
           --show-ad KIND       developer option: bring up a services screen once the main menu is there
@@ -57,11 +64,26 @@ public sealed class CommandLine
                     c.ShowAd = Value();
                     if (!DevShowcase.Kinds.Contains(c.ShowAd)) throw new ArgumentException($"--show-ad takes one of: {string.Join(", ", DevShowcase.Kinds)}.");
                     break;
+                case "--level-data": c.LevelDataPath = Value(); break;
+                case "--tap": c.Taps.Add(Tap(Value())); break;
                 case "--help" or "-h": c.Help = true; break;
                 default: throw new ArgumentException($"Unknown option '{a}'.");
             }
         }
+        // in time order, the order given for equal times
+        var taps = c.Taps.OrderBy(t => t.Seconds).ToList();
+        c.Taps.Clear();
+        c.Taps.AddRange(taps);
         return c;
+    }
+
+    static (double, string) Tap(string value)
+    {
+        int colon = value.IndexOf(':');
+        if (colon > 0 && colon < value.Length - 1
+            && double.TryParse(value[..colon], NumberStyles.Float, CultureInfo.InvariantCulture, out double s) && s >= 0)
+            return (s, value[(colon + 1)..]);
+        throw new ArgumentException("--tap needs SECONDS:NAME, for example 5.5:Counter0.");
     }
 
     static int PositiveInt(string option, string value) =>

@@ -65,7 +65,7 @@ public static class Program
     static int RunHeadless(CommandLine options, string dataDir)
     {
         using Engine engine = GameBoot.Create(dataDir, AssetStore.DefaultRoot(), new SilentAudio(), SystemClock.Instance,
-            Environment.TickCount, catchExceptions: true);
+            Environment.TickCount, catchExceptions: true, levelDataPath: options.LevelDataPath);
         StartScene(engine, options);
         long ticks = (long)(options.Seconds / EngineTime.TickSeconds);
         for (long i = 0; i < ticks && !engine.QuitRequested; i++) engine.Tick();
@@ -98,7 +98,7 @@ public static class Program
                 ? new() { DataDir = dataDir, Consent = DevShowcase.ConsentFor(kind) }
                 : null;
             using Engine engine = GameBoot.Create(dataDir, assetsRoot, RaylibAudio.OpenOrSilent(), SystemClock.Instance,
-                Environment.TickCount, catchExceptions: true, services: services);
+                Environment.TickCount, catchExceptions: true, services: services, levelDataPath: options.LevelDataPath);
             if (options.ShowAd != null) DevShowcase.Attach(engine, options.ShowAd);
             using var renderer = new Renderer(Path.Combine(assetsRoot, "fonts", "quicksand-regular.ttf"),
                 Path.Combine(assetsRoot, "fonts", "quicksand-bold.ttf"));

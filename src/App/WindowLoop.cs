@@ -1,5 +1,6 @@
 using System.Numerics;
 using Laundry.Platform.Core;
+using Laundry.Platform.Diagnostics;
 using Laundry.Platform.Input;
 using Laundry.Platform.Rendering;
 using Laundry.Platform.Timing;
@@ -25,7 +26,11 @@ sealed class WindowLoop(Engine engine, Renderer renderer, CommandLine options)
         {
             if (Raylib.WindowShouldClose()) break;
             Poll(ref focused);
-            if (options.ScreenshotPath != null) engine.Tick();
+            if (options.ScreenshotPath != null)
+            {
+                ScriptedTaps(frames * EngineTime.TickSeconds);
+                engine.Tick();
+            }
             else
             {
                 accumulator += Math.Min(Raylib.GetFrameTime(), 0.25f);
@@ -45,6 +50,24 @@ sealed class WindowLoop(Engine engine, Renderer renderer, CommandLine options)
                 renderer.SaveScreenshot(options.ScreenshotPath);
                 break;
             }
+        }
+    }
+
+    int nextTap;
+
+    // the taps go through the input queue like the mouse's, at the object's centre
+    void ScriptedTaps(double seconds)
+    {
+        while (nextTap < options.Taps.Count && options.Taps[nextTap].Seconds <= seconds)
+        {
+            string name = options.Taps[nextTap++].Target;
+            if (engine.Objects.Find(name) is not GameObject target)
+            {
+                Log.Warning($"--tap: no object '{name}' at {seconds:0.##} s");
+                continue;
+            }
+            engine.Input.Enqueue(new InputEvent(InputKind.PointerDown, target.Position));
+            engine.Input.Enqueue(new InputEvent(InputKind.PointerUp, target.Position));
         }
     }
 

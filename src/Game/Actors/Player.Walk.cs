@@ -104,8 +104,12 @@ public sealed partial class Player
         float speed = GameEconomy.instance.ACTUAL_PLAYER_SPEED * PixelsPerSpeedUnit;
         float distance = Vector2.Distance(GameObject.Position, target.Position);
         float seconds = speed > 0 ? distance / speed : 0f;
-        GameObject.TweenMove(target.Position, seconds).SetEase(Ease.Linear).OnComplete(stepCompleted);
+        // every step is the same move with a new end: one tween serves the whole walk
+        if (stepTween == null) stepTween = GameObject.TweenMove(target.Position, seconds).SetEase(Ease.Linear).OnComplete(stepCompleted);
+        else stepTween.Restart(new Vector4(target.Position, 0, 0), seconds);
     }
+
+    Tween? stepTween;
 
     void stepCompleted()
     {
@@ -149,6 +153,12 @@ public sealed partial class Player
         changeIdleAnimationOfPlayer(state);
         if (objectInHand == null) return;
         objectInHand.LocalScale = new Vector2(bucketScale, 1);
-        if (objectInHand.GetComponent<Bucket>()?.captionOfPlayer is GameObject caption) caption.LocalScale = Vector2.One;
+        if (objectInHand.GetComponent<Bucket>() is Bucket b && b.captionOfPlayer is GameObject caption)
+        {
+            // (1, 1) as it is drawn: under a mirrored bucket the caption takes the mirror back; the
+            // mirror also swung it to the bucket's other side, so it goes back to its anchor
+            caption.LocalScale = Vector2.One;
+            b.changeCaptionPosition(getPositionNumberForCaption());
+        }
     }
 }

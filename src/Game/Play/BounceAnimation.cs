@@ -1,3 +1,4 @@
+using System.Numerics;
 using Laundry.Platform.Core;
 using Laundry.Platform.Tweening;
 
@@ -15,15 +16,15 @@ public sealed class BounceAnimation : Behaviour
 
     public bool IsPlaying { get; private set; }
 
+    // The loop breathes in Update rather than by a tween: it is played and stopped every few seconds
+    // for the whole level, and a hidden button does not breathe at all.
+    float breath;
+
     public void Play()
     {
         Stop();
         IsPlaying = true;
-        if (loop)
-        {
-            GameObject.TweenScale(scaleTo, halfSeconds).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
-            return;
-        }
+        if (loop) return;
         GameObject.TweenScale(scaleTo, halfSeconds).OnComplete(() =>
             GameObject.TweenScale(1f, halfSeconds).OnComplete(() => IsPlaying = false));
     }
@@ -31,12 +32,22 @@ public sealed class BounceAnimation : Behaviour
     public void Stop()
     {
         Tweens.Kill(GameObject);
-        GameObject.LocalScale = System.Numerics.Vector2.One;
+        GameObject.LocalScale = Vector2.One;
         IsPlaying = false;
+        breath = 0;
     }
 
     protected override void Start()
     {
         if (loop) Play();
+    }
+
+    protected override void Update()
+    {
+        if (!loop || !IsPlaying || halfSeconds <= 0) return;
+        breath = (breath + Engine.Time.DeltaTime) % (2 * halfSeconds);
+        float k = breath < halfSeconds ? breath / halfSeconds : 2 - breath / halfSeconds;
+        float s = 1 + (scaleTo - 1) * Easing.Evaluate(Ease.InOutSine, k);
+        GameObject.LocalScale = new Vector2(s, s);
     }
 }

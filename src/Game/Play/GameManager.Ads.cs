@@ -13,12 +13,13 @@ public sealed partial class GameManager
     // The button's animation runs r seconds, rests r seconds, with a new r of 10 to 19 s each round.
     IEnumerator adButtonCycle()
     {
+        var wait = new WaitForSeconds(0); // one wait for the whole level, set anew each round
         while (true)
         {
-            int r = Engine.Random.Next(10, 20);
-            yield return new WaitForSeconds(r);
+            wait.Seconds = Engine.Random.Next(10, 20);
+            yield return wait;
             adButton?.Stop();
-            yield return new WaitForSeconds(r);
+            yield return wait;
             adButton?.Play();
         }
     }

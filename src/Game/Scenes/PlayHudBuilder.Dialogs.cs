@@ -12,7 +12,7 @@ public static partial class PlayHudBuilder
 {
     static void BuildDialogs(HudShapes s, Engine engine, GameManager gm, UiMAnager ui)
     {
-        GameObject canvas = UiFactory.Canvas("DialogCanvas", DialogOrder);
+        GameObject canvas = UiFactory.Canvas("DialogCanvas", s.L.Setting("dialogOrder"));
         GameComplete result = canvas.AddComponent<GameComplete>(g => g.gameManager = gm);
         gm.gameComplete = result;
 
@@ -21,7 +21,7 @@ public static partial class PlayHudBuilder
         BuildLost(s, canvas, result);
         gm.gems2game = BuildGemsNotice(s, canvas);
 
-        GameObject loadingCanvas = UiFactory.Canvas("LoadingCanvas", LoadingOrder);
+        GameObject loadingCanvas = UiFactory.Canvas("LoadingCanvas", s.L.Setting("loadingOrder"));
         Image loading = UiFactory.Panel(loadingCanvas, "Loading", Vector2.Zero, new Vector2(1920, 1080), Palette.Sky);
         s.Label(loading.GameObject, "LoadingText", "Loading...", 96, Palette.White, bold: true).Outline = true;
         loading.GameObject.SetActive(false);

@@ -12,13 +12,11 @@ namespace Laundry.Game.Scenes;
 /// </summary>
 public static partial class PlayHudBuilder
 {
-    // over every canvas of the shop floor (captions draw at 60)
-    public const int HudOrder = 80, DialogOrder = 90, LoadingOrder = 120;
-
     public static void Build(Engine engine, GameManager gm, PlayHudLayout layout)
     {
         var s = new HudShapes(engine, layout);
-        GameObject hud = UiFactory.Canvas("HudCanvas", HudOrder);
+        // the layout's orders put the HUD over the whole shop floor and the dialogs over the HUD
+        GameObject hud = UiFactory.Canvas("HudCanvas", layout.Setting("hudOrder"));
 
         UiMAnager ui = hud.AddComponent<UiMAnager>(u => u.gameManager = gm);
         gm.uiManager = ui;

@@ -93,6 +93,8 @@ public sealed partial class PlayLayout
             if (s.TimeOfInOut < 0)
                 throw new AssetException(file, at + ".timeOfInOut", "must not be negative");
             if (s.Kind == "counter") counters.Add(s.Name);
+            if (s.Tap is Area tap && (tap.Size.X <= 0 || tap.Size.Y <= 0))
+                throw new AssetException(file, at + ".tap.size", "must be wider and taller than 0");
         }
         for (int n = 0; n < SpotCount; n++)
             if (!numbers.Contains(("spot", n)))

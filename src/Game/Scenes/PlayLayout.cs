@@ -109,6 +109,18 @@ public sealed partial class PlayLayout
         public string? Sprite { get; init; }
         /// <summary>Further named points of the station (timeBar, helperPost, positionEndOfBucket...).</summary>
         public Dictionary<string, Vector2> Anchors { get; init; } = [];
+        /// <summary>
+        /// A tap rectangle beside the station's own, for what stands on it and is tapped as the station:
+        /// a customer's bucket on the counter and the customer behind it, a bucket parked on a spot.
+        /// </summary>
+        public Area? Tap { get; init; }
+    }
+
+    /// <summary>A rectangle by its centre.</summary>
+    public sealed class Area
+    {
+        public required Vector2 At { get; init; }
+        public required Vector2 Size { get; init; }
     }
 
     /// <summary>A drawn piece: a rectangle by its centre with its look-0 picture, or a colour where it has none.</summary>

@@ -39,10 +39,10 @@ public static partial class PlayWorldBuilder
             switch (s.Kind)
             {
                 case "counter":
-                    shelves.Add(AddStation<Shelf>(Slot(stationsRoot, s, sorting), s, m => m.isFree = true));
+                    shelves.Add(WithTapArea(AddStation<Shelf>(Slot(stationsRoot, s, sorting), s, m => m.isFree = true), s));
                     break;
                 case "spot":
-                    spots.Add(Spot(stationsRoot, s, sorting));
+                    spots.Add(WithTapArea(Spot(stationsRoot, s, sorting), s));
                     break;
                 default:
                     slots[s.Name] = Slot(stationsRoot, s, sorting);
@@ -69,6 +69,14 @@ public static partial class PlayWorldBuilder
 
         return new PlayWorld(root, player, machines, customers, spots, plates, layout, shelves, places, nodes, slots,
             candyJar, door, layerLine, walls, floor, wallShelves);
+    }
+
+    /// <summary>The layout's extra tap rectangle: its taps reach the station, whose object it is under.</summary>
+    static T WithTapArea<T>(T station, PlayLayout.Station s) where T : Machine
+    {
+        if (s.Tap is PlayLayout.Area tap)
+            new GameObject("TapArea", station.GameObject) { Position = tap.At, Size = tap.Size }.AddComponent<ClickArea>();
+        return station;
     }
 
     static int OrderOf(string kind, PlayLayout.Orders order) => kind switch

@@ -2,6 +2,7 @@ using System.Numerics;
 using Laundry.Game.Actors;
 using Laundry.Game.Progression;
 using Laundry.Platform.Core;
+using Laundry.Platform.Rendering;
 using Laundry.Platform.Tweening;
 
 namespace Laundry.Game.Stations;
@@ -10,6 +11,26 @@ namespace Laundry.Game.Stations;
 public sealed partial class Bucket
 {
     const float PopSeconds = 0.3f;
+
+    /// <summary>
+    /// Half the caption's width, with room for a tick's walk: a carrier at the screen's edge keeps its
+    /// caption whole on the screen. 0 leaves the caption where its anchor is.
+    /// </summary>
+    public float captionHalfWidth;
+
+    // The caption rides on its carrier between placings; near the screen's edge it is held inside.
+    protected override void Update()
+    {
+        if (captionOfPlayer is GameObject caption && caption.ActiveSelf) KeepOnScreen(caption);
+    }
+
+    void KeepOnScreen(GameObject caption)
+    {
+        if (captionHalfWidth <= 0) return;
+        Vector2 at = caption.Position;
+        float x = Math.Clamp(at.X, captionHalfWidth, Renderer.DesignWidth - captionHalfWidth);
+        if (x != at.X) caption.Position = at with { X = x };
+    }
 
     public void openCaption()
     {
@@ -37,8 +58,9 @@ public sealed partial class Bucket
     {
         SoundManager.instance?.popUpDialogueSound(1);
         if (captionOfPlayer is not GameObject caption) return;
-        caption.TweenScale(1.1f, PopSeconds).OnComplete(() =>
-            caption.TweenScale(1f, PopSeconds).OnComplete(() =>
+        float facing = UprightSign();
+        caption.TweenScale(new Vector2(1.1f * facing, 1.1f), PopSeconds).OnComplete(() =>
+            caption.TweenScale(new Vector2(facing, 1f), PopSeconds).OnComplete(() =>
             {
                 caption.SetActive(false);
                 hideTimeBar();
@@ -64,5 +86,20 @@ public sealed partial class Bucket
     {
         if (captionOfPlayer == null || side < 0 || side >= anchors.Count || anchors[side] is not GameObject anchor) return;
         captionOfPlayer.Position = anchor.Position;
+        KeepOnScreen(captionOfPlayer);
+        KeepCaptionUpright();
     }
+
+    /// <summary>
+    /// The caption rides on the bucket, which is mirrored to face the carrier's way; the caption takes
+    /// that mirror back, so its icons keep their order (washing before drying) and their faces.
+    /// </summary>
+    public void KeepCaptionUpright()
+    {
+        if (captionOfPlayer == null) return;
+        Vector2 s = captionOfPlayer.LocalScale;
+        captionOfPlayer.LocalScale = new Vector2(MathF.Abs(s.X) * UprightSign(), s.Y);
+    }
+
+    float UprightSign() => GameObject.Scale.X < 0 ? -1f : 1f;
 }

@@ -54,6 +54,9 @@ public sealed partial class Bucket
         if (timeBar != null) Tweens.Kill(timeBar.GameObject);
     }
 
+    /// <summary>The same fact under the name the belt's callers use.</summary>
+    public bool IsCountedByTimeOut => timeRanOut;
+
     void TimeRanOut()
     {
         timeRanOut = true;

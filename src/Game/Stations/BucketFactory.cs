@@ -41,7 +41,7 @@ public static class BucketFactory
         mark.AddComponent<Image>(i => { i.Sprite = markSprite; i.RaycastTarget = false; });
         mark.SetActive(false);
 
-        (GameObject caption, GameObject temp, List<Image> slots, Text done, Image bar) = Caption(o, art);
+        (GameObject caption, GameObject temp, List<Image> slots, Text done, Image bar, float bubbleWidth) = Caption(o, art);
 
         Bucket bucket = o.AddComponent<Bucket>(b =>
         {
@@ -56,6 +56,8 @@ public static class BucketFactory
             b.tickSprite = art.GetSprite("check");
             b.doneText = done;
             b.timeBar = bar;
+            // the bubble's half, and a step of the fast player in one tick
+            b.captionHalfWidth = bubbleWidth / 2 + 16;
         });
         clothesObject.AddComponent<Cloths>(c =>
         {
@@ -79,7 +81,7 @@ public static class BucketFactory
         return copy.GameObject;
     }
 
-    static (GameObject, GameObject, List<Image>, Text, Image) Caption(GameObject bucket, AssetStore art)
+    static (GameObject, GameObject, List<Image>, Text, Image, float) Caption(GameObject bucket, AssetStore art)
     {
         var caption = new GameObject("Caption", bucket) { LocalPosition = CaptionOffset };
         caption.AddComponent<Canvas>(c => { c.SortingOrder = CaptionSortingOrder; c.OverrideSorting = true; });
@@ -123,7 +125,7 @@ public static class BucketFactory
         });
         frame.GameObject.SetActive(false);
         caption.SetActive(false);
-        return (caption, temp, slots, done, bar);
+        return (caption, temp, slots, done, bar, bubble.NativeSize.X);
     }
 
     static Image Panel(GameObject parent, string name, Vector2 at, Vector2 size, Color color, float radius)

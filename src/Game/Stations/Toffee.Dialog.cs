@@ -104,7 +104,9 @@ public sealed partial class Toffee
         shop.Parent?.SetActive(true);
         shop.SetActive(true);
         shop.TweenScale(PopScale, PopSeconds).OnComplete(() => shop.TweenScale(1f, PopSeconds));
-        StartCoroutine(hideBackdropWhenShopCloses(shop));
+        // a shop on a backdrop of its own dims the level itself; ours would lie over it and take its taps
+        if (shop.Parent != null && shop.Parent != Backdrop) Backdrop?.SetActive(false);
+        else StartCoroutine(hideBackdropWhenShopCloses(shop));
     }
 
     // The backdrop stays under the shop; once the shop is closed nothing else would hide it, and it

@@ -28,7 +28,10 @@ public sealed class Animator : Behaviour
     int state;
     float time;
     bool entered;
-    readonly List<Bound> bound = [];
+    List<Bound> bound = [];
+    // Each clip's parts are found once: a walker switches clips at every corner, and finding them
+    // anew would cost a search and new objects each time.
+    readonly Dictionary<AnimationClip, List<Bound>> bindings = [];
     readonly Dictionary<GameObject, (Vector2 Position, Vector2 Scale)> rest = [];
     readonly List<Behaviour> receivers = [];
 
@@ -86,7 +89,13 @@ public sealed class Animator : Behaviour
             b.Part.LocalScale = b.RestScale;
             b.Part.Rotation = 0;
         }
-        bound.Clear();
+        if (bindings.TryGetValue(clip, out List<Bound>? known) && known.TrueForAll(b => !b.Part.IsDestroyed))
+        {
+            bound = known;
+            return;
+        }
+        bound = [];
+        bindings[clip] = bound;
         foreach (ClipTrack track in clip.Tracks)
         {
             GameObject? part = track.Path.Length == 0 ? GameObject : GameObject.FindChild(track.Path);

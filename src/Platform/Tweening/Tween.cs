@@ -23,6 +23,7 @@ public sealed class Tween
     internal Ease EaseKind = Ease.OutQuad;
     internal Action? Complete;
     internal TweenManager Manager = null!;
+    internal bool Listed;            // in the manager's list until the compaction after it ends
 
     public bool IsActive { get; internal set; }
     public bool Unscaled { get; private set; }
@@ -35,6 +36,13 @@ public sealed class Tween
     public Tween SetUnscaled() => SetUpdate(true);
     public Tween SetLoops(int count, LoopType type = LoopType.Restart) { LoopsLeft = count; Loop = type; return this; }
     public Tween OnComplete(Action action) { Complete += action; return this; }
+
+    /// <summary>
+    /// Runs the tween again, one lap without delay, from its target's value at that moment to a new end
+    /// value, keeping its target, ease and completion; it may be running, finished or killed. For a
+    /// chain of like moves (a walker's steps) that would otherwise make a tween each time.
+    /// </summary>
+    public Tween Restart(Vector4 to, float seconds) => Manager.Restart(this, to, seconds);
 
     /// <summary>Stops the tween; with complete, jumps to the end and runs the completion.</summary>
     public void Kill(bool complete = false) => Manager.Kill(this, complete);

@@ -18,9 +18,28 @@ public sealed class TweenManager
         var t = new Tween
         {
             Target = target, Owner = owner, Getter = getter, Setter = setter, To = to,
-            Duration = Math.Max(0, duration), Manager = this, IsActive = true,
+            Duration = Math.Max(0, duration), Manager = this, IsActive = true, Listed = true,
         };
         active.Add(t);
+        return t;
+    }
+
+    internal Tween Restart(Tween t, Vector4 to, float duration)
+    {
+        t.To = to;
+        t.Duration = Math.Max(0, duration);
+        t.Elapsed = 0;
+        t.Delay = 0;
+        t.LoopsLeft = 1;
+        t.Began = false;
+        t.Forward = true;
+        t.IsActive = true;
+        // one still listed (ended in this tick, or killed) is stepped from its place in the list
+        if (!t.Listed)
+        {
+            t.Listed = true;
+            active.Add(t);
+        }
         return t;
     }
 
@@ -71,7 +90,10 @@ public sealed class TweenManager
         }
         int write = 0;
         for (int i = 0; i < active.Count; i++)
+        {
             if (active[i].IsActive) active[write++] = active[i];
+            else active[i].Listed = false;
+        }
         if (write < active.Count) active.RemoveRange(write, active.Count - write);
     }
 

@@ -207,7 +207,7 @@ public class PlayerWalkTests
         Assert.Equal(state, State(p));
         if (bucket == null) return;
         Assert.Equal(new Vector2(bucketScale, 1), bucket.LocalScale);
-        Assert.Equal(Vector2.One, caption!.LocalScale);
+        Assert.Equal(Vector2.One, caption!.Scale); // as drawn: a mirrored bucket does not mirror its caption
         f.Game.Tick(); // the walk's clip puts the bucket into the hands of its view
         Assert.True(bucket.ActiveSelf);
         Assert.Equal(p.objectInHandPosition!.Position, bucket.Position);

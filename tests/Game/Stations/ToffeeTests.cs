@@ -140,7 +140,9 @@ public class ToffeeTests
             Assert.Equal(99, GameEconomy.instance.SET_GET_TOTAL_COINS_OF_GAME);
             Assert.Equal(0, Candies);
             Assert.True(shop.ActiveInHierarchy);
-            Assert.True(s.IsShown("ToffieBuyBackdrop")); // the shop opens over the dialog's backdrop
+            // the shop dims the level with its own backdrop, which takes the jar dialog's place
+            Assert.False(s.IsShown("ToffieBuyBackdrop"));
+            Assert.False(s.Host.Tap("CandyJar"));
             s.Host.Run(0.7);
             Assert.True(s.Host.Tap("ShopDialogue/CloseButton")); // the shop is on top
             s.Host.Run(0.7);

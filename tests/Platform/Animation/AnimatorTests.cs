@@ -103,6 +103,25 @@ public sealed class AnimatorTests : IDisposable
     }
 
     [Fact]
+    public void SwitchingBack_AnimatesTheSamePartsAgainAndAPartMadeAnewTakesThePlaceOfADestroyedOne()
+    {
+        f.Tick(30);
+        animator.SetInteger("State", Work);
+        animator.SetInteger("State", Idle);
+        f.Tick(30);
+        Assert.True(arm.Rotation > 40);
+
+        // the arm is replaced: the idle clip turns the new one
+        animator.SetInteger("State", Work);
+        arm.Destroy();
+        f.Tick();
+        var newArm = new GameObject("Arm", machine);
+        animator.SetInteger("State", Idle);
+        f.Tick(30);
+        Assert.True(newArm.Rotation > 40);
+    }
+
+    [Fact]
     public void Events_FireOnceEach_InTimeOrder_AtTheirTimes()
     {
         animator.SetInteger("State", Work);

@@ -185,6 +185,40 @@ public sealed class TweenTests : IDisposable
         Assert.True(t.IsActive);
     }
 
+    [Fact]
+    public void Restart_ChainsStepsOnOneTweenAtTheSamePaceAsNewTweens()
+    {
+        // a walker: two steps of 0.5 s each, the second started from the first one's completion
+        var walker = new GameObject("Walker") { Position = new(0, 0) };
+        var legs = new List<Vector2> { new(60, 0), new(60, 30) };
+        int steps = 0;
+        Tween step = null!;
+        step = walker.TweenMove(legs[0], 0.5f).SetEase(Ease.Linear).OnComplete(() =>
+        {
+            if (++steps < legs.Count) step.Restart(new Vector4(legs[steps], 0, 0), 0.5f);
+        });
+        f.Run(0.5);
+        AssertNear(legs[0], walker.Position);
+        f.Run(0.25);
+        AssertNear(new(60, 15), walker.Position);
+        f.Run(0.25);
+        AssertNear(legs[1], walker.Position);
+        Assert.Equal(2, steps);
+        Assert.False(step.IsActive);
+        f.Tick();
+        Assert.Equal(0, f.Engine.Tweens.Count);
+
+        // killed and restarted in the same tick it is stepped once, from where the kill left it
+        step.Restart(new Vector4(0, 30, 0, 0), 0.6f);
+        f.Run(0.3);
+        Tweens.Kill(walker);
+        step.Restart(new Vector4(0, 0, 0, 0), 0.3f);
+        Assert.True(step.IsActive);
+        f.Tick();
+        AssertNear(new(30 - 30f / 18, 30 - 30f / 18), walker.Position); // one tick of 18 towards the new end
+        Assert.Equal(1, f.Engine.Tweens.Count);
+    }
+
     static void AssertNear(Vector2 expected, Vector2 actual) =>
         Assert.True(Vector2.Distance(expected, actual) < 1e-3f, $"expected {expected}, got {actual}");
 }

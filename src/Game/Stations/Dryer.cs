@@ -113,26 +113,7 @@ public sealed partial class Dryer : Machine
         Manager?.WrongDirection?.SetActive(false);
     }
 
-    GameManager? Manager => gameManager ?? GameManager.instance;
-
     int Saved(string key) => Engine.SavedValues.GetInt(key, 0);
-
-    void Say(string message)
-    {
-        GameManager? gm = Manager;
-        if (gm?.WrongDirectionText != null) gm.WrongDirectionText.Content = message;
-        gm?.WrongDirection?.SetActive(true);
-        gm?.WrongDirection?.GetComponent<BounceAnimation>()?.Play();
-    }
-
-    /// <summary>None of the four storage spots can take a bucket.</summary>
-    bool AllSpotsTaken()
-    {
-        List<ExtraSpace> spots = Manager?.extraSpace ?? [];
-        for (int i = 0; i < 4 && i < spots.Count; i++)
-            if (spots[i].isFree) return false;
-        return true;
-    }
 
     void arrived()
     {

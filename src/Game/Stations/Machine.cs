@@ -98,4 +98,25 @@ public class Machine : Behaviour, IPointerClickHandler
         Vector2 d = world - parent.Position;
         return new Vector2(s.X == 0 ? 0 : d.X / s.X, s.Y == 0 ? 0 : d.Y / s.Y);
     }
+
+    /// <summary>The level controller of this station's scene.</summary>
+    protected GameManager? Manager => gameManager ?? GameManager.instance;
+
+    /// <summary>Shows a refusal on the level's message panel.</summary>
+    protected void Say(string message)
+    {
+        GameManager? gm = Manager;
+        if (gm?.WrongDirectionText != null) gm.WrongDirectionText.Content = message;
+        gm?.WrongDirection?.SetActive(true);
+        gm?.WrongDirection?.GetComponent<BounceAnimation>()?.Play();
+    }
+
+    /// <summary>None of the four storage spots can take a bucket.</summary>
+    protected bool AllSpotsTaken()
+    {
+        List<ExtraSpace> spots = Manager?.extraSpace ?? [];
+        for (int i = 0; i < 4 && i < spots.Count; i++)
+            if (spots[i].isFree) return false;
+        return true;
+    }
 }

@@ -64,6 +64,4 @@ public sealed partial class RollingBlet : Machine
     public override void onOutDestinition() => StepOut();
 
     public override void changeIdlePositionOfPlayer() => IdleHere();
-
-    GameManager? Manager => gameManager ?? GameManager.instance;
 }

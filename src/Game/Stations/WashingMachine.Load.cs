@@ -53,7 +53,7 @@ public sealed partial class WashingMachine
             {
                 Log.Info(" In the else part ");
                 Log.Info("Extra space is fill ");
-                SayOnly("Can not Process You need To Through Clothes On Rolling Belt");
+                Say("Can not Process You need To Through Clothes On Rolling Belt");
             }
             Invoke(nameof(Wait), BusyHideSeconds);
         }

@@ -174,8 +174,6 @@ public sealed partial class WashingMachine : Machine
     /// <summary>Hides the message panel.</summary>
     public void Wait() => Manager?.WrongDirection?.SetActive(false);
 
-    GameManager? Manager => gameManager ?? GameManager.instance;
-
     int Saved(string key) => Engine.SavedValues.GetInt(key, 0);
 
     static void SetUsable(Button? button, bool usable)
@@ -185,24 +183,7 @@ public sealed partial class WashingMachine : Machine
 
     void ShowMessage(string message, float hideAfterSeconds)
     {
-        SayOnly(message);
+        Say(message);
         Invoke(nameof(Wait), hideAfterSeconds);
-    }
-
-    void SayOnly(string message)
-    {
-        GameManager? gm = Manager;
-        if (gm?.WrongDirectionText != null) gm.WrongDirectionText.Content = message;
-        gm?.WrongDirection?.SetActive(true);
-        gm?.WrongDirection?.GetComponent<BounceAnimation>()?.Play();
-    }
-
-    /// <summary>None of the four storage spots can take a bucket.</summary>
-    bool AllSpotsTaken()
-    {
-        List<ExtraSpace> spots = Manager?.extraSpace ?? [];
-        for (int i = 0; i < 4 && i < spots.Count; i++)
-            if (spots[i].isFree) return false;
-        return true;
     }
 }

@@ -152,9 +152,10 @@ public static class ActorFactory
 
     static GameObject Container(GameObject parent, string name) => new(name, parent);
 
-    static GameObject Part(GameObject parent, string name, string sprite, Vector2 at, Vector2 fallbackSize, Color fallback)
+    /// <summary>One body part: its sprite, or a flat rounded stand-in of the given size and colour.</summary>
+    internal static GameObject Part(GameObject parent, string name, string sprite, Vector2 at, Vector2 fallbackSize, Color fallback)
     {
-        Sprite? s = Sprite(sprite);
+        Sprite? s = parent.Engine.Assets.TryGetSprite(sprite);
         var o = new GameObject(name, parent) { LocalPosition = at, Size = s?.NativeSize ?? fallbackSize };
         o.AddComponent<Image>(i =>
         {
@@ -166,7 +167,7 @@ public static class ActorFactory
         return o;
     }
 
-    static void Shadow(GameObject o)
+    internal static void Shadow(GameObject o)
     {
         var s = new GameObject("Shadow", o) { Size = new Vector2(84, 18) };
         s.AddComponent<Image>(i => { i.Color = Ink.WithAlpha(0.16f); i.CornerRadius = 9; i.RaycastTarget = false; });

@@ -21,7 +21,6 @@ public static class HelperFactory
     static readonly Vector2 HandRest = new(0, 26 + Feet);
     /// <summary>The iron in the ironing hand, from the art's ironing pose (helper centre + (62, 24)).</summary>
     static readonly Vector2 IronRest = new(62, 24 + Feet);
-    static readonly Color Ink = Color.Hex("#3A3F58");
     static readonly Color Skin = Color.Hex("#C98F65");
     static readonly Color Tee = Color.Hex("#FFD36E");
     static readonly Color Overalls = Color.Hex("#8FD3FF");
@@ -60,7 +59,7 @@ public static class HelperFactory
     {
         var o = new GameObject("Helper", parent) { Position = positions[0].Position };
         o.AddComponent<Canvas>();
-        Shadow(o);
+        ActorFactory.Shadow(o);
         var containers = new Dictionary<string, GameObject>();
         foreach (string name in (string[])["Front", "Side"]) containers[name] = new GameObject(name, o);
         var hand = new GameObject("Hand", o) { LocalPosition = HandRest };
@@ -69,9 +68,9 @@ public static class HelperFactory
         arm.AddComponent<Canvas>();
         foreach (string name in (string[])["FrontOver", "SideOver", "Back"]) containers[name] = new GameObject(name, o);
         foreach (RigPart p in Rig)
-            Part(containers[p.Container], p.Name, "helper_" + p.Sprite, new Vector2(p.X, p.Y + Feet), new Vector2(p.W, p.H), p.Fallback);
+            ActorFactory.Part(containers[p.Container], p.Name, "helper_" + p.Sprite, new Vector2(p.X, p.Y + Feet), new Vector2(p.W, p.H), p.Fallback);
         // the iron goes under the hand: the arm is drawn over it
-        GameObject iron = Part(arm, "BigIron", "iron", IronRest, new Vector2(72, 52), Color.Hex("#FF8A7A"));
+        GameObject iron = ActorFactory.Part(arm, "BigIron", "iron", IronRest, new Vector2(72, 52), Color.Hex("#FF8A7A"));
         iron.Size *= ironScale;
         iron.SetAsFirstSibling();
         iron.SetActive(false);
@@ -91,25 +90,5 @@ public static class HelperFactory
         });
         animator.Controller = o.Engine.Assets.GetController(Controller);
         return helper;
-    }
-
-    static GameObject Part(GameObject parent, string name, string sprite, Vector2 at, Vector2 fallbackSize, Color fallback)
-    {
-        Sprite? s = parent.Engine.Assets.TryGetSprite(sprite);
-        var o = new GameObject(name, parent) { LocalPosition = at, Size = s?.NativeSize ?? fallbackSize };
-        o.AddComponent<Image>(i =>
-        {
-            i.Sprite = s;
-            i.Color = s == null ? fallback : Color.White;
-            i.CornerRadius = 12;
-            i.RaycastTarget = false;
-        });
-        return o;
-    }
-
-    static void Shadow(GameObject o)
-    {
-        var s = new GameObject("Shadow", o) { Size = new Vector2(84, 18) };
-        s.AddComponent<Image>(i => { i.Color = Ink.WithAlpha(0.16f); i.CornerRadius = 9; i.RaycastTarget = false; });
     }
 }

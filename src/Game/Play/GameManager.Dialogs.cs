@@ -248,6 +248,27 @@ public sealed partial class GameManager
         openShopDialogue();
     }
 
+    /// <summary>A station's instant offer: its dialog opens with the dialogs' scale animation.</summary>
+    public void openInstantDialogue(GameObject? dialog)
+    {
+        if (dialog == null) return;
+        SoundManager.instance?.popUpDialogueSound(1);
+        openDialogue(dialog);
+    }
+
+    /// <summary>A completed instant purchase closes its dialog, with the animation or at once.</summary>
+    public void closeInstantDialogue(GameObject? dialog, bool animated)
+    {
+        if (dialog == null) return;
+        if (animated) closeDialogue(dialog, null);
+        else
+        {
+            Tweens.Kill(dialog);
+            closingDialogues.Remove(dialog);
+            hideWithParent(dialog);
+        }
+    }
+
     /// <summary>The close button of an instant-buy dialog: closed without buying.</summary>
     public void clickOnCrossButtonOfInstant(GameObject dialog)
     {

@@ -1,17 +1,71 @@
+using Laundry.Game.Play;
+using Laundry.Platform.Diagnostics;
+
 namespace Laundry.Game.Stations;
 
-// Instant drying for 5 gems. The refresh already gives dryer 0 its 1-second drying while `instantD`
-// is set (or "Boosts1" is bought); the in-level offer and its purchase come with the in-level dialogs
-// and fill in these two.
+// Instant drying for 5 gems. The offer keeps its state in the stored "DryCount"; dryer 0 becomes
+// instant only once the purchase is through.
 public sealed partial class Dryer
 {
-    /// <summary>Hook for the HUD's instant-drying button: opens the offer (in-level dialogs).</summary>
-    public void InstantDryer()
+    public const int InstantGems = 5;
+    public const string InstantOfferText = "Instant Dryer Do Fast Drying";
+
+    void RegisterInstant()
     {
+        if (instance != this || Manager is not GameManager gm) return;
+        gm.instantDryerOffer = InstantDryer;
+        gm.buyInstantDry = BuyInstantDry;
     }
 
-    /// <summary>Hook for the instant-buy dialog's buy button (in-level dialogs).</summary>
+    /// <summary>The HUD's instant-drying button: opens the offer unless the service is already had.</summary>
+    public void InstantDryer()
+    {
+        if (Saved(GameConstants.boosts + 1) != 0 || instantD) return;
+        if (Manager is not GameManager gm) return;
+        Engine.SavedValues.SetInt(GameConstants.dryCount, 1);
+        gemsD = Saved(GameConstants.totalGems);
+        counntD = 1;
+        gm.InstantCount = 1;
+        if (gm.DryerQuantity != null) gm.DryerQuantity.Content = InstantOfferText;
+        if (gm.DryerQuantityTo != null && gm.Quantity.Count > 1) gm.DryerQuantityTo.Sprite = gm.Quantity[1];
+        if (gemsD < InstantGems) Engine.SavedValues.SetInt(GameConstants.dryCount, 0);
+        gm.DryerNotEnoughText?.GameObject.Parent?.SetActive(gemsD < InstantGems);
+        gm.openInstantDialogue(gm.DryerUpgrade);
+    }
+
+    /// <summary>The instant-buy dialog's buy button: 5 gems off the total held now, and 1-second drying.</summary>
     public void BuyInstantDry()
     {
+        Dryer dryer = instance ?? this;
+        if (dryer != this)
+        {
+            dryer.BuyInstantDry();
+            return;
+        }
+        GameManager? gm = Manager;
+        int gems = Saved(GameConstants.totalGems);
+        gm?.closeInstantDialogue(gm.DryerUpgrade, animated: false);
+        if (gems < InstantGems || Saved(GameConstants.dryCount) != 1)
+        {
+            gm?.BuyGems();
+            return;
+        }
+        gems -= InstantGems;
+        Log.Info("Dryer gems  " + gems);
+        GameEconomy.instance.SUBTRACT_GEMS_OF_GAME(InstantGems);
+        gm?.showGems();
+        Log.Info("instant dry ");
+
+        instantD = true;
+        Engine.SavedValues.SetInt(GameConstants.dryCount, 0);
+        GameEconomy economy = GameEconomy.instance;
+        economy.TIMER_OF_DRYER = InstantSeconds;
+        economy.PRICE_OF_DRYER = Price;
+        Log.Error(" entered in dryer 1");
+        Log.Info(machineNumber + GameObject.Name);
+        if (machineNumber == 0) timeToCompleteService = InstantSeconds;
+        if (gm?.InstantDryText != null) gm.InstantDryText.Content = "Upgraded";
+        // clothes still inside keep the dryer taken until they are out
+        if (!IsAlive(bucket)) isFree = true;
     }
 }

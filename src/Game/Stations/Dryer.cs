@@ -48,7 +48,11 @@ public sealed partial class Dryer : Machine
     }
 
     // The refresh runs at level start and after an upgrade only, not here.
-    protected override void Start() => pe?.Stop();
+    protected override void Start()
+    {
+        pe?.Stop();
+        RegisterInstant();
+    }
 
     public override void upgradeMachines()
     {
@@ -93,7 +97,8 @@ public sealed partial class Dryer : Machine
     void Install()
     {
         (dryerOriginal ?? GameObject).SetActive(true);
-        isFree = true;
+        // the refresh also runs mid-drying (an upgrade bought meanwhile): clothes inside keep it taken
+        if (!IsAlive(bucket)) isFree = true;
     }
 
     void ShowLook(int look)

@@ -1,17 +1,70 @@
+using Laundry.Game.Play;
+using Laundry.Platform.Diagnostics;
+
 namespace Laundry.Game.Stations;
 
-// Instant ironing for 5 gems. The refresh already gives the table 1-second ironing while `instantI` is
-// set (or "Boosts2" is bought) and it has no upgrade; the in-level offer and its purchase come with
-// the in-level dialogs and fill in these two.
+// Instant ironing for 5 gems, offered from the HUD and bought in the instant-buy dialog the washing
+// machine also uses. The table becomes instant only once the purchase is through.
 public sealed partial class Iron
 {
-    /// <summary>Hook for the HUD's instant-ironing button: opens the offer (in-level dialogs).</summary>
-    public void InstantIron()
+    public const int InstantGems = 5;
+    public const string InstantOfferText = "Instant Iron Do Fast Ironing";
+
+    void RegisterInstant()
     {
+        if (instance != this || Manager is not GameManager gm) return;
+        gm.instantIronOffer = InstantIron;
+        gm.buyInstantIron = BuyInstant;
     }
 
-    /// <summary>Hook for the instant-buy dialog's buy button (in-level dialogs).</summary>
+    /// <summary>The HUD's instant-ironing button: opens the offer unless the service is already had.</summary>
+    public void InstantIron()
+    {
+        if (Saved(GameConstants.boosts + 2) != 0 || instantI) return;
+        if (Manager is not GameManager gm) return;
+        gemsI = Saved(GameConstants.totalGems);
+        countI = gemsI < InstantGems ? 0 : 1;
+        gm.InstantCount = 2;
+        if (gm.QuantityText != null) gm.QuantityText.Content = InstantOfferText;
+        if (gm.QuantityTo != null && gm.Quantity.Count > 2) gm.QuantityTo.Sprite = gm.Quantity[2];
+        gm.NotEnoughText?.GameObject.Parent?.SetActive(gemsI < InstantGems);
+        gm.openInstantDialogue(gm.UpgradeDialogue);
+    }
+
+    /// <summary>The instant-buy dialog's buy button: 5 gems off the total held now, and 1-second ironing.</summary>
     public void BuyInstant()
     {
+        Iron table = instance ?? this;
+        if (table != this)
+        {
+            table.BuyInstant();
+            return;
+        }
+        GameManager? gm = Manager;
+        int gems = Saved(GameConstants.totalGems);
+        if (gems < InstantGems || countI != 1)
+        {
+            gm?.BuyGems();
+            return;
+        }
+        gm?.closeInstantDialogue(gm.UpgradeDialogue, animated: true);
+        gemsI = gems - InstantGems;
+        Log.Info("washig gems  " + gemsI);
+        GameEconomy.instance.SUBTRACT_GEMS_OF_GAME(InstantGems);
+        gm?.showGems();
+        Log.Info("instant iron ");
+
+        instantI = true;
+        countI = 0;
+        GameEconomy economy = GameEconomy.instance;
+        economy.TIMER_OF_IRON = InstantSeconds;
+        economy.PRICE_OF_IRON = Price;
+        timeToCompleteService = InstantSeconds;
+        timeToCompleteHelperService = InstantSeconds;
+        if (gm?.InstantIronText != null) gm.InstantIronText.Content = "Upgraded";
+        // an upgraded table keeps its own look: the instant service changes its speed, not the model
+        if (!Upgraded.Any(u => Saved(GameConstants.Numbered(GameConstants.upgradeIron, u.Level)) == 1)
+            && machinePicture != null && machineLooks.Count > 0)
+            machinePicture.Sprite = machineLooks[0];
     }
 }

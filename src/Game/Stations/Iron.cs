@@ -62,6 +62,7 @@ public sealed partial class Iron : Machine
     {
         Log.Info("iron gems in start  " + gemsI);
         pe?.Stop();
+        RegisterInstant();
         upgradeMachines();
     }
 

@@ -59,6 +59,7 @@ public sealed partial class WashingMachine : Machine
         if (Saved(GameConstants.SetPowder) != 1 && Saved(GameConstants.SetConditioner) != 1)
             Engine.SavedValues.SetInt(GameConstants.SetPowder, 1);
         pe?.Stop();
+        RegisterInstant();
         upgradeMachines();
     }
 
@@ -109,7 +110,8 @@ public sealed partial class WashingMachine : Machine
         economy.TIMER_OF_WASHINE_MACHINE = seconds;
         economy.PRICE_OF_WASHING_MACHINE = price;
         GameObject.SetActive(true);
-        isFree = true;
+        // the refresh also runs mid-wash (an upgrade bought meanwhile): clothes inside keep it taken
+        if (!IsAlive(bucket)) isFree = true;
     }
 
     void InstallInstant(GameEconomy economy, int price)
@@ -120,7 +122,7 @@ public sealed partial class WashingMachine : Machine
         timeToCompleteService = InstantSeconds;
         GameObject.SetActive(true);
         Log.Error(" entered in dryer 3");
-        isFree = true;
+        if (!IsAlive(bucket)) isFree = true;
     }
 
     void ShowLook(int look)

@@ -54,7 +54,20 @@ public sealed partial class Iron
         if (!helper) return;
         // the table counts as free while the helper works it
         isFree = true;
-        Invoke(nameof(startAnimationOfIronWithHelper), StartIroningDelaySeconds);
+        if (HelperWalkingBack) StartCoroutine(ironOnceHelperIsBack());
+        else Invoke(nameof(startAnimationOfIronWithHelper), StartIroningDelaySeconds);
+    }
+
+    // Set down while the helper walks back from the belt: the helper irons once at the post, not
+    // wherever the walk was cut short.
+    static bool HelperWalkingBack =>
+        Helper.instance?.playerAnimation?.GetInteger(GameConstants.stateOfHelper) == GameConstants.RightH;
+
+    System.Collections.IEnumerator ironOnceHelperIsBack()
+    {
+        while (HelperWalkingBack) yield return null;
+        yield return new Laundry.Platform.Timing.WaitForSeconds(StartIroningDelaySeconds);
+        startAnimationOfIronWithHelper();
     }
 
     public void startAnimationOfIronWithHelper()

@@ -93,6 +93,23 @@ public class IronTests
     }
 
     [Fact]
+    public void ABucketSetDownWhileTheHelperWalksBack_IsIronedOnceTheHelperIsAtThePost()
+    {
+        using var shop = IroningShop();
+        shop.Play();
+        shop.PickUp();
+        shop.Go("IronTable");
+        Helper h = shop.Helper;
+        shop.Until(() => shop.HelperState == GameConstants.RightH, 12, "the helper walking back from the belt");
+
+        shop.Hold([Bucket.Ironing]);
+        shop.Go("IronTable");
+        Assert.Null(shop.Player.objectInHand);
+        shop.Until(() => shop.HelperState == GameConstants.IronAnimationH, 4, "the helper ironing the second bucket");
+        StationWorld.Near(shop.Table.helperPos, h.GameObject.Position, 2f);
+    }
+
+    [Fact]
     public void WhileTheHelperIrons_TheTableCountsAsFree_AndASecondBucketIsRefusedWithoutAWord()
     {
         using var shop = IroningShop();

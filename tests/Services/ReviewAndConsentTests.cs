@@ -60,7 +60,12 @@ public class ReviewAndConsentTests
         game.Run(9); // the player reads: this time does not count against the splash's longest stay
         Assert.Equal(0, game.Scene);
         Assert.Null(CSFirebase._Instance);
+        // one question at a time: the game's own screen waits behind the form
+        Assert.True(game.Host.Find("ConsentScreen")!.ActiveSelf);
+        Assert.False(game.Host.Find("ConsentScreen/ConsentScreenCard")!.ActiveInHierarchy);
         Assert.True(game.Host.Tap("ConsentFormAccept"));
+        game.Host.Tick();
+        Assert.True(game.Host.Find("ConsentScreen/ConsentScreenCard")!.ActiveInHierarchy);
         Assert.True(game.RunUntil(() => game.Scene == 1, 8));
         Assert.True(game.Log.Contains("No Error in OnShowForm "));
         Assert.Equal(ConsentChoice.Accepted, game.Services.Consent.Choice);

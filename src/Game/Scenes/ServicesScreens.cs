@@ -12,7 +12,7 @@ public static class ServicesScreens
     public static Consent ConsentScreen(GameObject parent, SplashLayout.ConsentSettings settings)
     {
         GameObject root = UiFactory.Node(parent, "ConsentScreen", Vector2.Zero, OverlayUi.Screen);
-        OverlayUi.Backdrop(root, "ConsentScreenBackdrop", ServicesPalette.Shade);
+        GameObject backdrop = OverlayUi.Backdrop(root, "ConsentScreenBackdrop", ServicesPalette.Shade).GameObject;
         GameObject card = OverlayUi.Card(root, "ConsentScreenCard", Vector2.Zero, new Vector2(1320, 820), ServicesPalette.Cream, 56);
         UiFactory.Panel(card, "Ribbon", new Vector2(0, -320), new Vector2(1320, 180), ServicesPalette.Coral, 56).RaycastTarget = false;
         UiFactory.Panel(card, "RibbonFoot", new Vector2(0, -255), new Vector2(1320, 50), ServicesPalette.Coral).RaycastTarget = false;
@@ -37,6 +37,7 @@ public static class ServicesScreens
         consent.mText = policy;
         consent.Heading = heading;
         consent.ShowPolicy();
+        root.AddComponent<ConsentScreenTurn>(t => t.parts = [backdrop, card]);
         // The screen enables its buttons itself when it starts.
         accept.GameObject.SetActive(false);
         decline.GameObject.SetActive(false);

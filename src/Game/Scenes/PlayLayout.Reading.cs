@@ -15,6 +15,12 @@ public sealed partial class PlayLayout
 
     public static readonly IReadOnlyList<string> Kinds = ["counter", "spot", "washer", "dryer", "iron", "belt", "coffee"];
 
+    /// <summary>The kinds whose refresh picks a look, with how many looks each has (0 = not upgraded).</summary>
+    public static readonly IReadOnlyDictionary<string, int> LookCounts = new Dictionary<string, int>
+    {
+        ["washer"] = 3, ["dryer"] = 3, ["iron"] = 3, ["belt"] = 4,
+    };
+
     /// <summary>The extra storage spots the level controller reads: exactly these numbers.</summary>
     public const int SpotCount = 4;
 
@@ -37,7 +43,12 @@ public sealed partial class PlayLayout
 
     IEnumerable<(string?, string)> Pictures()
     {
-        for (int i = 0; i < Stations.Count; i++) yield return (Stations[i].Sprite, $"$.stations[{i}].sprite");
+        for (int i = 0; i < Stations.Count; i++)
+        {
+            yield return (Stations[i].Sprite, $"$.stations[{i}].sprite");
+            List<string> looks = Stations[i].Looks ?? [];
+            for (int j = 0; j < looks.Count; j++) yield return (looks[j], $"$.stations[{i}].looks[{j}]");
+        }
         yield return (CandyJar.Sprite, "$.candyJar.sprite");
         yield return (Walls.Sprite, "$.walls.sprite");
         yield return (Floor.Sprite, "$.floor.sprite");
@@ -95,6 +106,7 @@ public sealed partial class PlayLayout
             if (s.Kind == "counter") counters.Add(s.Name);
             if (s.Tap is Area tap && (tap.Size.X <= 0 || tap.Size.Y <= 0))
                 throw new AssetException(file, at + ".tap.size", "must be wider and taller than 0");
+            CheckLooks(file, s, at);
         }
         for (int n = 0; n < SpotCount; n++)
             if (!numbers.Contains(("spot", n)))
@@ -170,6 +182,22 @@ public sealed partial class PlayLayout
             if (!n.Adjacent.Contains(next.Name))
                 throw new AssetException(file, at, $"'{next.Name}' follows '{n.Name}' on the loop but is not its neighbour");
         }
+    }
+
+    // A station whose refresh shows look n must have a picture for every n, or an upgrade would show nothing new.
+    static void CheckLooks(string file, Station s, string at)
+    {
+        if (!LookCounts.TryGetValue(s.Kind, out int count))
+        {
+            if (s.Looks != null) throw new AssetException(file, at + ".looks", $"a {s.Kind} has no upgrade looks; name its picture in sprite");
+            return;
+        }
+        if (s.Looks == null) throw new AssetException(file, at, $"a {s.Kind} needs looks: its {count} pictures, look 0 first");
+        if (s.Looks.Count != count)
+            throw new AssetException(file, at + ".looks", $"a {s.Kind} has {count} looks (0 to {count - 1}), not {s.Looks.Count}");
+        if (s.Sprite != null) throw new AssetException(file, at + ".sprite", "a station with looks starts with looks[0]; leave sprite out");
+        for (int j = 0; j < count; j++)
+            if (string.IsNullOrWhiteSpace(s.Looks[j])) throw new AssetException(file, $"{at}.looks[{j}]", "is empty");
     }
 
     static void CheckPiece(string file, Piece p, string at, Action<string, string> unique)

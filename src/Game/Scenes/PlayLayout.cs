@@ -107,6 +107,13 @@ public sealed partial class PlayLayout
         public required float TimeOfInOut { get; init; }
         /// <summary>The picture drawn for the station until it draws its own; shapes when absent.</summary>
         public string? Sprite { get; init; }
+        /// <summary>
+        /// The station's pictures per upgrade look (its machineLooks), entry 0 the one it starts with; the
+        /// kinds of <see cref="LookCounts"/> name theirs here instead of in <see cref="Sprite"/>.
+        /// </summary>
+        public List<string>? Looks { get; init; }
+        /// <summary>The picture the station is built with: its first look, else its sprite.</summary>
+        public string? Picture => Looks is [string first, ..] ? first : Sprite;
         /// <summary>Further named points of the station (timeBar, helperPost, positionEndOfBucket...).</summary>
         public Dictionary<string, Vector2> Anchors { get; init; } = [];
         /// <summary>

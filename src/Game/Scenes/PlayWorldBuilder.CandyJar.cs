@@ -66,7 +66,8 @@ public static partial class PlayWorldBuilder
 
         GameObject ribbon = Card(dialog, "CandyRibbon", d["Ribbon"], Palette.Coral, Palette.CoralDark, d["Ribbon"].Size.Y / 2);
         UiFactory.Label(ribbon, "CandyTitle", Vector2.Zero, "Candies", 64, Palette.White, ribbon.Size, bold: true).Outline = true;
-        Picture(dialog, "CandyJarPicture", d["Jar"], art.GetSprite("candy_jar"));
+        // the jar's own refresh gives it the current look
+        Image jar = Picture(dialog, "CandyJarPicture", d["Jar"], toffee.toffeePack.Count > 0 ? toffee.toffeePack[0] : art.GetSprite("candy_jar"));
         Picture(dialog, "CandyPicture", d["Candy"], art.GetSprite("candy"));
         Text message = Label(dialog, "BuyToffiesDialogueText", d["Message"], "", 38, Palette.Ink);
 
@@ -78,6 +79,7 @@ public static partial class PlayWorldBuilder
         close.OnClick.AddListener(() => toffee.DoOffDialogue(0));
 
         toffee.toffieBuyDialogue = dialog;
+        toffee.dialogueJarImage = jar;
         toffee.buyToffiesDialogueText = message;
         toffee.buyButtonText = buy.GameObject.FindChild("Caption")?.GetComponent<Text>();
         dialog.SetActive(false);

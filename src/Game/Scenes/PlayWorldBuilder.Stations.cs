@@ -30,7 +30,7 @@ public static partial class PlayWorldBuilder
         foreach ((string name, Vector2 at) in s.Anchors) Point(slot, name, at);
         GameObject look = Canvas(slot, LookName, sortingOrder);
         look.LocalPosition = Vector2.Zero;
-        picture = StationLooks.Draw(s.Kind, look, s.Size, SpriteOf(slot, s.Sprite));
+        picture = StationLooks.Draw(s.Kind, look, s.Size, SpriteOf(slot, s.Picture));
         return slot;
     }
 
@@ -87,6 +87,9 @@ public static partial class PlayWorldBuilder
     }
 
     static Sprite? SpriteOf(GameObject o, string? name) => name == null ? null : o.Engine.Assets.GetSprite(name);
+
+    /// <summary>The station's pictures per look, as the layout names them (the reader has checked the count).</summary>
+    static List<Sprite> LooksOf(GameObject slot, PlayLayout.Station s) => [.. (s.Looks ?? []).Select(slot.Engine.Assets.GetSprite)];
 
     static void Point(GameObject slot, string name, Vector2 at) => new GameObject(name, slot) { Position = at };
 
@@ -191,7 +194,7 @@ public static partial class PlayWorldBuilder
         {
             w.machineNumber = s.Number;
             w.machinePicture = body;
-            w.machineLooks = [.. Enumerable.Repeat(body.Sprite!, 3)];
+            w.machineLooks = LooksOf(slot, s);
             w.clothesParent = inside;
             w.bucketParent = slot.FindChild("bucketParent") ?? slot;
             w.door = door;
@@ -242,7 +245,7 @@ public static partial class PlayWorldBuilder
             x.machineNumber = s.Number;
             x.dryerOriginal = slot;
             x.machinePicture = body;
-            x.machineLooks = [.. Enumerable.Repeat(body.Sprite!, 3)];
+            x.machineLooks = LooksOf(slot, s);
             x.clothesParent = inside;
             x.door = door;
             x.doorImages = doors;
@@ -296,7 +299,7 @@ public static partial class PlayWorldBuilder
             // the table's refresh does not free it: it starts free
             t.isFree = true;
             t.machinePicture = body;
-            t.machineLooks = [.. Enumerable.Repeat(body.Sprite!, 3)];
+            t.machineLooks = LooksOf(slot, s);
             t.clothesParent = onTable;
             t.ironCloths = pile.GameObject;
             t.smallIron = smallIron.GameObject;
@@ -352,7 +355,7 @@ public static partial class PlayWorldBuilder
         {
             b.positionEndOfBucket = slot.FindChild("positionEndOfBucket");
             b.machinePicture = body;
-            b.machineLooks = [.. Enumerable.Repeat(body.Sprite!, 4)];
+            b.machineLooks = LooksOf(slot, s);
             b.particles = coins.GameObject;
             b.machineAnimation = rolling;
             // the rolling clip moves the rollers one tile a second

@@ -34,6 +34,8 @@ public sealed partial class Toffee : Behaviour, IPointerClickHandler
     public int candiesBuy;
     /// <summary>The jar's picture, which shows the entry of <see cref="toffeePack"/> of its look.</summary>
     public Image? jarImage;
+    /// <summary>The jar on the buy dialog, which shows the same look as the jar itself.</summary>
+    public Image? dialogueJarImage;
 
     /// <summary>TIMER_OF_TOFFEE written for looks 0 to 3; nothing in play reads it.</summary>
     public static readonly IReadOnlyList<int> LookTimers = [10, 7, 4, 4];
@@ -48,7 +50,11 @@ public sealed partial class Toffee : Behaviour, IPointerClickHandler
     public void upgradeToffee()
     {
         int look = Owned(3) ? 3 : Owned(2) ? 2 : Owned(1) ? 1 : 0;
-        if (jarImage != null && look < toffeePack.Count) jarImage.Sprite = toffeePack[look];
+        if (look < toffeePack.Count)
+        {
+            if (jarImage != null) jarImage.Sprite = toffeePack[look];
+            if (dialogueJarImage != null) dialogueJarImage.Sprite = toffeePack[look];
+        }
         GameEconomy economy = GameEconomy.instance;
         economy.TIMER_OF_TOFFEE = LookTimers[look];
         if (Engine.SavedValues.GetInt(GameConstants.isThisFirstTimeGiveToffies, 0) == 0)

@@ -106,6 +106,59 @@ public class PlayLayoutTests
         }
     }
 
+    public static TheoryData<string, string, string, string> LookFaults => new()
+    {
+        // station, its looks (| between names; "-" = none), the place the message must name, a word of the problem
+        { "WashingMachine1", "washing_machine|washing_machine_1", ".looks", "3 looks" },
+        { "Dryer0", "dryer|dryer_1|dryer_2|dryer_2", ".looks", "3 looks" },
+        { "RollingBelt", "rolling_belt|rolling_belt_1|rolling_belt_2", ".looks", "4 looks" },
+        { "IronTable", "-", "", "needs looks" },
+        { "Counter2", "table_0|table_1|table_2", ".looks", "no upgrade looks" },
+        { "Dryer2", "dryer||dryer_2", ".looks[1]", "empty" },
+    };
+
+    [Theory]
+    [MemberData(nameof(LookFaults))]
+    public void StationLooks_WrongCountOrKind_NamesTheStationsPlace(string station, string looks, string place, string problem)
+    {
+        JsonNode root = JsonNode.Parse(Shipped)!;
+        JsonArray stations = root["stations"]!.AsArray();
+        int index = stations.Select(n => (string)n!["name"]!).ToList().IndexOf(station);
+        JsonObject entry = stations[index]!.AsObject();
+        entry.Remove("looks");
+        if (looks != "-") entry["looks"] = new JsonArray([.. looks.Split('|').Select(n => JsonValue.Create(n))]);
+
+        AssetException e = Assert.Throws<AssetException>(() => PlayLayout.Parse(root.ToJsonString(), "assets/scenes/play.json"));
+        Assert.Equal("assets/scenes/play.json", e.File);
+        Assert.Equal($"$.stations[{index}]{place}", e.Place);
+        Assert.Contains(problem, e.Message);
+    }
+
+    [Fact]
+    public void StationLook_ThatIsNotInTheArt_IsNamedWithItsPlace()
+    {
+        string root = Path.Combine(Path.GetTempPath(), "laundry-looks-" + Guid.NewGuid().ToString("N"));
+        string shipped = AssetStore.DefaultRoot();
+        try
+        {
+            Directory.CreateDirectory(Path.Combine(root, "scenes"));
+            Directory.CreateDirectory(Path.Combine(root, "art"));
+            foreach (string f in Directory.GetFiles(Path.Combine(shipped, "art")))
+                File.Copy(f, Path.Combine(root, "art", Path.GetFileName(f)));
+            File.Delete(Path.Combine(root, "art", "dryer_2.svg"));
+            File.WriteAllText(Path.Combine(root, PlayLayout.FileName), Shipped);
+
+            AssetException e = Assert.Throws<AssetException>(() => PlayLayout.Load(new AssetStore(root)));
+            int dryer0 = PlayLayout.Parse(Shipped).Stations.FindIndex(s => s.Name == "Dryer0");
+            Assert.Equal($"$.stations[{dryer0}].looks[2]", e.Place);
+            Assert.Contains("dryer_2", e.Message);
+        }
+        finally
+        {
+            Directory.Delete(root, true);
+        }
+    }
+
     /// <summary>"a.b[2].c=value" sets a member (null, a number or a string); "a.b[1]-c" removes one.</summary>
     static string Change(string json, string change)
     {

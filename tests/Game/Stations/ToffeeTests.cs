@@ -200,13 +200,22 @@ public class ToffeeTests
         foreach (int item in owned) s.Host.SavedValues.SetInt("UPGRADED_MEAT_SAUSAGES_" + item, 1);
         jar.upgradeToffee();
         Assert.Equal(look, jar.jarImage.Sprite!.Name);
+        Assert.Equal(look, DialogJar(s));
         Assert.Equal(timer, GameEconomy.instance.TIMER_OF_TOFFEE);
         Assert.Equal(10, Candies); // a refresh grants nothing
 
         s.Play(level: 3);
         Assert.Equal(look, Jar(s).jarImage!.Sprite!.Name);
         Assert.Equal("10", s.TextOf("ToffiesText"));
+
+        // the buy dialog pictures the jar the player owns
+        GameEconomy.instance.GET_SET_TOTAL_TOFFIES = 0;
+        Assert.True(s.Host.Tap("CandyJar"));
+        Assert.True(s.IsShown($"{Dialog}/CandyJarPicture"));
+        Assert.Equal(look, DialogJar(s));
     }
+
+    static string DialogJar(PlaySession s) => s.Host.Find($"{Dialog}/CandyJarPicture")!.GetComponent<Image>()!.Sprite!.Name;
 
     [Fact]
     public void CandyJarItem_BoughtInTheUpgradeDialog_ChangesTheJarAtOnce()

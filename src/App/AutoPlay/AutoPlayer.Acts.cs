@@ -14,7 +14,11 @@ public sealed partial class AutoPlayer
 
     bool Fetch(ExtraSpace spot, Bucket b) => Act(spot, () => Carried == b);
 
-    bool Park(Bucket b, ExtraSpace spot) => Act(spot, () => Carried == null && spot.bucket == b.GameObject);
+    bool Park(Bucket b, ExtraSpace spot)
+    {
+        if (Act(spot, () => Carried == null && spot.bucket == b.GameObject)) Stats.Parked++;
+        return true;
+    }
 
     bool Deliver(Bucket b) => Act(scene.Belt, () => Carried == null);
 

@@ -13,6 +13,8 @@ public sealed class PlayStats
     public Dictionary<int, double> WaitedOn { get; } = new() { [0] = 0, [1] = 0, [2] = 0 };
     /// <summary>Seconds in which it wanted to park or pick up a bucket and every open spot was taken.</summary>
     public double SpotsFull { get; set; }
+    /// <summary>Buckets parked on a storage spot because their station was busy.</summary>
+    public int Parked { get; set; }
     /// <summary>Actions that did not come about in time (a refusal it did not foresee); it moved on.</summary>
     public int MissedActions { get; set; }
     /// <summary>Unfinished buckets it gave up on the belt to free its hands.</summary>

@@ -34,16 +34,24 @@ public class AutoPlayerTests
     [Fact]
     public void ImpatientCustomers_LoseTheLevel_AndTheRescueIsRefused()
     {
-        // level 6 offers a rescue; customers who wait 2 s are gone before anyone reaches the counter
-        string hopeless = LevelJson.Record(time: 0, coins: 500, customerTime: 2, LevelJson.WashDry, LevelJson.WashDry);
+        // level 6 offers a rescue. Customers who wait 8 s: the second one leaves, with its bucket, while the
+        // player walks to its counter; the first one's order runs out of time (20 s) before it is dried.
+        string hopeless = LevelJson.Record(time: 0, coins: 500, customerTime: 8, LevelJson.WashDry, LevelJson.WashDry);
         using var session = new PlaySession([.. Enumerable.Repeat(hopeless, 6)]);
         session.Host.SavedValues.SetInt(GameConstants.totalGems, 3);
 
-        LevelResult r = new AutoPlayer(session.Host).Play(6);
+        var player = new AutoPlayer(session.Host);
+        LevelResult r = player.Play(6);
 
         Assert.False(r.Won);
-        Assert.Equal((0, 500, 0, 0, 2), (r.Coins, r.Target, r.Stars, r.Served, r.Lost));
+        // a customer gone before the player got there is no tap without effect: it stops waiting for it
+        Assert.Equal(0, player.Stats.MissedActions);
+        Assert.Equal((500, 0, 2), (r.Target, r.Stars, r.Served + r.Lost));
+        Assert.True(r.Coins < r.Target);
         Assert.Equal(3, session.Host.SavedValues.GetInt(GameConstants.totalGems, 0));
-        Assert.True(GameManager.instance!.gameComplete!.levelFailDialogue!.ActiveSelf);
+        GameManager gm = GameManager.instance!;
+        Assert.Equal(1, gm.rescueOffers);
+        Assert.False(gm.warningDialogue!.ActiveSelf);
+        Assert.True(gm.gameComplete!.levelFailDialogue!.ActiveSelf);
     }
 }

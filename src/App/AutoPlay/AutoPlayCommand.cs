@@ -22,7 +22,8 @@ public static class AutoPlayCommand
             throw new ArgumentException($"--autoplay plays a fresh install and needs an empty data folder; {dir} is not empty.");
         Directory.CreateDirectory(dir);
 
-        // only the engine's warnings reach the terminal: the game's own lines, errors among them, are chatter here
+        // only the engine's warnings and the automatic player's own notes (a tap without effect) reach the
+        // terminal: the game's lines, errors among them, are chatter here
         var warnings = new WarningSink();
         Log.Attach(warnings);
         var stopwatch = Stopwatch.StartNew();
@@ -64,7 +65,7 @@ public static class AutoPlayCommand
     {
         public void Write(LogLevel level, string message)
         {
-            if (level == LogLevel.Warning) Console.Error.WriteLine(Log.Format(level, message));
+            if (level == LogLevel.Warning || message.StartsWith("AutoPlayer", StringComparison.Ordinal)) Console.Error.WriteLine(Log.Format(level, message));
         }
     }
 }

@@ -8,7 +8,8 @@ namespace Laundry.App.AutoPlay;
 // The taps: each one taps a station the way a player does and waits until the station has done its part.
 public sealed partial class AutoPlayer
 {
-    bool PickUp(Shelf counter, Bucket b) => Act(counter, () => Carried == b);
+    // a customer whose patience runs out takes the bucket along while the player is on the way
+    bool PickUp(Shelf counter, Bucket b) => Act(counter, () => Carried == b, moot: () => b.GameObject.IsDestroyed || (counter.bucket != b.GameObject && Carried != b));
 
     bool TakeOut(Machine station, Bucket b) => Act(station, () => Carried == b);
 
@@ -58,9 +59,10 @@ public sealed partial class AutoPlayer
 
     /// <summary>
     /// Taps the station and waits until <paramref name="done"/> holds with the player free again. True when
-    /// it did; a tap that went astray or an effect that did not come is counted and the plan goes on.
+    /// it did; a tap that went astray or an effect that did not come is counted and the plan goes on. When
+    /// <paramref name="moot"/> turns true the tap has lost its point: it stops waiting for the effect.
     /// </summary>
-    bool Act(Machine station, Func<bool> done)
+    bool Act(Machine station, Func<bool> done, Func<bool>? moot = null)
     {
         Wait(ThinkSeconds);
         if (Decided || DialogUp) return false;
@@ -70,11 +72,12 @@ public sealed partial class AutoPlayer
             Missed("the tap on " + target.Name + " (something lay over it)");
             return false;
         }
-        if (!StepUntil(() => done() && PlayerFree, ActionLimitSeconds))
+        if (!StepUntil(() => (done() && PlayerFree) || moot?.Invoke() == true, ActionLimitSeconds))
         {
             if (!Decided && !DialogUp) Missed("the work at " + target.Name);
             return false;
         }
+        if (!done()) return false;
         heldWithoutProgress = 0;
         return true;
     }

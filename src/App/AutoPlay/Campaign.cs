@@ -22,15 +22,16 @@ public sealed class Campaign(GameHost host, bool buyUpgrades, int replays = Camp
         {
             var bought = new List<BoughtUpgrade>();
             LevelResult result;
-            int plays = 0;
+            int plays = 0, missed = 0;
             do
             {
                 PlayStats? before = last;
                 result = player.Play(level, buyUpgrades && before != null ? () => bought.AddRange(buyer.Buy(before)) : null);
                 last = player.Stats;
+                missed += last.MissedActions;
                 plays++;
             } while (!result.Won && plays <= Replays);
-            yield return new LevelReport(result, plays, bought);
+            yield return new LevelReport(result, plays, bought) { MissedActions = missed };
         }
     }
 

@@ -23,10 +23,11 @@ public static class ReportTable
         int spent = reports.Sum(r => r.Bought.Sum(b => b.Price));
         int bought = reports.Sum(r => r.Bought.Count);
         double played = reports.Sum(r => r.Result.Seconds);
+        int missed = reports.Sum(r => r.MissedActions);
         string levels = reports.Count == 0 ? "no levels" : reports.Count == 1 ? $"level {reports[0].Result.Level}"
             : $"levels {reports[0].Result.Level}-{reports[^1].Result.Level}";
         return string.Create(CultureInfo.InvariantCulture,
             $"{levels}: {won} won, {reports.Count - won} lost, {stars} stars, {coins} coins earned in the last plays, " +
-            $"{bought} upgrades bought for {spent} coins; {played:0} s of play in {took.TotalSeconds:0.0} s");
+            $"{bought} upgrades bought for {spent} coins, {missed} taps without effect; {played:0} s of play in {took.TotalSeconds:0.0} s");
     }
 }

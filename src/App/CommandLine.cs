@@ -1,4 +1,5 @@
 using System.Globalization;
+using Laundry.App.AutoPlay;
 
 namespace Laundry.App;
 
@@ -18,6 +19,10 @@ public sealed class CommandLine
     public bool Help { get; private set; }
     /// <summary>Developer option: a services screen to bring up for a screenshot.</summary>
     public string? ShowAd { get; private set; }
+    /// <summary>Levels for the automatic player; it plays them headless and prints what it earned.</summary>
+    public AutoPlayRange? AutoPlay { get; private set; }
+    /// <summary>Play the --autoplay range without buying upgrades between levels.</summary>
+    public bool NoUpgrades { get; private set; }
     /// <summary>Scripted taps of a screenshot run: the object tapped once that many seconds have passed.</summary>
     public List<(double Seconds, string Target)> Taps { get; } = [];
 
@@ -37,6 +42,11 @@ public sealed class CommandLine
           --show-ad KIND       developer option: bring up a services screen once the main menu is there
                                (interstitial, rewarded, rewarded-interstitial, banner, big-banner, appopen,
                                crosspromo, rateus, consent, consent-screen, busy)
+          --autoplay N         play level N automatically on a fresh install, headless, and print what
+                               it earned against the target
+          --autoplay A-B       play levels A to B in order on a fresh install, buying upgrades between
+                               levels as a thrifty player would; a lost level is played again at most twice
+          --no-upgrades        with --autoplay A-B: buy nothing, to see which levels need upgrades
           --help               this text
         Keys: F11 full screen, Escape back.
         """;
@@ -66,10 +76,16 @@ public sealed class CommandLine
                     break;
                 case "--level-data": c.LevelDataPath = Value(); break;
                 case "--tap": c.Taps.Add(Tap(Value())); break;
+                case "--autoplay": c.AutoPlay = AutoPlayRange.Parse(Value()); break;
+                case "--no-upgrades": c.NoUpgrades = true; break;
                 case "--help" or "-h": c.Help = true; break;
                 default: throw new ArgumentException($"Unknown option '{a}'.");
             }
         }
+        if (c.NoUpgrades && c.AutoPlay is not { IsRange: true })
+            throw new ArgumentException("--no-upgrades goes with --autoplay FROM-TO.");
+        if (c.AutoPlay != null && (c.ScreenshotPath != null || c.Headless || c.Level != null || c.ShowAd != null || c.Taps.Count > 0 || c.StartScene != 0))
+            throw new ArgumentException("--autoplay plays on its own; it takes only --data-dir, --level-data and --no-upgrades.");
         // in time order, the order given for equal times
         var taps = c.Taps.OrderBy(t => t.Seconds).ToList();
         c.Taps.Clear();

@@ -1,3 +1,4 @@
+using Laundry.App.AutoPlay;
 using Laundry.Game.Play;
 using Laundry.Game.Scenes;
 using Laundry.Platform.Assets;
@@ -26,6 +27,8 @@ public static class Program
             Console.WriteLine(CommandLine.Usage);
             return 0;
         }
+
+        if (options.AutoPlay != null) return AutoPlay(options);
 
         string dataDir = DataFolder.Resolve(options.DataDir);
         var stderr = new StderrLogSink();
@@ -59,6 +62,27 @@ public static class Program
         {
             if (file != null) { Log.Detach(file); file.Dispose(); }
             Log.Detach(stderr);
+        }
+    }
+
+    static int AutoPlay(CommandLine options)
+    {
+        try { return AutoPlayCommand.Run(options, Console.Out); }
+        catch (ArgumentException e)
+        {
+            Console.Error.WriteLine($"laundry-shop: {e.Message}");
+            return 1;
+        }
+        catch (Exception e) when (e is AssetException or LevelDataException or IOException)
+        {
+            Console.Error.WriteLine($"laundry-shop: the automatic player cannot start: {e.Message}");
+            return 1;
+        }
+        catch (Exception e)
+        {
+            // a fault of the game or of the player: what a developer needs to find it
+            Console.Error.WriteLine($"laundry-shop: the automatic player stopped: {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
+            return 1;
         }
     }
 

@@ -1,0 +1,138 @@
+using Laundry.Game.Actors;
+using Laundry.Game.Play;
+using Laundry.Game.Scenes;
+using Laundry.Game.Stations;
+using Laundry.Platform.Core;
+
+namespace Laundry.App.AutoPlay;
+
+/// <summary>
+/// Plays one level of the real play scene through taps, as a quick but not superhuman player would:
+/// whenever the player stands free it picks the next tap with a simple greedy plan (AutoPlayer.Plan.cs),
+/// waits for the tap's effect (AutoPlayer.Acts.cs), answers the level's dialogs and refuses a rescue
+/// (AutoPlayer.Dialogs.cs). It never calls into the stations; it only reads them to decide.
+/// </summary>
+public sealed partial class AutoPlayer
+{
+    /// <summary>A player's reaction before each tap.</summary>
+    public const double ThinkSeconds = 0.2;
+    /// <summary>How long it looks on when there is nothing to do.</summary>
+    public const double IdleSeconds = 0.1;
+    /// <summary>Longest a tap may take to show its effect (the longest walk of the loop and a step-in fit well inside).</summary>
+    public const double ActionLimitSeconds = 15;
+    /// <summary>Longest it holds an unfinished bucket with full spots before it gives the bucket up on the belt.</summary>
+    public const double GiveUpSeconds = 30;
+
+    readonly GameHost host;
+
+    public AutoPlayer(GameHost host) => this.host = host;
+
+    /// <summary>Safety net in unscaled seconds: a level still undecided after this is a fault of the game or of the player.</summary>
+    public double MaxLevelSeconds { get; init; } = 3600;
+
+    /// <summary>What held it up in the level played last.</summary>
+    public PlayStats Stats { get; private set; } = new();
+
+    Engine Engine => host.Engine;
+
+    /// <summary>
+    /// Opens the play scene on the level, runs <paramref name="atStart"/> once the level is in place (the
+    /// thrifty purchases), and plays until the result is decided.
+    /// </summary>
+    public LevelResult Play(int level, Action? atStart = null)
+    {
+        Engine.MakeCurrent();
+        // a lost level leaves the time stopped under its screen; its buttons start it again, as this does
+        Engine.Time.TimeScale = 1;
+        PlayScene.LoadLevel(Engine, level);
+        host.Tick();
+        host.Tick();
+        scene = ShopScene.Read(Engine);
+        Stats = new PlayStats();
+        arrived.Clear();
+        served = 0;
+        lastOnBelt = null;
+        heldWithoutProgress = 0;
+        double startGame = Engine.Time.Elapsed, startReal = Engine.Time.UnscaledElapsed;
+
+        atStart?.Invoke();
+        while (!Decided)
+        {
+            if (Engine.Time.UnscaledElapsed - startReal > MaxLevelSeconds)
+                throw new InvalidOperationException($"level {level} was not decided after {MaxLevelSeconds:0} s of play");
+            if (AnswerDialogs()) continue;
+            if (!PlayerFree)
+            {
+                Wait(IdleSeconds);
+                continue;
+            }
+            if (!TakeTurn()) LookOn();
+        }
+
+        LevelRecord record = GameEconomy.instance.CurrentLevel;
+        GameManager gm = Gm;
+        bool won = scene.Result.levelCompleteDialogue?.ActiveSelf == true;
+        return new LevelResult(level, record.IsTimed ? LevelResult.ByClock : LevelResult.ByCustomers,
+            gm.currentCoins, gm.targetLCoins, won ? gm.starsGot : 0, served, Math.Max(0, arrived.Count - served),
+            Engine.Time.Elapsed - startGame);
+    }
+
+    ShopScene scene = null!; // read at each level's start
+    GameManager Gm => scene.Gm;
+    Player Player => scene.Player;
+    Bucket? Carried => Player.objectInHand is GameObject o && !o.IsDestroyed ? o.GetComponent<Bucket>() : null;
+
+    bool PlayerFree => Player.isMovable && Player.shortestPathList.Count == 0;
+
+    /// <summary>The result screen, won or lost, is up; a rescue offer is not a result yet.</summary>
+    bool Decided =>
+        Gm.isGameCompleted && (scene.Result.levelCompleteDialogue?.ActiveSelf == true || scene.Result.levelFailDialogue?.ActiveSelf == true);
+
+    // --- watching the level: customers who set a bucket down, orders paid on the belt ---
+
+    readonly HashSet<GameObject> arrived = [];
+    int served;
+    GameObject? lastOnBelt;
+
+    void Observe()
+    {
+        foreach (Shelf counter in scene.Counters)
+        {
+            if (counter.bucket is not GameObject o || o.IsDestroyed || arrived.Contains(o)) continue;
+            if (o.GetComponent<Bucket>() is not Bucket b || !b.isReady) continue;
+            arrived.Add(o);
+            foreach (int code in b.orderList) Stats.ServicesUsed.Add(code);
+        }
+        // the player's and the helper's drops both leave the bucket in the belt's hands
+        if (scene.Belt.bucket is GameObject dropped && dropped != lastOnBelt)
+        {
+            lastOnBelt = dropped;
+            if (dropped.GetComponent<Bucket>()?.isDone == true) served++;
+        }
+    }
+
+    void Step()
+    {
+        host.Tick();
+        Observe();
+    }
+
+    void Wait(double seconds)
+    {
+        long ticks = Math.Max(1, (long)Math.Round(seconds / Laundry.Platform.Timing.EngineTime.TickSeconds));
+        for (long i = 0; i < ticks && !Decided; i++) Step();
+    }
+
+    /// <summary>Ticks until the condition holds; stops early when the level is decided or a dialog needs an answer.</summary>
+    bool StepUntil(Func<bool> condition, double maxSeconds)
+    {
+        long ticks = (long)Math.Ceiling(maxSeconds / Laundry.Platform.Timing.EngineTime.TickSeconds);
+        for (long i = 0; i < ticks; i++)
+        {
+            if (condition()) return true;
+            if (Decided || DialogUp) return false;
+            Step();
+        }
+        return condition();
+    }
+}

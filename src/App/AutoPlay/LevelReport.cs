@@ -1,0 +1,8 @@
+namespace Laundry.App.AutoPlay;
+
+/// <summary>One level of a run: the result of its last play, how many plays it took, and what was bought before it.</summary>
+public sealed record LevelReport(LevelResult Result, int Plays, IReadOnlyList<BoughtUpgrade> Bought)
+{
+    /// <summary>Taps of all its plays that showed no effect in time (refusals it did not foresee).</summary>
+    public int MissedActions { get; init; }
+}

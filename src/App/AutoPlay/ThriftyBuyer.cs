@@ -1,0 +1,123 @@
+using Laundry.Game.Play;
+using Laundry.Game.Progression;
+using Laundry.Game.Scenes;
+using Laundry.Game.Stations;
+using Laundry.Platform.Core;
+using Laundry.Platform.Diagnostics;
+using Cat = Laundry.Game.Progression.UpgradeCatalogue;
+
+namespace Laundry.App.AutoPlay;
+
+/// <summary>
+/// Spends saved coins the way a thrifty player does, at the start of a level through the upgrade
+/// dialog's taps: the cheapest item that shortens the slowest station kind the last play's orders used,
+/// or another storage spot when full spots held it up longer than any station did. It buys only what it
+/// can pay outright, and stops as soon as the next wanted item costs more than it has.
+/// </summary>
+public sealed class ThriftyBuyer(GameHost host)
+{
+    /// <summary>Seconds of full spots below which storage is never the bottleneck.</summary>
+    public const double SpotsFullSeconds = 5;
+    /// <summary>A break buys at most this many items (every purchase changes the answer to what is slowest).</summary>
+    public const int MaxPerBreak = 4;
+
+    static readonly (int Code, string Family, string Prefix)[] Kinds =
+    [
+        (Bucket.Washing, Cat.Washers, GameConstants.upgradeWashingMachine),
+        (Bucket.Drying, Cat.Dryers, GameConstants.upgradeDryerMachine),
+        (Bucket.Ironing, Cat.Iron, GameConstants.upgradeIron),
+    ];
+
+    Cat? catalogue;
+    Engine Engine => host.Engine;
+    int Coins => Engine.SavedValues.GetInt(GameConstants.totalCoins, 0);
+
+    /// <summary>Buys what the last play of the level before asks for; the play scene must be up.</summary>
+    public List<BoughtUpgrade> Buy(PlayStats last)
+    {
+        catalogue ??= Cat.Load(Engine.Assets);
+        var bought = new List<BoughtUpgrade>();
+        bool spotsWanted = last.SpotsFull >= SpotsFullSeconds && last.SpotsFull > last.WaitedOnStations;
+        while (bought.Count < MaxPerBreak)
+        {
+            (string Family, Cat.Item Item)? wish = null;
+            if (spotsWanted) wish = Cheapest(Cat.Spots, GameConstants.upgradeExtraSpace, _ => true);
+            spotsWanted = false;
+            wish ??= SlowestStationItem(last.ServicesUsed);
+            if (wish is not (string family, Cat.Item item) || item.Price > Coins) break;
+            if (!Purchase(family, item)) break;
+            bought.Add(new BoughtUpgrade(family, item.Number, item.Title, item.Price));
+        }
+        return bought;
+    }
+
+    /// <summary>The kinds used, slowest first by their combined rate; the first with an item left that speeds it up.</summary>
+    (string, Cat.Item)? SlowestStationItem(IReadOnlySet<int> used)
+    {
+        ShopScene scene = ShopScene.Read(Engine);
+        foreach (var kind in Kinds.Where(k => used.Contains(k.Code)).OrderByDescending(k => Seconds(scene, k.Code)))
+        {
+            int highest = HighestOwned(kind.Prefix, kind.Family);
+            // a machine item adds a machine; a table item replaces the table, so only a higher one is faster
+            Func<Cat.Item, bool> faster = kind.Code == Bucket.Ironing ? i => i.Number > highest : _ => true;
+            if (Cheapest(kind.Family, kind.Prefix, faster) is { } item) return item;
+        }
+        return null;
+    }
+
+    /// <summary>Seconds a load of this kind takes on the machines together (two machines of 8 s serve as one of 4).</summary>
+    internal static double Seconds(ShopScene scene, int code)
+    {
+        IEnumerable<Machine> machines = code switch
+        {
+            Bucket.Washing => scene.Washers.Where(w => w.GameObject.ActiveInHierarchy),
+            Bucket.Drying => scene.Dryers.Where(d => d.GameObject.ActiveInHierarchy && (d.dryerOriginal?.ActiveInHierarchy ?? true)),
+            _ => scene.Table is Iron t ? [t] : [],
+        };
+        double rate = machines.Sum(m => 1.0 / Math.Max(1, m.timeToCompleteService));
+        return rate > 0 ? 1 / rate : double.MaxValue;
+    }
+
+    (string, Cat.Item)? Cheapest(string family, string prefix, Func<Cat.Item, bool> wanted)
+    {
+        Cat.Item? item = catalogue!.TabOf(family).Items
+            .Where(i => !Owned(prefix, i.Number) && wanted(i))
+            .OrderBy(i => i.Price).FirstOrDefault();
+        return item == null ? null : (family, item);
+    }
+
+    bool Owned(string prefix, int number) => Engine.SavedValues.GetInt(GameConstants.Numbered(prefix, number), 0) == 1;
+
+    int HighestOwned(string prefix, string family) =>
+        catalogue!.TabOf(family).Items.Where(i => Owned(prefix, i.Number)).Select(i => i.Number).DefaultIfEmpty(0).Max();
+
+    string PrefixOf(string family) => family switch
+    {
+        Cat.Spots => GameConstants.upgradeExtraSpace,
+        _ => Kinds.Single(k => k.Family == family).Prefix,
+    };
+
+    /// <summary>Through the dialog as a player: the HUD button, the tab, the item's card, buy, close.</summary>
+    bool Purchase(string family, Cat.Item item)
+    {
+        string[] taps = ["UpgradeButton", UpgradeDialogBuilder.TabName(family), UpgradeDialogBuilder.ItemName(family, item.Number), UpgradeDialogBuilder.BuyName];
+        foreach (string name in taps)
+        {
+            if (host.Tap(name)) continue;
+            Log.Warning($"AutoPlayer: the tap on {name} did not reach it ({Engine.Input.LastTapped?.Path ?? "nothing"}); nothing bought");
+            Close();
+            return false;
+        }
+        // the confirmation closes with its pop, then the tab dialog is closed by its cross
+        host.Run(2 * UpgradeManager.StepSeconds + 0.1);
+        Close();
+        bool owned = Owned(PrefixOf(family), item.Number);
+        if (!owned) Log.Warning($"AutoPlayer: {item.Title} was not bought");
+        return owned;
+    }
+
+    void Close()
+    {
+        if (host.Find("UpgradeClose") is GameObject close && close.ActiveInHierarchy) host.Tap("UpgradeClose");
+    }
+}

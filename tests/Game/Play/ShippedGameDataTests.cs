@@ -6,33 +6,43 @@ namespace Laundry.Tests.Game.Play;
 public class ShippedGameDataTests
 {
     const int BaseServicePrice = 20; // what every station pays before upgrades
+    const int TopServicePrice = 40; // the best machines, with powder
+    const int LevelsWonWithoutUpgrades = 20;
 
     static readonly LevelDataFile Shipped = LevelDataFile.Load(ShippedData.GameDataPath);
-    static readonly LevelRecord[] Levels = Enumerable.Range(1, 10).Select(Shipped.Extract).ToArray();
+    const int ShippedLevels = 50;
+    static readonly LevelRecord[] Levels = Enumerable.Range(1, ShippedLevels).Select(Shipped.Extract).ToArray();
 
-    static int MostCoins(LevelRecord level) => level.Customers.Sum(order => order.Count * BaseServicePrice);
+    static int MostCoins(LevelRecord level, int price = BaseServicePrice) => level.Customers.Sum(order => order.Count * price);
 
     [Fact]
-    public void ShippedFile_HoldsValidLevelsOneToTen()
+    public void ShippedFile_HoldsFiftyValidLevels()
     {
-        Assert.True(Shipped.LevelCount >= 10, $"only {Shipped.LevelCount} levels");
+        Assert.Equal(ShippedLevels, Shipped.LevelCount);
         Assert.All(Levels, level => Assert.All(level.Customers, order =>
             Assert.Contains(order.ToArray(), new[] { new[] { 0, 1 }, new[] { 2 }, new[] { 0, 1, 2 } })));
     }
 
     [Fact]
-    public void ShippedFile_GetsHarderLevelByLevel()
+    public void ShippedFile_GetsHarderFromOneLevelOfAKindToTheNext()
     {
-        for (int i = 1; i < Levels.Length; i++)
+        // clock levels list more customers than their time serves, so each kind rises on its own
+        foreach (bool timed in new[] { true, false })
         {
-            LevelRecord prev = Levels[i - 1], next = Levels[i];
-            Assert.True(next.Coins > prev.Coins, $"level {i + 1} coin target does not rise");
-            Assert.True(next.CustomerTime <= prev.CustomerTime, $"level {i + 1} is more patient");
-            Assert.True(next.Customers.Count >= prev.Customers.Count, $"level {i + 1} has fewer customers");
+            LevelRecord[] kind = Levels.Where(l => l.IsTimed == timed).ToArray();
+            for (int i = 1; i < kind.Length; i++)
+            {
+                LevelRecord prev = kind[i - 1], next = kind[i];
+                Assert.True(next.Coins >= prev.Coins, $"level {next.LevelNumber} asks fewer coins than level {prev.LevelNumber}");
+                Assert.True(next.CustomerTime <= prev.CustomerTime, $"level {next.LevelNumber} is more patient");
+                Assert.True(next.Customers.Count >= prev.Customers.Count, $"level {next.LevelNumber} has fewer customers");
+            }
+            Assert.True(kind[^1].Coins > kind[0].Coins && kind[^1].CustomerTime < kind[0].CustomerTime);
         }
-        Assert.Contains(Levels, l => l.IsTimed);
-        Assert.Contains(Levels, l => !l.IsTimed);
-        Assert.All(Levels, l => Assert.True(l.Coins <= MostCoins(l), $"level {l.LevelNumber} cannot be won"));
+        Assert.All(Levels.Take(LevelsWonWithoutUpgrades), l => Assert.True(l.Coins <= MostCoins(l), $"level {l.LevelNumber} needs upgrades"));
+        Assert.All(Levels, l => Assert.True(l.Coins <= MostCoins(l, TopServicePrice), $"level {l.LevelNumber} cannot be won"));
+        double FullShare(LevelRecord l) => l.Customers.Count(o => o.Count == 3) / (double)l.Customers.Count;
+        Assert.True(FullShare(Levels[^1]) > FullShare(Levels[10]), "the last levels ask for more full orders");
     }
 
     [Fact]

@@ -165,7 +165,9 @@ public class LevelSelectionTests
     [Fact]
     public void ALevelTheDataDoesNotHoldYet_SaysItIsComingSoonInsteadOfOpening()
     {
-        using var s = new MenuSession(saved => { saved.SetInt("LevelNumber11", 1); saved.SetInt("SelecrionCardAd", 1); });
+        string level = Laundry.Tests.Game.Play.LevelJson.Record(time: 0, coins: 40, customerTime: 60);
+        using var s = new MenuSession(saved => { saved.SetInt("LevelNumber11", 1); saved.SetInt("SelecrionCardAd", 1); },
+            [.. Enumerable.Repeat(level, 10)]);
         Assert.Equal(10, GameEconomy.instance.LevelData.LevelCount);
         s.OpenLevels();
         s.Tap("Level11");
@@ -187,7 +189,7 @@ public class LevelSelectionTests
         ScrollBar bar = s.Levels.scrollValueBar!;
         Assert.Equal(1f, bar.Value); // level 45 sits in the last row
         s.Tap("Level45");
-        s.Tap("NoJobOkButton");
+        s.Tap("TargetScreen/CloseButton");
         Assert.False(s.Host.Tap("Level1")); // scrolled out of the view
 
         s.Host.Engine.Input.Enqueue(new Laundry.Platform.Input.InputEvent(Laundry.Platform.Input.InputKind.Wheel, s.Get("LevelViewport").Position, 10));

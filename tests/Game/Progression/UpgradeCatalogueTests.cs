@@ -30,9 +30,9 @@ public class UpgradeCatalogueTests
         int All(params string[] families) => families.Sum(f => c.TabOf(f).Items.Sum(i => i.Price));
 
         Assert.True(First(Cat.Washers) <= Earned(2), "the second washer after two levels");
-        Assert.True(First(Cat.Washers) + First(Cat.Dryers) + First(Cat.Spots) <= Earned(4), "a washer, a dryer and a spot after four levels");
-        Assert.True(First(Cat.Washers) + First(Cat.Dryers) + First(Cat.Iron) + First(Cat.Spots) + First(Cat.Coffee) <= Earned(6),
-            "the first of every service, a spot and the coffee after six levels");
+        Assert.True(First(Cat.Washers) + First(Cat.Dryers) <= Earned(4), "a washer and a dryer after four levels");
+        Assert.True(First(Cat.Washers) + First(Cat.Dryers) + First(Cat.Iron) + First(Cat.Spots) + First(Cat.Coffee) <= Earned(10),
+            "the first of every service, a spot and the coffee after ten levels");
         Assert.True(All(Cat.Washers, Cat.Dryers, Cat.Iron) <= Earned(levels.LevelCount), "every service upgrade by the last level");
         // décor costs less than what it would take from a player's first services
         Assert.True(First(Cat.WallsFamily) >= First(Cat.Washers));

@@ -7,7 +7,6 @@ namespace Laundry.Game.Stations;
 // instant only once the purchase is through.
 public sealed partial class Dryer
 {
-    public const int InstantGems = 5;
     public const string InstantOfferText = "Instant Dryer Do Fast Drying";
 
     void RegisterInstant()
@@ -50,11 +49,7 @@ public sealed partial class Dryer
             gm?.BuyGems();
             return;
         }
-        gems -= InstantGems;
-        Log.Info("Dryer gems  " + gems);
-        GameEconomy.instance.SUBTRACT_GEMS_OF_GAME(InstantGems);
-        gm?.showGems();
-        Log.Info("instant dry ");
+        PayInstant(gems, "Dryer gems  ", "instant dry ");
 
         instantD = true;
         Engine.SavedValues.SetInt(GameConstants.dryCount, 0);

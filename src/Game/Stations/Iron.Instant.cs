@@ -7,7 +7,6 @@ namespace Laundry.Game.Stations;
 // machine also uses. The table becomes instant only once the purchase is through.
 public sealed partial class Iron
 {
-    public const int InstantGems = 5;
     public const string InstantOfferText = "Instant Iron Do Fast Ironing";
 
     void RegisterInstant()
@@ -49,10 +48,7 @@ public sealed partial class Iron
         }
         gm?.closeInstantDialogue(gm.UpgradeDialogue, animated: true);
         gemsI = gems - InstantGems;
-        Log.Info("washig gems  " + gemsI);
-        GameEconomy.instance.SUBTRACT_GEMS_OF_GAME(InstantGems);
-        gm?.showGems();
-        Log.Info("instant iron ");
+        PayInstant(gems, "washig gems  ", "instant iron ");
 
         instantI = true;
         countI = 0;

@@ -4,6 +4,7 @@ using Laundry.Game.Play;
 using Laundry.Platform.Animation;
 using Laundry.Platform.Assets;
 using Laundry.Platform.Core;
+using Laundry.Platform.Diagnostics;
 using Laundry.Platform.Tweening;
 using Laundry.Platform.UI;
 
@@ -109,6 +110,21 @@ public class Machine : Behaviour, IPointerClickHandler
         if (gm?.WrongDirectionText != null) gm.WrongDirectionText.Content = message;
         gm?.WrongDirection?.SetActive(true);
         gm?.WrongDirection?.GetComponent<BounceAnimation>()?.Play();
+    }
+
+    /// <summary>What an instant service costs, in gems.</summary>
+    public const int InstantGems = 5;
+
+    /// <summary>
+    /// Spends an instant service's gems out of the total held at the moment of buying (the caller has
+    /// checked it holds enough) and shows the new total; the lines are the station's own.
+    /// </summary>
+    protected void PayInstant(int gemsHeld, string gemsLine, string boughtLine)
+    {
+        Log.Info(gemsLine + (gemsHeld - InstantGems));
+        GameEconomy.instance.SUBTRACT_GEMS_OF_GAME(InstantGems);
+        Manager?.showGems();
+        Log.Info(boughtLine);
     }
 
     /// <summary>None of the four storage spots can take a bucket.</summary>

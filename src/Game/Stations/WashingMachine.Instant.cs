@@ -7,7 +7,6 @@ namespace Laundry.Game.Stations;
 // becomes instant only once the purchase is through: an offer closed without buying gives nothing.
 public sealed partial class WashingMachine
 {
-    public const int InstantGems = 5;
     public const string InstantOfferText = "Instant Washer Do Fast Washing";
 
     // The HUD and the dialog reach the first machine of the scene through the level controller.
@@ -53,10 +52,7 @@ public sealed partial class WashingMachine
         }
         gm?.closeInstantDialogue(gm.UpgradeDialogue, animated: true);
         gemsW = gems - InstantGems;
-        Log.Info("washig gems  " + gemsW);
-        GameEconomy.instance.SUBTRACT_GEMS_OF_GAME(InstantGems);
-        gm?.showGems();
-        Log.Info("instant washing ");
+        PayInstant(gems, "washig gems  ", "instant washing ");
 
         instant = true;
         count = 0;

@@ -29,10 +29,12 @@ public sealed class PausableAudio(IAudioBackend inner) : IAudioBackend
         foreach ((string channel, float volume) in volumes) inner.SetStreamVolume(channel, volume);
     }
 
-    public void PlayEffect(AudioClip clip, float volume)
+    public void PlayEffect(AudioClip clip, float volume, string? channel = null)
     {
-        if (!IsPaused) inner.PlayEffect(clip, volume);
+        if (!IsPaused) inner.PlayEffect(clip, volume, channel);
     }
+
+    public void StopEffects(string channel) => inner.StopEffects(channel);
 
     public void PlayStream(string channel, AudioClip clip, float volume, bool loop)
     {

@@ -27,10 +27,16 @@ public sealed class AudioSource : Component
 
     public void PlayOneShot(AudioClip clip, float volume = 1f)
     {
-        if (!Mute) Backend.PlayEffect(clip, volume * Volume);
+        if (!Mute) Backend.PlayEffect(clip, volume * Volume, channel);
     }
 
-    public void Stop() => Backend.StopStream(channel);
+    /// <summary>Stops the stream and any one-shot this source started that still sounds.</summary>
+    public void Stop()
+    {
+        Backend.StopStream(channel);
+        Backend.StopEffects(channel);
+    }
 
-    internal override void OnRemoved() => Stop();
+    // a removed source ends its stream; a one-shot, such as the tap that loaded the next scene, plays out
+    internal override void OnRemoved() => Backend.StopStream(channel);
 }

@@ -5,7 +5,10 @@ namespace Laundry.Platform.Audio;
 /// <summary>Where sounds go: raylib's device, nowhere (no device), or a recorder in tests.</summary>
 public interface IAudioBackend : IDisposable
 {
-    void PlayEffect(AudioClip clip, float volume);
+    /// <summary>Plays a one-shot effect; with a channel, <see cref="StopEffects"/> can cut it short.</summary>
+    void PlayEffect(AudioClip clip, float volume, string? channel = null);
+    /// <summary>Stops the effects played on the channel that still sound.</summary>
+    void StopEffects(string channel);
     /// <summary>Starts (or restarts) a looping or one-shot stream on a channel (music, belt hum).</summary>
     void PlayStream(string channel, AudioClip clip, float volume, bool loop);
     void StopStream(string channel);

@@ -9,6 +9,8 @@ public sealed class RaylibAudio : IAudioBackend
 {
     readonly Dictionary<string, Sound> effects = new(StringComparer.Ordinal);
     readonly Dictionary<string, (Music Music, bool Loop)> streams = new(StringComparer.Ordinal);
+    // the effect files each channel has played since its last stop (one raylib sound per file)
+    readonly Dictionary<string, HashSet<string>> effectsOn = new(StringComparer.Ordinal);
 
     RaylibAudio() { }
 
@@ -27,7 +29,7 @@ public sealed class RaylibAudio : IAudioBackend
         return new SilentAudio();
     }
 
-    public void PlayEffect(AudioClip clip, float volume)
+    public void PlayEffect(AudioClip clip, float volume, string? channel = null)
     {
         if (!effects.TryGetValue(clip.FilePath, out Sound s))
         {
@@ -36,6 +38,16 @@ public sealed class RaylibAudio : IAudioBackend
         }
         Raylib.SetSoundVolume(s, volume);
         Raylib.PlaySound(s);
+        if (channel == null) return;
+        if (!effectsOn.TryGetValue(channel, out HashSet<string>? files)) effectsOn[channel] = files = new(StringComparer.Ordinal);
+        files.Add(clip.FilePath);
+    }
+
+    public void StopEffects(string channel)
+    {
+        if (!effectsOn.Remove(channel, out HashSet<string>? files)) return;
+        foreach (string file in files)
+            if (effects.TryGetValue(file, out Sound s) && Raylib.IsSoundPlaying(s)) Raylib.StopSound(s);
     }
 
     public void PlayStream(string channel, AudioClip clip, float volume, bool loop)

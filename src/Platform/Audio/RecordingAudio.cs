@@ -6,17 +6,45 @@ namespace Laundry.Platform.Audio;
 public sealed class RecordingAudio : SilentAudio
 {
     readonly List<string> played = [];
+    readonly List<string> stopped = [];
+    readonly Dictionary<string, List<string>> onChannel = [];
 
     /// <summary>Effect names and "channel:name" for stream starts, in order.</summary>
     public IReadOnlyList<string> Played { get { lock (played) return played.ToArray(); } }
 
     public int CountOf(string name) { lock (played) return played.Count(p => p == name); }
 
-    public void Clear() { lock (played) played.Clear(); }
+    /// <summary>Names of the effects cut short by a stop of the source that played them, in order.</summary>
+    public IReadOnlyList<string> Stopped { get { lock (played) return stopped.ToArray(); } }
 
-    public override void PlayEffect(AudioClip clip, float volume)
+    public void Clear()
     {
-        lock (played) played.Add(clip.Name);
+        lock (played)
+        {
+            played.Clear();
+            stopped.Clear();
+        }
+    }
+
+    public override void PlayEffect(AudioClip clip, float volume, string? channel = null)
+    {
+        lock (played)
+        {
+            played.Add(clip.Name);
+            if (channel == null) return;
+            if (!onChannel.TryGetValue(channel, out List<string>? names)) onChannel[channel] = names = [];
+            names.Add(clip.Name);
+        }
+    }
+
+    // No clock here: whatever the channel played since its last stop counts as still sounding.
+    public override void StopEffects(string channel)
+    {
+        lock (played)
+        {
+            if (!onChannel.Remove(channel, out List<string>? names)) return;
+            stopped.AddRange(names);
+        }
     }
 
     public override void PlayStream(string channel, AudioClip clip, float volume, bool loop)

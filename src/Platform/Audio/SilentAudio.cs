@@ -7,7 +7,8 @@ public class SilentAudio : IAudioBackend
 {
     readonly Dictionary<string, (AudioClip Clip, bool Loop)> streams = [];
 
-    public virtual void PlayEffect(AudioClip clip, float volume) { }
+    public virtual void PlayEffect(AudioClip clip, float volume, string? channel = null) { }
+    public virtual void StopEffects(string channel) { }
     public virtual void PlayStream(string channel, AudioClip clip, float volume, bool loop) => streams[channel] = (clip, loop);
     public virtual void StopStream(string channel) => streams.Remove(channel);
     public bool IsStreamPlaying(string channel) => streams.ContainsKey(channel);

@@ -155,9 +155,13 @@ public class InstantServiceTests
 
         shop.PickUp();
         shop.StartWash();
+        Assert.Contains("washing-machine", shop.Host.Audio!.Played);
+        Assert.DoesNotContain("washing-machine", shop.Host.Audio.Stopped);
         double started = shop.Now;
         Bucket washed = shop.Washed();
         Assert.Equal(20, washed.rewardOfBucket);
+        // the machine's hum is longer than a 1-second wash: the end of the wash cuts it off
+        Assert.Contains("washing-machine", shop.Host.Audio.Stopped);
         Assert.True(shop.Now - started < WashingMachine.NormalSeconds, $"washed after {shop.Now - started:0.0} s");
     }
 

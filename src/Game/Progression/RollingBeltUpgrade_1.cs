@@ -3,7 +3,7 @@ using Laundry.Game.Stations;
 
 namespace Laundry.Game.Progression;
 
-/// <summary>The rolling-belt item: recorded and shown as bought; nothing in play reads its key.</summary>
+/// <summary>The rolling-belt item: polished rollers, a look of its own; the ride time follows the level.</summary>
 public sealed class RollingBeltUpgrade_1 : IronUpgrade
 {
     public Machine? rollingBelt;
@@ -16,6 +16,6 @@ public sealed class RollingBeltUpgrade_1 : IronUpgrade
     public override void itemHasBeenUpgraded()
     {
         RecordPurchase(GameConstants.upgradeRollingBlet);
-        // the belt's look and timing follow the level number; the purchase is only recorded
+        Station(rollingBelt)?.upgradeMachines();
     }
 }

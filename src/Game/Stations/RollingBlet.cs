@@ -22,6 +22,9 @@ public sealed partial class RollingBlet : Machine
     public float bandPixelsPerSecond = 48;
 
     // (lowest level, look, ride seconds), tested from the top
+    /// <summary>The look of the bought belt item (polished rollers).</summary>
+    public const int PolishedLook = 1;
+
     static readonly (int FromLevel, int Look, int Seconds)[] Rides = [(31, 3, 2), (21, 2, 3), (11, 1, 4), (int.MinValue, 0, 5)];
 
     protected override void Start()
@@ -40,10 +43,13 @@ public sealed partial class RollingBlet : Machine
     {
         int level = Manager?.levelNumber ?? 0;
         GameEconomy economy = GameEconomy.instance;
+        // the polished rollers the shop sells: at least look 1 from the purchase on, the ride time unchanged
+        int boughtLook = Engine.SavedValues.GetInt(GameConstants.Numbered(GameConstants.upgradeRollingBlet, 1), 0) == 1 ? PolishedLook : 0;
         foreach ((int fromLevel, int look, int seconds) in Rides)
         {
             if (level < fromLevel) continue;
-            if (machinePicture != null && look < machineLooks.Count) machinePicture.Sprite = machineLooks[look];
+            int shown = Math.Max(look, boughtLook);
+            if (machinePicture != null && shown < machineLooks.Count) machinePicture.Sprite = machineLooks[shown];
             economy.TIMER_OF_ROLLING_BELT = seconds;
             break;
         }

@@ -73,7 +73,7 @@ public class UpgradeStationRefreshTests
     }
 
     [Fact]
-    public void BeltItem_RefreshesNothing()
+    public void BeltItem_RefreshesTheBelt()
     {
         using var u = new UpgradeSession(coins: UpgradeSession.PriceOf(Cat.Belt, 1));
         KeyedStation belt = Install(u, "RollingBelt", GameConstants.Numbered(GameConstants.upgradeRollingBlet, 1));
@@ -82,7 +82,7 @@ public class UpgradeStationRefreshTests
         u.OpenItem(Cat.Belt, 1);
         u.Buy();
         Assert.True(u.Owned(GameConstants.upgradeRollingBlet, 1));
-        Assert.Equal(0, belt.refreshes);
+        Assert.Equal(1, belt.refreshes);
     }
 
     [Fact]

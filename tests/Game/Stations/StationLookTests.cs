@@ -32,10 +32,12 @@ public class StationLookTests
         // the instant-ironing boost leaves an upgraded table its look
         { [Iron + "1", GameConstants.boosts + "2"], 1, "IronTable", "ironing_table_1" },
         { [GameConstants.boosts + "2"], 1, "IronTable", "ironing_table" },
-        // the belt follows the level number, not a key
+        // the belt follows the level number; the polished rollers bought show at least their own look
         { [], 10, "RollingBelt", "rolling_belt" },
+        { [GameConstants.upgradeRollingBlet + "1"], 10, "RollingBelt", "rolling_belt_1" },
         { [], 11, "RollingBelt", "rolling_belt_1" },
         { [GameConstants.upgradeRollingBlet + "1"], 20, "RollingBelt", "rolling_belt_1" },
+        { [GameConstants.upgradeRollingBlet + "1"], 21, "RollingBelt", "rolling_belt_2" },
         { [], 21, "RollingBelt", "rolling_belt_2" },
         { [], 31, "RollingBelt", "rolling_belt_3" },
     };

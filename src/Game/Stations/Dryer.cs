@@ -154,12 +154,7 @@ public sealed partial class Dryer : Machine
         if (!isFree && !HandsEmpty(p))
         {
             changeIdlePositionOfPlayer();
-            if (AllSpotsTaken())
-            {
-                Log.Info(" In the else part ");
-                Log.Info("Extra space is fill ");
-                Say("Can not Process You need To Through Clothes On Rolling Belt");
-            }
+            SayWhenAllSpotsTaken();
             Invoke(nameof(Wait), BusyHideSeconds);
         }
         else if (HandsEmpty(p))

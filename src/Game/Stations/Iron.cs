@@ -145,12 +145,7 @@ public sealed partial class Iron : Machine
         }
         else if (!isFree && !HandsEmpty(p))
         {
-            if (AllSpotsTaken())
-            {
-                Log.Info(" In the else part ");
-                Log.Info("Extra space is fill ");
-                Say("Can not Process You need To Through Clothes On Rolling Belt");
-            }
+            SayWhenAllSpotsTaken();
             Invoke(nameof(Wait), BusyHideSeconds);
         }
         changeIdlePositionOfPlayer();

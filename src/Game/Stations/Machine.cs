@@ -127,8 +127,17 @@ public class Machine : Behaviour, IPointerClickHandler
         Log.Info(boughtLine);
     }
 
+    /// <summary>A busy station turns a carried bucket away; it says why only when no storage spot can take it either.</summary>
+    protected void SayWhenAllSpotsTaken()
+    {
+        if (!AllSpotsTaken()) return;
+        Log.Info(" In the else part ");
+        Log.Info("Extra space is fill ");
+        Say("Can not Process You need To Through Clothes On Rolling Belt");
+    }
+
     /// <summary>None of the four storage spots can take a bucket.</summary>
-    protected bool AllSpotsTaken()
+    bool AllSpotsTaken()
     {
         List<ExtraSpace> spots = Manager?.extraSpace ?? [];
         for (int i = 0; i < 4 && i < spots.Count; i++)

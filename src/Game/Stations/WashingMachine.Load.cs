@@ -49,12 +49,7 @@ public sealed partial class WashingMachine
         if (!isFree && !HandsEmpty(p))
         {
             changeIdlePositionOfPlayer();
-            if (AllSpotsTaken())
-            {
-                Log.Info(" In the else part ");
-                Log.Info("Extra space is fill ");
-                Say("Can not Process You need To Through Clothes On Rolling Belt");
-            }
+            SayWhenAllSpotsTaken();
             Invoke(nameof(Wait), BusyHideSeconds);
         }
         else if (HandsEmpty(p))

@@ -2,6 +2,8 @@ using System.Numerics;
 using Laundry.Game.Progression;
 using Laundry.Platform.Core;
 using Laundry.Platform.UI;
+using Laundry.Game.Scenes.Kit;
+using Laundry.Game.Scenes.Behaviours;
 
 namespace Laundry.Game.Scenes;
 

@@ -1,6 +1,8 @@
 using Laundry.Game.Play;
 using Laundry.Game.Progression;
 using Laundry.Platform.Core;
+using Laundry.Game.Scenes.Kit;
+using Laundry.Game.Scenes.Play;
 
 namespace Laundry.Game.Scenes;
 

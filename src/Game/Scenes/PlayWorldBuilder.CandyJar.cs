@@ -3,6 +3,8 @@ using Laundry.Game.Stations;
 using Laundry.Platform.Assets;
 using Laundry.Platform.Core;
 using Laundry.Platform.UI;
+using Laundry.Game.Scenes.Play;
+using Laundry.Game.Scenes.Kit;
 
 namespace Laundry.Game.Scenes;
 

@@ -6,6 +6,7 @@ using Laundry.Platform.Animation;
 using Laundry.Platform.Assets;
 using Laundry.Platform.Core;
 using Laundry.Platform.UI;
+using Laundry.Game.Scenes.Play;
 
 namespace Laundry.Game.Scenes;
 

@@ -5,6 +5,7 @@ using Laundry.Platform.Animation;
 using Laundry.Platform.Assets;
 using Laundry.Platform.Core;
 using Laundry.Platform.UI;
+using Laundry.Game.Scenes.Play;
 
 namespace Laundry.Game.Scenes;
 
@@ -154,7 +155,7 @@ public static partial class PlayWorldBuilder
     }
 
     /// <summary>The level controller's additive pictures are the washers' prompt buttons, machine by machine.</summary>
-    public static void WireStations(PlayWorld world, Play.GameManager gm)
+    public static void WireStations(PlayWorld world, Game.Play.GameManager gm)
     {
         List<WashingMachine> washers = [.. world.MachineManager.machines.OfType<WashingMachine>().OrderBy(w => w.machineNumber)];
         gm.WashingPowder = [.. washers.Where(w => w.Powder != null).Select(w => w.Powder!.GameObject)];
@@ -163,8 +164,8 @@ public static partial class PlayWorldBuilder
         if (gm.WrongDirection is not GameObject panel) return;
         if (panel.GetComponent<Canvas>() == null) Overlay(panel, world.Layout.Drawing.Captions + 1);
         // a small pop each time a station says something
-        if (panel.GetComponent<Play.BounceAnimation>() == null)
-            panel.AddComponent<Play.BounceAnimation>(a => { a.scaleTo = 1.06f; a.halfSeconds = 0.1f; });
+        if (panel.GetComponent<Game.Play.BounceAnimation>() == null)
+            panel.AddComponent<Game.Play.BounceAnimation>(a => { a.scaleTo = 1.06f; a.halfSeconds = 0.1f; });
     }
 
     static WashingMachine Washer(GameObject slot, PlayLayout.Station s, int overlay)
@@ -423,7 +424,7 @@ public static partial class PlayWorldBuilder
         conditioner.GameObject.SetActive(false);
         Sprite hand = art.GetSprite("hand");
         Image pointer = StationLooks.Picture(hands, "Pointer", new Vector2(d * 0.42f, d * 0.46f), hand.NativeSize * 0.6f, hand);
-        pointer.GameObject.AddComponent<Play.BounceAnimation>(a => { a.loop = true; a.scaleTo = 1.15f; a.halfSeconds = 0.4f; });
+        pointer.GameObject.AddComponent<Game.Play.BounceAnimation>(a => { a.loop = true; a.scaleTo = 1.15f; a.halfSeconds = 0.4f; });
         hands.SetActive(false);
         return (hands, powder, conditioner);
     }

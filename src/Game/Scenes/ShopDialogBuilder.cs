@@ -3,6 +3,8 @@ using Laundry.Game.Play;
 using Laundry.Game.Progression;
 using Laundry.Platform.Core;
 using Laundry.Platform.UI;
+using Laundry.Game.Scenes.Kit;
+using Laundry.Game.Scenes.Behaviours;
 
 namespace Laundry.Game.Scenes;
 

@@ -4,6 +4,9 @@ using Laundry.Platform.Core;
 using Laundry.Platform.UI;
 using Laundry.Services;
 using Laundry.Services.Drawing;
+using Laundry.Game.Scenes.Services;
+using Laundry.Game.Scenes.Behaviours;
+using Laundry.Game.Scenes.Splash;
 
 namespace Laundry.Game.Scenes;
 

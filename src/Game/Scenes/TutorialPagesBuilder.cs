@@ -3,6 +3,7 @@ using Laundry.Game.Play;
 using Laundry.Platform.Assets;
 using Laundry.Platform.Core;
 using Laundry.Platform.UI;
+using Laundry.Game.Scenes.Play;
 
 namespace Laundry.Game.Scenes;
 

@@ -3,6 +3,7 @@ using Laundry.Game.Progression;
 using Laundry.Platform.Core;
 using Laundry.Platform.UI;
 using Cat = Laundry.Game.Progression.UpgradeCatalogue;
+using Laundry.Game.Scenes.Behaviours;
 
 namespace Laundry.Game.Scenes;
 

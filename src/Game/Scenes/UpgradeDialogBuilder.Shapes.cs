@@ -2,6 +2,7 @@ using System.Numerics;
 using Laundry.Platform.Assets;
 using Laundry.Platform.Core;
 using Laundry.Platform.UI;
+using Laundry.Game.Scenes.Kit;
 
 namespace Laundry.Game.Scenes;
 

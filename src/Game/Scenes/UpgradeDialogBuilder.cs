@@ -6,6 +6,9 @@ using Laundry.Platform.Assets;
 using Laundry.Platform.Core;
 using Laundry.Platform.UI;
 using Cat = Laundry.Game.Progression.UpgradeCatalogue;
+using Laundry.Game.Scenes.Play;
+using Laundry.Game.Scenes.Behaviours;
+using Laundry.Game.Scenes.Kit;
 
 namespace Laundry.Game.Scenes;
 

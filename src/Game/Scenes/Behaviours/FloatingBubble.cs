@@ -2,7 +2,7 @@ using System.Numerics;
 using Laundry.Platform.Core;
 using Laundry.Platform.Tweening;
 
-namespace Laundry.Game.Scenes;
+namespace Laundry.Game.Scenes.Behaviours;
 
 /// <summary>Rises from below the screen and starts again, forever.</summary>
 public sealed class FloatingBubble : Behaviour

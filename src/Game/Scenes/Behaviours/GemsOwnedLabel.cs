@@ -3,7 +3,7 @@ using Laundry.Game.Play;
 using Laundry.Platform.Core;
 using Laundry.Platform.UI;
 
-namespace Laundry.Game.Scenes;
+namespace Laundry.Game.Scenes.Behaviours;
 
 /// <summary>
 /// Shows the stored gem total while on screen. The stations' offers open their dialogs themselves, so

@@ -2,7 +2,7 @@ using System.Numerics;
 using Laundry.Platform.Core;
 using Laundry.Platform.Tweening;
 
-namespace Laundry.Game.Scenes;
+namespace Laundry.Game.Scenes.Behaviours;
 
 /// <summary>A slow up-and-down float, for the menu's pictures.</summary>
 public sealed class MenuMotion : Behaviour

@@ -1,6 +1,6 @@
 using Laundry.Platform.Core;
 
-namespace Laundry.Game.Scenes;
+namespace Laundry.Game.Scenes.Behaviours;
 
 /// <summary>Hides a short notice again a few seconds of real time after it was shown.</summary>
 public sealed class NoticeTimer : Behaviour

@@ -1,7 +1,7 @@
 using Laundry.Game.Play;
 using Laundry.Platform.Core;
 
-namespace Laundry.Game.Scenes;
+namespace Laundry.Game.Scenes.Behaviours;
 
 /// <summary>The rescue dialog's picture: the clock for a timed level, customers for a customer-count level.</summary>
 public sealed class RescueIcon : Behaviour

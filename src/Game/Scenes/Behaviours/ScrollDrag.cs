@@ -2,7 +2,7 @@ using System.Numerics;
 using Laundry.Platform.Core;
 using Laundry.Platform.UI;
 
-namespace Laundry.Game.Scenes;
+namespace Laundry.Game.Scenes.Behaviours;
 
 /// <summary>
 /// Scrolls a list by dragging: a press that starts inside the viewport moves the scroll bar with the

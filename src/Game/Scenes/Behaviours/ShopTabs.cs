@@ -1,8 +1,9 @@
 using Laundry.Game.Progression;
 using Laundry.Platform.Core;
 using Laundry.Platform.UI;
+using Laundry.Game.Scenes.Kit;
 
-namespace Laundry.Game.Scenes;
+namespace Laundry.Game.Scenes.Behaviours;
 
 /// <summary>Marks the tab of the shop page on show: sun for the open page, sky for the others.</summary>
 public sealed class ShopTabs : Behaviour

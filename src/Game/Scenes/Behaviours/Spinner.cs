@@ -1,6 +1,6 @@
 using Laundry.Platform.Core;
 
-namespace Laundry.Game.Scenes;
+namespace Laundry.Game.Scenes.Behaviours;
 
 /// <summary>Turns its picture round while shown, in real time so a paused game still shows it busy.</summary>
 public sealed class Spinner : Behaviour

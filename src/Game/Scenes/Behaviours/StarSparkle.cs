@@ -4,7 +4,7 @@ using Laundry.Platform.Core;
 using Laundry.Platform.Tweening;
 using Laundry.Platform.UI;
 
-namespace Laundry.Game.Scenes;
+namespace Laundry.Game.Scenes.Behaviours;
 
 /// <summary>A small particle effect: while active, golden and white specks burst outward and fade.</summary>
 public sealed class StarSparkle : Behaviour

@@ -3,7 +3,7 @@ using Laundry.Game.Play;
 using Laundry.Platform.Core;
 using Laundry.Platform.UI;
 
-namespace Laundry.Game.Scenes;
+namespace Laundry.Game.Scenes.Behaviours;
 
 /// <summary>The stars earned over all levels out of the most there are, counted whenever it is shown.</summary>
 public sealed class StarTally : Behaviour

@@ -2,7 +2,7 @@ using Laundry.Game.Progression;
 using Laundry.Platform.Core;
 using Laundry.Platform.UI;
 
-namespace Laundry.Game.Scenes;
+namespace Laundry.Game.Scenes.Behaviours;
 
 /// <summary>
 /// Colours an item's price pill after what its label reads: a price (sun, with its coin), "Upgraded"

@@ -1,7 +1,7 @@
 using Laundry.Platform.Core;
 using Laundry.Platform.UI;
 
-namespace Laundry.Game.Scenes;
+namespace Laundry.Game.Scenes.Behaviours;
 
 /// <summary>Shows a tab button as chosen while its page is shown. Display only.</summary>
 public sealed class UpgradeTabLook : Behaviour

@@ -2,8 +2,9 @@ using System.Numerics;
 using Laundry.Platform.Assets;
 using Laundry.Platform.Core;
 using Laundry.Platform.UI;
+using Laundry.Game.Scenes.Play;
 
-namespace Laundry.Game.Scenes;
+namespace Laundry.Game.Scenes.Kit;
 
 /// <summary>
 /// The drawn pieces of the HUD and dialogs: soft-shadowed cards, lipped buttons and icons made of

@@ -2,7 +2,7 @@ using System.Numerics;
 using System.Text.Json;
 using Laundry.Platform.Assets;
 
-namespace Laundry.Game.Scenes;
+namespace Laundry.Game.Scenes.Kit;
 
 /// <summary>
 /// Positions, sizes and settings of the play scene's HUD and dialogs, read from their layout file.

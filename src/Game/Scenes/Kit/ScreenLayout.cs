@@ -2,7 +2,7 @@ using System.Numerics;
 using System.Text.Json;
 using Laundry.Platform.Assets;
 
-namespace Laundry.Game.Scenes;
+namespace Laundry.Game.Scenes.Kit;
 
 /// <summary>
 /// Positions, sizes, art names and settings of one screen, read from its layout file under

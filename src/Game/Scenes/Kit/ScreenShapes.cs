@@ -3,7 +3,7 @@ using Laundry.Platform.Assets;
 using Laundry.Platform.Core;
 using Laundry.Platform.UI;
 
-namespace Laundry.Game.Scenes;
+namespace Laundry.Game.Scenes.Kit;
 
 /// <summary>
 /// The drawn pieces of the menu screens and dialogs, placed by a screen layout: soft-shadowed cards,

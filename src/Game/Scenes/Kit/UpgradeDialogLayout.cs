@@ -2,7 +2,7 @@ using System.Numerics;
 using System.Text.Json;
 using Laundry.Platform.Assets;
 
-namespace Laundry.Game.Scenes;
+namespace Laundry.Game.Scenes.Kit;
 
 /// <summary>
 /// Positions, sizes and settings of the upgrade dialog and its pop-ups (assets/scenes/upgrade-dialog.json):

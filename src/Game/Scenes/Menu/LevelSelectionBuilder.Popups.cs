@@ -2,8 +2,10 @@ using System.Numerics;
 using Laundry.Game.Progression;
 using Laundry.Platform.Core;
 using Laundry.Platform.UI;
+using Laundry.Game.Scenes.Kit;
+using Laundry.Game.Scenes.Behaviours;
 
-namespace Laundry.Game.Scenes;
+namespace Laundry.Game.Scenes.Menu;
 
 // The level screen's pop-ups on their shared backdrop: a boost bought without gems swaps the target
 // screen for the not-enough-gems pop-up, which hands over to the shop, all without the dimming flickering.

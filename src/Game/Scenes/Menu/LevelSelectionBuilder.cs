@@ -2,8 +2,10 @@ using System.Numerics;
 using Laundry.Game.Progression;
 using Laundry.Platform.Core;
 using Laundry.Platform.UI;
+using Laundry.Game.Scenes.Kit;
+using Laundry.Game.Scenes.Behaviours;
 
-namespace Laundry.Game.Scenes;
+namespace Laundry.Game.Scenes.Menu;
 
 /// <summary>
 /// The level-selection panel: the scrolling grid of level buttons, home, the stars tally and the shop

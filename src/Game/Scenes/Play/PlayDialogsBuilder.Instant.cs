@@ -4,8 +4,10 @@ using Laundry.Game.Progression;
 using Laundry.Platform.Assets;
 using Laundry.Platform.Core;
 using Laundry.Platform.UI;
+using Laundry.Game.Scenes.Kit;
+using Laundry.Game.Scenes.Behaviours;
 
-namespace Laundry.Game.Scenes;
+namespace Laundry.Game.Scenes.Play;
 
 // The instant services: three HUD buttons (the level controller shows them once level 5 is unlocked)
 // and the two instant-buy dialogs that the stations fill and open: `UpgradeDialogue` for the washing

@@ -4,8 +4,10 @@ using Laundry.Game.Play;
 using Laundry.Platform.Assets;
 using Laundry.Platform.Core;
 using Laundry.Platform.UI;
+using Laundry.Game.Scenes.Kit;
+using Laundry.Game.Scenes.Behaviours;
 
-namespace Laundry.Game.Scenes;
+namespace Laundry.Game.Scenes.Play;
 
 /// <summary>
 /// Builds the level controller's dialogs: the level-end rate dialog, the rescue offer, the no-gems

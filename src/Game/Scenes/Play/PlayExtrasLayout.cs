@@ -3,7 +3,7 @@ using System.Text.Json;
 using System.Text.Json.Serialization;
 using Laundry.Platform.Assets;
 
-namespace Laundry.Game.Scenes;
+namespace Laundry.Game.Scenes.Play;
 
 /// <summary>
 /// Settings of the coffee machine, the candy jar with its buy dialog (assets/scenes/extras.json) and

@@ -3,8 +3,10 @@ using Laundry.Game.Play;
 using Laundry.Game.Progression;
 using Laundry.Platform.Core;
 using Laundry.Platform.UI;
+using Laundry.Game.Scenes.Kit;
+using Laundry.Game.Scenes.Behaviours;
 
-namespace Laundry.Game.Scenes;
+namespace Laundry.Game.Scenes.Play;
 
 // The dialogs of the play scene: pause, won and lost level, the 2-gem notice and the loading overlay.
 // Each dialog sits on a full-screen backdrop that is switched on with it and takes every tap beneath.

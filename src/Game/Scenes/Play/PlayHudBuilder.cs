@@ -2,8 +2,9 @@ using System.Numerics;
 using Laundry.Game.Play;
 using Laundry.Platform.Core;
 using Laundry.Platform.UI;
+using Laundry.Game.Scenes.Kit;
 
-namespace Laundry.Game.Scenes;
+namespace Laundry.Game.Scenes.Play;
 
 /// <summary>
 /// Builds the play scene's HUD (coin and gem counts, target bar, clock or customer counter, pause,

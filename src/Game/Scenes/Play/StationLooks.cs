@@ -3,7 +3,7 @@ using Laundry.Platform.Assets;
 using Laundry.Platform.Core;
 using Laundry.Platform.UI;
 
-namespace Laundry.Game.Scenes;
+namespace Laundry.Game.Scenes.Play;
 
 /// <summary>
 /// Flat placeholder pictures of the stations, drawn from rounded rectangles into a station's look

@@ -1,7 +1,7 @@
 using Laundry.Platform.Core;
 using Laundry.Services;
 
-namespace Laundry.Game.Scenes;
+namespace Laundry.Game.Scenes.Services;
 
 /// <summary>
 /// Keeps the game's own consent screen out of sight while the consent service's form is up, so the

@@ -2,8 +2,9 @@ using Laundry.Platform.Core;
 using Laundry.Platform.UI;
 using Laundry.Services;
 using Laundry.Services.Drawing;
+using Laundry.Game.Scenes.Splash;
 
-namespace Laundry.Game.Scenes;
+namespace Laundry.Game.Scenes.Services;
 
 /// <summary>
 /// The persistent services object of the splash: the facade and the ad components on one root object

@@ -3,8 +3,9 @@ using Laundry.Platform.Core;
 using Laundry.Platform.UI;
 using Laundry.Services;
 using Laundry.Services.Drawing;
+using Laundry.Game.Scenes.Splash;
 
-namespace Laundry.Game.Scenes;
+namespace Laundry.Game.Scenes.Services;
 
 /// <summary>The services' own screens on the persistent overlay, drawn in the shop's look.</summary>
 public static class ServicesScreens

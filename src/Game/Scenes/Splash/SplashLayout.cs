@@ -4,7 +4,7 @@ using System.Text.Json.Serialization;
 using Laundry.Platform.Assets;
 using Laundry.Platform.Core;
 
-namespace Laundry.Game.Scenes;
+namespace Laundry.Game.Scenes.Splash;
 
 /// <summary>
 /// The splash's scene values from assets/scenes/splash.json: the services' build settings, the

@@ -19,18 +19,18 @@ public static class MainMenuBuilder
     static readonly Color ShadowInk = Color.Hex("#3A3F5829");
     static readonly Color CaptionPill = Color.Hex("#3A3F58B0");
 
-    public static void BuildBackground(ScreenShapes s, GameObject canvas, MainMenu menu)
+    public static void BuildBackground(Pieces s, GameObject canvas, MainMenu menu)
     {
         GameObject back = UiFactory.Node(canvas, "Background", Vector2.Zero, new Vector2(1920, 1080));
-        UiFactory.Picture(back, "Floor", s.L.Position("Floor"), s.ArtOf("floor"), s.L.Size("Floor"));
-        UiFactory.Picture(back, "Wall", s.L.Position("Wall"), s.ArtOf("wall"), s.L.Size("Wall"));
-        ScreenShapes.Flat(back, "Veil", Vector2.Zero, new Vector2(1920, 1080), Veil, 0);
+        UiFactory.Picture(back, "Floor", s.Layout.Position("Floor"), s.ArtOf("floor"), s.Layout.Size("Floor"));
+        UiFactory.Picture(back, "Wall", s.Layout.Position("Wall"), s.ArtOf("wall"), s.Layout.Size("Wall"));
+        Shapes.Flat(back, "Veil", Vector2.Zero, new Vector2(1920, 1080), Veil, 0);
 
         GameObject bubbles = s.Node(canvas, "BubbleParticles");
         bubbles.AddComponent<ParticleEmitter>(p =>
         {
             p.Sprite = s.ArtOf("bubble");
-            p.Rate = s.L.Decimal("bubblesPerSecond");
+            p.Rate = s.Layout.Decimal("bubblesPerSecond");
             p.Lifetime = 7f;
             p.MinSpeed = 80;
             p.MaxSpeed = 150;
@@ -42,17 +42,17 @@ public static class MainMenuBuilder
         menu.bubleParticles = bubbles;
     }
 
-    public static void BuildMenu(ScreenShapes s, GameObject canvas, GameObject popups, GameObject exitCanvas, MainMenu menu)
+    public static void BuildMenu(Pieces s, GameObject canvas, GameObject popups, GameObject exitCanvas, MainMenu menu)
     {
         GameObject panel = UiFactory.Node(canvas, "Menu", Vector2.Zero, new Vector2(1920, 1080));
         menu.menuPanel = panel;
 
-        ScreenShapes.Flat(panel, "LogoShadow", s.L.Position("LogoShadow"), s.L.Size("LogoShadow"), ShadowInk, s.L.Size("LogoShadow").Y / 2);
+        Shapes.Flat(panel, "LogoShadow", s.Layout.Position("LogoShadow"), s.Layout.Size("LogoShadow"), ShadowInk, s.Layout.Size("LogoShadow").Y / 2);
         s.Picture(panel, "Logo", "logo").GameObject.AddComponent<MenuMotion>();
         s.Picture(panel, "Basket", "basket");
         s.Picture(panel, "Powder", "powder");
         GameObject sign = s.Card(panel, "TitleSign", Palette.Coral, Palette.White, 70);
-        ScreenShapes.Flat(sign, "Band", new Vector2(0, 85), new Vector2(sign.Size.X - 12, 96), Palette.Cream, 40);
+        Shapes.Flat(sign, "Band", new Vector2(0, 85), new Vector2(sign.Size.X - 12, 96), Palette.Cream, 40);
         Text title = s.Label(panel, "Title", "Laundry Shop", 150, Palette.White, bold: true);
         title.Outline = true;
         s.Label(panel, "Subtitle", "Wash, dry and iron - keep every customer smiling!", 42, Palette.Ink, bold: true);
@@ -81,7 +81,7 @@ public static class MainMenuBuilder
         button.OnClick.AddListener(icon.onAdClicked);
     }
 
-    static void BuildFreeCoins(ScreenShapes s, GameObject panel, MainMenu menu)
+    static void BuildFreeCoins(Pieces s, GameObject panel, MainMenu menu)
     {
         Button free = s.PillButton(panel, "FreeCoinsButton", "", Palette.Coral, Palette.CoralDark, Palette.White, 0, menu.clickOnGetFreeCoins);
         GameObject o = free.GameObject;
@@ -92,36 +92,36 @@ public static class MainMenuBuilder
         o.AddComponent<InstallButtonAnimation>();
     }
 
-    static void BuildSettingsFan(ScreenShapes s, GameObject panel, MainMenu menu, GameObject aboutDialog)
+    static void BuildSettingsFan(Pieces s, GameObject panel, MainMenu menu, GameObject aboutDialog)
     {
         // the fan's buttons wait folded under the gear, which is drawn after them
         GameObject fan = s.Node(panel, "SettingsButtons");
         menu.settingsButtons = fan;
-        string[] captions = s.L.WordList("fanCaptions");
-        float d = s.L.Size("FanButton").X;
+        string[] captions = s.Layout.WordList("fanCaptions");
+        float d = s.Layout.Size("FanButton").X;
 
-        Button sound = s.ArtButton(fan, "SoundButton", Vector2.Zero, new Vector2(d, d), s.L.SpriteName("soundOn"), menu.clickOnToggleSound);
+        Button sound = s.ArtButton(fan, "SoundButton", Vector2.Zero, new Vector2(d, d), s.Layout.SpriteName("soundOn"), menu.clickOnToggleSound);
         menu.sound = sound.GameObject.GetComponent<Image>();
         menu.soundImages = [s.ArtOf("soundOn"), s.ArtOf("soundOff")];
-        Button music = s.ArtButton(fan, "MusicButton", Vector2.Zero, new Vector2(d, d), s.L.SpriteName("musicOn"), menu.clickOnToggleMusic);
+        Button music = s.ArtButton(fan, "MusicButton", Vector2.Zero, new Vector2(d, d), s.Layout.SpriteName("musicOn"), menu.clickOnToggleMusic);
         menu.music = music.GameObject.GetComponent<Image>();
         menu.musicImages = [s.ArtOf("musicOn"), s.ArtOf("musicOff")];
 
-        Button about = s.RoundButton(fan, "AboutButton", Vector2.Zero, d, Palette.Sun, ScreenShapes.SunDark, "i", 64, () => menu.clickOnAboutUsOrShop(aboutDialog));
+        Button about = s.RoundButton(fan, "AboutButton", Vector2.Zero, d, Palette.Sun, Palette.SunDark, "i", 64, () => menu.clickOnAboutUsOrShop(aboutDialog));
         Button privacy = s.RoundButton(fan, "PrivacyButton", Vector2.Zero, d, Palette.Sky, Palette.SkyDark, "", 0, menu.clickOnPrivacyButton);
         s.Picture(privacy.GameObject, "Glyph", Vector2.Zero, new Vector2(d * 0.56f, d * 0.56f), "lock");
         Button more = s.RoundButton(fan, "MoreAppsButton", Vector2.Zero, d, Palette.Mint, Palette.MintDark, "", 0, menu.clickOnMoreApp);
         for (int i = 0; i < 4; i++)
-            ScreenShapes.Flat(more.GameObject, "Tile" + i, new Vector2(i % 2 == 0 ? -14 : 14, i < 2 ? -14 : 14), new Vector2(22, 22), Palette.White, 6);
+            Shapes.Flat(more.GameObject, "Tile" + i, new Vector2(i % 2 == 0 ? -14 : 14, i < 2 ? -14 : 14), new Vector2(22, 22), Palette.White, 6);
 
         Button[] buttons = [sound, music, about, privacy, more];
         menu.buttonsPosition = new GameObject?[buttons.Length];
         for (int i = 0; i < buttons.Length; i++)
         {
             // a soft pill keeps the caption readable over the shop floor
-            Vector2 at = s.L.Position("FanCaption"), box = s.L.Size("FanCaption");
+            Vector2 at = s.Layout.Position("FanCaption"), box = s.Layout.Size("FanCaption");
             float width = 34 + captions[i].Length * 19;
-            ScreenShapes.Flat(buttons[i].GameObject, "CaptionPill", new Vector2(at.X - box.X / 2 + width / 2 - 14, at.Y), new Vector2(width, box.Y), CaptionPill, box.Y / 2);
+            Shapes.Flat(buttons[i].GameObject, "CaptionPill", new Vector2(at.X - box.X / 2 + width / 2 - 14, at.Y), new Vector2(width, box.Y), CaptionPill, box.Y / 2);
             Text caption = s.Label(buttons[i].GameObject, "FanCaption", captions[i], 36, Palette.White, bold: true);
             caption.Align = TextAlign.Left;
             buttons[i].GameObject.SetActive(false);
@@ -131,24 +131,24 @@ public static class MainMenuBuilder
         s.ArtButton(panel, "SettingsButton", "settings", menu.clickOnSettingsButton);
     }
 
-    static GameObject BuildAbout(ScreenShapes s, GameObject popups, MainMenu menu)
+    static GameObject BuildAbout(Pieces s, GameObject popups, MainMenu menu)
     {
-        GameObject back = ScreenShapes.Backdrop(popups, "AboutBackdrop");
+        GameObject back = Pieces.Backdrop(popups, "AboutBackdrop");
         GameObject dialog = null!;
         dialog = s.Dialog(back, "AboutDialog", "About", () => menu.clickOnCrossOfDialogues(dialog));
         s.Picture(dialog, "AboutLogo", "logo");
-        Text text = s.Label(dialog, "AboutText", s.L.Words("aboutText"), 36, Palette.Ink);
+        Text text = s.Label(dialog, "AboutText", s.Layout.Words("aboutText"), 36, Palette.Ink);
         text.Align = TextAlign.Left;
         s.PillButton(dialog, "AboutPrivacyButton", "Privacy policy", Palette.Sky, Palette.SkyDark, Palette.White, 40, menu.clickOnPrivacyButton);
-        string website = s.L.Words("websiteAddress");
+        string website = s.Layout.Words("websiteAddress");
         s.PillButton(dialog, "AboutWebsiteButton", "Our website", Palette.Mint, Palette.MintDark, Palette.White, 40, () => menu.clickOnLinkButtons(website));
         dialog.SetActive(false);
         return dialog;
     }
 
-    static void BuildExit(ScreenShapes s, GameObject exitCanvas, MainMenu menu)
+    static void BuildExit(Pieces s, GameObject exitCanvas, MainMenu menu)
     {
-        GameObject back = ScreenShapes.Backdrop(exitCanvas, "ExitBackdrop");
+        GameObject back = Pieces.Backdrop(exitCanvas, "ExitBackdrop");
         GameObject dialog = s.Dialog(back, "ExitDialog", "Leaving?", menu.clickOnCross);
         s.Label(dialog, "ExitText", "Your customers will miss you!\nDo you really want to quit?", 46, Palette.Ink, bold: true);
         s.PillButton(dialog, "PlayOnButton", "Play on", Palette.Mint, Palette.MintDark, Palette.White, 50, menu.clickOnPlayOn);

@@ -24,13 +24,13 @@ public static class MainMenuScene
     {
         new GameObject("SoundManager").AddComponent<SoundManager>();
 
-        var s = new ScreenShapes(engine, ScreenLayout.Load(engine.Assets, LayoutFile));
+        var s = new Pieces(engine, ScreenLayout.Load(engine.Assets, LayoutFile), KitStyle.Screen);
         GameObject canvas = UiFactory.Canvas("MenuCanvas", MenuOrder);
         MainMenu menu = canvas.AddComponent<MainMenu>();
-        menu.privacyPolicyAddress = s.L.Words("privacyPolicyAddress");
-        menu.moreAppsAddress = s.L.Words("moreAppsAddress");
-        menu.shopCounter = s.L.Number("shopCounter");
-        menu.isDataClear = s.L.Switch("isDataClear");
+        menu.privacyPolicyAddress = s.Layout.Words("privacyPolicyAddress");
+        menu.moreAppsAddress = s.Layout.Words("moreAppsAddress");
+        menu.shopCounter = s.Layout.Number("shopCounter");
+        menu.isDataClear = s.Layout.Switch("isDataClear");
 
         MainMenuBuilder.BuildBackground(s, canvas, menu);
         GameObject popups = UiFactory.Canvas("PopupCanvas", PopupOrder);
@@ -41,7 +41,7 @@ public static class MainMenuScene
         BuildLoading(s, levels);
     }
 
-    static void BuildTopBar(ScreenShapes s, GameObject canvas, LevelManager levels)
+    static void BuildTopBar(Pieces s, GameObject canvas, LevelManager levels)
     {
         GameObject bar = UiFactory.Node(canvas, "TopBar", Vector2.Zero);
         (levels.coinsForShowOnBar, levels.textForCoins) = s.Counter(bar, "CoinsBar", "coin");
@@ -50,7 +50,7 @@ public static class MainMenuScene
         levels.gemsForShowOnBar.GameObject.AddComponent<BounceAnimation>();
     }
 
-    static void BuildLoading(ScreenShapes s, LevelManager levels)
+    static void BuildLoading(Pieces s, LevelManager levels)
     {
         GameObject canvas = UiFactory.Canvas("LoadingCanvas", LoadingOrder);
         Image loading = UiFactory.Panel(canvas, "Loading", Vector2.Zero, new Vector2(1920, 1080), Palette.Sky);

@@ -29,7 +29,7 @@ public static class PlayScene
         foreach (var machine in world.MachineManager.machines) machine.gameManager ??= gm;
         foreach (var spot in world.ExtraSpaces) spot.gameManager ??= gm;
 
-        PlayHudBuilder.Build(engine, gm, PlayHudLayout.Load(engine.Assets));
+        PlayHudBuilder.Build(engine, gm, ScreenLayout.Load(engine.Assets, PlayHudBuilder.LayoutFile));
         PlayWorldBuilder.WireStations(world, gm);
         PlayDialogsBuilder.Build(engine, gm);
         UpgradeDialogBuilder.Build(engine, gm, world);
@@ -40,14 +40,5 @@ public static class PlayScene
     {
         GameEconomy.instance.initializeData(level);
         engine.Scenes.LoadScene(BuildIndex);
-    }
-
-    /// <summary>The highest level whose unlock key is set (level 1 is always open).</summary>
-    public static int HighestUnlockedLevel(Engine engine)
-    {
-        int count = GameEconomy.instance.LevelData.LevelCount, best = 1;
-        for (int n = 2; n <= count; n++)
-            if (engine.SavedValues.GetInt(GameConstants.Numbered(GameConstants.levelNumber, n), 0) == 1) best = n;
-        return best;
     }
 }

@@ -41,21 +41,21 @@ public static partial class PlayWorldBuilder
         GameObject look = slot.FindChild(LookName)!;
         Image machine = look.FindChild("Picture")?.GetComponent<Image>()
             ?? StationLooks.Picture(look, "Picture", Vector2.Zero, s.Size, art.GetSprite(c.Looks[0]));
-        float k = s.Size.X / c.ArtWidth;
+        float artScale = s.Size.X / c.ArtWidth;
         Vector2 Local(string anchor, Vector2 fallback) =>
-            slot.FindChild(anchor) is GameObject a ? a.Position - slot.Position : fallback * k;
+            slot.FindChild(anchor) is GameObject a ? a.Position - slot.Position : fallback * artScale;
 
         // drawn over the picture's empty tank window, from the bottom up
-        Image tank = ArtPicture(look, "Tank", c.Tank.At * k, c.Tank.Size * k, art.GetSprite(c.Tank.Sprite!));
+        Image tank = ArtPicture(look, "Tank", c.Tank.At * artScale, c.Tank.Size * artScale, art.GetSprite(c.Tank.Sprite!));
         tank.Filled = true;
         tank.FillMethod = FillMethod.Vertical;
         tank.FillAmount = Coffee.EmptyPot;
-        Image pour = ArtPicture(look, "Pouring", c.Pour.At * k, c.Pour.Size * k, art.GetSprite(c.PourFrames[0]));
+        Image pour = ArtPicture(look, "Pouring", c.Pour.At * artScale, c.Pour.Size * artScale, art.GetSprite(c.PourFrames[0]));
         pour.Enabled = false;
-        Image cup = ArtPicture(look, "Cup", Local("cup", c.Cup.At), c.Cup.Size * k, art.GetSprite(c.Cup.Sprite!));
-        Image light = ArtPicture(look, "Light", Local("lights", c.Light.At), c.Light.Size * k, art.GetSprite(c.Lights[0]));
+        Image cup = ArtPicture(look, "Cup", Local("cup", c.Cup.At), c.Cup.Size * artScale, art.GetSprite(c.Cup.Sprite!));
+        Image light = ArtPicture(look, "Light", Local("lights", c.Light.At), c.Light.Size * artScale, art.GetSprite(c.Lights[0]));
 
-        GameObject steam = UiFactory.Node(look, "Steam", Local("cup", c.Cup.At) + c.Steam.At * k);
+        GameObject steam = UiFactory.Node(look, "Steam", Local("cup", c.Cup.At) + c.Steam.At * artScale);
         ParticleEmitter emitter = steam.AddComponent<ParticleEmitter>(e =>
         {
             e.Sprite = art.GetSprite(c.Steam.Sprite!);

@@ -170,14 +170,14 @@ public static partial class PlayWorldBuilder
 
     static WashingMachine Washer(GameObject slot, PlayLayout.Station s, int overlay)
     {
-        (GameObject look, Image body, float k) = MachineLook(slot);
+        (GameObject look, Image body, float artScale) = MachineLook(slot);
         AssetStore art = slot.Engine.Assets;
-        Drum(look, "washing_drum", k);
+        Drum(look, "washing_drum", artScale);
         GameObject inside = Layer(look, "Inside");
-        (Image door, List<Sprite> doors, List<Vector2> places) = Door(look, "washing_door_open", "washing_door_closed", k);
+        (Image door, List<Sprite> doors, List<Vector2> places) = Door(look, "washing_door_open", "washing_door_closed", artScale);
         GameObject bar = ProgressBar(look, slot, "timeBar", new Vector2(110, 20), overlay);
-        (GameObject hands, Button powder, Button conditioner) = Prompt(look, slot, k, overlay);
-        ParticleEmitter bubbles = Particles(look, "Bubbles", new Vector2(0, PortholeArt.Y * k), e =>
+        (GameObject hands, Button powder, Button conditioner) = Prompt(look, slot, artScale, overlay);
+        ParticleEmitter bubbles = Particles(look, "Bubbles", new Vector2(0, PortholeArt.Y * artScale), e =>
         {
             e.Sprite = art.GetSprite("bubble_small");
             e.Rate = 7;
@@ -187,7 +187,7 @@ public static partial class PlayWorldBuilder
             e.Spread = 35;
             e.StartSize = 14;
             e.EndSize = 26;
-            e.Area = new Vector2(30 * k, 20 * k);
+            e.Area = new Vector2(30 * artScale, 20 * artScale);
         });
         Animator drum = MachineAnimator(look, "washer");
 
@@ -201,7 +201,7 @@ public static partial class PlayWorldBuilder
             w.door = door;
             w.doorSprite = doors;
             w.doorPlaces = places;
-            w.doorScale = k;
+            w.doorScale = artScale;
             w.timeBar = bar;
             w.Hands = hands;
             w.Powder = powder;
@@ -220,14 +220,14 @@ public static partial class PlayWorldBuilder
 
     static Dryer DryerIn(GameObject slot, PlayLayout.Station s, int overlay)
     {
-        (GameObject look, Image body, float k) = MachineLook(slot);
+        (GameObject look, Image body, float artScale) = MachineLook(slot);
         AssetStore art = slot.Engine.Assets;
-        Drum(look, "dryer_drum", k);
+        Drum(look, "dryer_drum", artScale);
         GameObject inside = Layer(look, "Inside");
-        (Image door, List<Sprite> doors, List<Vector2> places) = Door(look, "dryer_door_open", "dryer_door_closed", k);
+        (Image door, List<Sprite> doors, List<Vector2> places) = Door(look, "dryer_door_open", "dryer_door_closed", artScale);
         GameObject bar = ProgressBar(look, slot, "timeBar", new Vector2(110, 20), overlay);
         // steam from the vent at the top right of the front
-        ParticleEmitter steam = Particles(look, "Steam", new Vector2(48 * k, -60 * k), e =>
+        ParticleEmitter steam = Particles(look, "Steam", new Vector2(48 * artScale, -60 * artScale), e =>
         {
             e.Sprite = art.GetSprite("steam");
             e.Rate = 3.5f;
@@ -237,7 +237,7 @@ public static partial class PlayWorldBuilder
             e.Spread = 18;
             e.StartSize = 22;
             e.EndSize = 46;
-            e.Area = new Vector2(14 * k, 4);
+            e.Area = new Vector2(14 * artScale, 4);
         });
         Animator drum = MachineAnimator(look, "dryer");
 
@@ -251,7 +251,7 @@ public static partial class PlayWorldBuilder
             x.door = door;
             x.doorImages = doors;
             x.doorPlaces = places;
-            x.doorScale = k;
+            x.doorScale = artScale;
             x.timeBar = bar;
             x.particles = steam.GameObject;
             x.pe = steam;
@@ -266,13 +266,13 @@ public static partial class PlayWorldBuilder
         GameObject look = slot.FindChild(LookName)!;
         Image body = look.FindChild("Picture")!.GetComponent<Image>()!;
         AssetStore art = slot.Engine.Assets;
-        float k = s.Size.X / TableArtWidth;
+        float artScale = s.Size.X / TableArtWidth;
         GameObject onTable = Layer(look, "OnTable");
         Image pile = StationLooks.Picture(look, "IronCloths", Vector2.Zero, new Vector2(60, 40), art.GetSprite("order_clothes_0"));
         pile.GameObject.Position = slot.FindChild("ItemInPositon")!.Position;
         pile.GameObject.SetActive(false);
         Sprite ironSprite = art.GetSprite("iron");
-        Image smallIron = StationLooks.Picture(look, "SmallIron", Vector2.Zero, ironSprite.NativeSize * k, ironSprite);
+        Image smallIron = StationLooks.Picture(look, "SmallIron", Vector2.Zero, ironSprite.NativeSize * artScale, ironSprite);
         smallIron.GameObject.Position = slot.FindChild("smallIron")!.Position;
         GameObject bar = ProgressBar(look, slot, "timeBar", new Vector2(150, 22), overlay);
         ParticleEmitter steam = Particles(look, "Steam", Vector2.Zero, e =>
@@ -285,15 +285,15 @@ public static partial class PlayWorldBuilder
             e.Spread = 20;
             e.StartSize = 18;
             e.EndSize = 40;
-            e.Area = new Vector2(30 * k, 4);
+            e.Area = new Vector2(30 * artScale, 4);
         });
-        steam.GameObject.Position = slot.FindChild("ItemInPositon")!.Position + new Vector2(0, -24 * k);
+        steam.GameObject.Position = slot.FindChild("ItemInPositon")!.Position + new Vector2(0, -24 * artScale);
 
         // the helper stands behind the table: drawn under it, with its ironing arm over it while it irons
         var helperLayer = new GameObject("HelperLayer", root) { Position = slot.FindChild("helperPost")!.Position };
         helperLayer.AddComponent<Canvas>(c => c.SortingOrder = order.Stations - 2);
         GameObject[] positions = [slot.FindChild("helperPost")!, slot.FindChild("helperAtBelt") ?? slot.FindChild("helperPost")!];
-        Helper helper = HelperFactory.Create(helperLayer, positions, layerLine, k);
+        Helper helper = HelperFactory.Create(helperLayer, positions, layerLine, artScale);
 
         return AddStation<Iron>(slot, s, t =>
         {
@@ -320,13 +320,13 @@ public static partial class PlayWorldBuilder
         GameObject look = slot.FindChild(LookName)!;
         Image body = look.FindChild("Picture")!.GetComponent<Image>()!;
         AssetStore art = slot.Engine.Assets;
-        float k = s.Size.X / BeltArtWidth;
+        float artScale = s.Size.X / BeltArtWidth;
 
         // the band between the end rollers (art: x −280…+280, y −34…+6), tiled with rollers that the
         // rolling clip shifts one tile a lap; drawn at the art's size under the belt's scale
         Sprite roller = art.GetSprite("belt_roller");
         Vector2 tile = roller.NativeSize;
-        var band = new GameObject("Band", look) { LocalPosition = new Vector2(0, -14 * k), LocalScale = new Vector2(k, k), Size = new Vector2(560, 40) };
+        var band = new GameObject("Band", look) { LocalPosition = new Vector2(0, -14 * artScale), LocalScale = new Vector2(artScale, artScale), Size = new Vector2(560, 40) };
         band.AddComponent<RectMask>();
         var rollers = new GameObject("Rollers", band);
         int count = (int)MathF.Ceiling(band.Size.X / tile.X) + 2;
@@ -360,7 +360,7 @@ public static partial class PlayWorldBuilder
             b.particles = coins.GameObject;
             b.machineAnimation = rolling;
             // the rolling clip moves the rollers one tile a second
-            b.bandPixelsPerSecond = tile.X * k;
+            b.bandPixelsPerSecond = tile.X * artScale;
         });
     }
 
@@ -374,19 +374,19 @@ public static partial class PlayWorldBuilder
         return (look, body, slot.Size.X / MachineArtWidth);
     }
 
-    static void Drum(GameObject look, string sprite, float k)
+    static void Drum(GameObject look, string sprite, float artScale)
     {
         Sprite drum = look.Engine.Assets.GetSprite(sprite);
-        StationLooks.Picture(look, "Drum", PortholeArt * k, drum.NativeSize * k, drum);
+        StationLooks.Picture(look, "Drum", PortholeArt * artScale, drum.NativeSize * artScale, drum);
     }
 
     /// <summary>The door: entry 0 open (hung beside the porthole), 1 closed; an empty machine stands open.</summary>
-    static (Image, List<Sprite>, List<Vector2>) Door(GameObject look, string open, string closed, float k)
+    static (Image, List<Sprite>, List<Vector2>) Door(GameObject look, string open, string closed, float artScale)
     {
         AssetStore art = look.Engine.Assets;
         List<Sprite> sprites = [art.GetSprite(open), art.GetSprite(closed)];
-        List<Vector2> places = [OpenDoorArt * k, PortholeArt * k];
-        Image door = StationLooks.Picture(look, "MachineDoor", places[0], sprites[0].NativeSize * k, sprites[0]);
+        List<Vector2> places = [OpenDoorArt * artScale, PortholeArt * artScale];
+        Image door = StationLooks.Picture(look, "MachineDoor", places[0], sprites[0].NativeSize * artScale, sprites[0]);
         return (door, sprites, places);
     }
 
@@ -411,12 +411,12 @@ public static partial class PlayWorldBuilder
     /// The additive prompt over the porthole: a badge with the powder box or the conditioner bottle
     /// (the refresh shows the one in force) and a pointing hand.
     /// </summary>
-    static (GameObject, Button, Button) Prompt(GameObject look, GameObject slot, float k, int overlay)
+    static (GameObject, Button, Button) Prompt(GameObject look, GameObject slot, float artScale, int overlay)
     {
         AssetStore art = look.Engine.Assets;
         var hands = new GameObject("Hands", look) { Position = slot.FindChild("hands")?.Position ?? slot.Position };
         Overlay(hands, overlay);
-        float d = 96 * k / 0.62f;
+        float d = 96 * artScale / 0.62f;
         StationLooks.Rect(hands, "BadgeOutline", Vector2.Zero, new Vector2(d + 6, d + 6), BarFrame, (d + 6) / 2);
         StationLooks.Rect(hands, "Badge", Vector2.Zero, new Vector2(d, d), PromptFace, d / 2);
         Button powder = AdditiveButton(hands, "Powder", art.GetSprite("powder"), d);

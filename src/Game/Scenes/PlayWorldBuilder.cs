@@ -67,8 +67,10 @@ public static partial class PlayWorldBuilder
         Player player = PlacePlayer(root, layout, nodes, layerLine);
         BuildExtras(root, layout, slots, candyJar, machines, player);
 
-        return new PlayWorld(root, player, machines, customers, spots, plates, layout, shelves, places, nodes, slots,
-            candyJar, door, layerLine, walls, floor, wallShelves);
+        return new PlayWorld(root, layout,
+            new PlayWorld.People(player, customers, places, door),
+            new PlayWorld.Stations(machines, plates, shelves, spots, slots, candyJar),
+            new PlayWorld.Scenery(nodes, layerLine, walls, floor, wallShelves));
     }
 
     /// <summary>The layout's extra tap rectangle: its taps reach the station, whose object it is under.</summary>

@@ -38,11 +38,11 @@ public static class ShopDialogBuilder
     }
 
     /// <summary>A dimming backdrop of its own, for a scene whose pop-ups do not share one.</summary>
-    public static GameObject Backdrop(GameObject canvas) => ScreenShapes.Backdrop(canvas, "ShopBackdrop");
+    public static GameObject Backdrop(GameObject canvas) => Pieces.Backdrop(canvas, "ShopBackdrop");
 
     static (Shop, Text, GameObject) BuildDialog(Engine engine, GameObject backdrop, Action<GameObject> close)
     {
-        var s = new ScreenShapes(engine, ScreenLayout.Load(engine.Assets, LayoutFile));
+        var s = new Pieces(engine, ScreenLayout.Load(engine.Assets, LayoutFile), KitStyle.Screen);
         GameObject dialog = null!;
         dialog = s.Dialog(backdrop, "ShopDialog", "Shop", () => close(dialog));
         Shop shop = dialog.AddComponent<Shop>();
@@ -52,7 +52,7 @@ public static class ShopDialogBuilder
         shop.gemsAndCoins = [BuildGemsPage(s, pages, shop), BuildCoinsPage(s, pages)];
         shop.gemsAndCoins[1]!.SetActive(false);
 
-        string[] tabs = s.L.WordList("tabs");
+        string[] tabs = s.Layout.WordList("tabs");
         var tabButtons = new Button[tabs.Length];
         for (int i = 0; i < tabs.Length; i++)
         {
@@ -61,7 +61,7 @@ public static class ShopDialogBuilder
         }
         dialog.AddComponent<ShopTabs>(t => { t.shop = shop; t.tabs = tabButtons; });
 
-        GameObject notice = s.Card(dialog, "Get2Gems", Palette.Mint, Palette.MintDark, s.L.Size("Get2Gems").Y / 2);
+        GameObject notice = s.Card(dialog, "Get2Gems", Palette.Mint, Palette.MintDark, s.Layout.Size("Get2Gems").Y / 2);
         UiFactory.Label(notice, "Get2GemsText", Vector2.Zero, "You got 2 gems!", 46, Palette.White, notice.Size, bold: true).Outline = true;
         notice.AddComponent<NoticeTimer>();
         notice.SetActive(false);
@@ -70,7 +70,7 @@ public static class ShopDialogBuilder
         return (shop, gems, notice);
     }
 
-    static GameObject BuildGemsPage(ScreenShapes s, GameObject pages, Shop shop)
+    static GameObject BuildGemsPage(Pieces s, GameObject pages, Shop shop)
     {
         GameObject page = UiFactory.Node(pages, "GemsPage", Vector2.Zero, pages.Size);
         GameObject offer = Offer(s, page, "GemsOffer", "video", "Free gems", "Watch a short video");
@@ -87,7 +87,7 @@ public static class ShopDialogBuilder
         return page;
     }
 
-    static GameObject BuildCoinsPage(ScreenShapes s, GameObject pages)
+    static GameObject BuildCoinsPage(Pieces s, GameObject pages)
     {
         GameObject page = UiFactory.Node(pages, "CoinsPage", Vector2.Zero, pages.Size);
         GameObject offer = Offer(s, page, "CoinsOffer", "coin", "Earn coins", "Every finished order pays");
@@ -98,7 +98,7 @@ public static class ShopDialogBuilder
         return page;
     }
 
-    static GameObject Offer(ScreenShapes s, GameObject page, string name, string picture, string title, string line)
+    static GameObject Offer(Pieces s, GameObject page, string name, string picture, string title, string line)
     {
         GameObject card = s.Card(page, "OfferCard", Palette.White, Color.Hex("#F1E6D2"), 44);
         card.Name = name;
@@ -108,7 +108,7 @@ public static class ShopDialogBuilder
         return card;
     }
 
-    static void Ways(ScreenShapes s, GameObject page, string name, string title, (string Icon, string Text)[] ways)
+    static void Ways(Pieces s, GameObject page, string name, string title, (string Icon, string Text)[] ways)
     {
         GameObject card = s.Card(page, "WaysCard", Palette.White, Color.Hex("#F1E6D2"), 44);
         card.Name = name;

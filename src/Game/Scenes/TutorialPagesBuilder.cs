@@ -3,6 +3,7 @@ using Laundry.Game.Play;
 using Laundry.Platform.Assets;
 using Laundry.Platform.Core;
 using Laundry.Platform.UI;
+using Laundry.Game.Scenes.Kit;
 using Laundry.Game.Scenes.Play;
 
 namespace Laundry.Game.Scenes;
@@ -41,33 +42,37 @@ public static class TutorialPagesBuilder
         PlayExtrasLayout.Page page = t.Pages[index];
         AssetStore art = canvas.Engine.Assets;
         // the page is its own backdrop: nothing under it can be tapped while it is open
-        Image back = UiFactory.Panel(canvas, PageName + index, Vector2.Zero, new Vector2(1920, 1080), PlayHudBuilder.BackdropTint);
-        GameObject card = PlayWorldBuilder.Card(back.GameObject, "TutorialCard", t["Card"], Palette.Cream, Palette.White, 60);
+        Image back = Shapes.Backdrop(canvas, PageName + index, Palette.BackdropTint);
+        PlayExtrasLayout.Box box = t["Card"];
+        GameObject card = Shapes.Card(back.GameObject, "TutorialCard", box.At, box.Size, Palette.Cream, Palette.White, 60, CardStyle.Hud);
 
         PlayExtrasLayout.Box stage = t["Stage"];
         GameObject area = UiFactory.Node(card, "Stage", stage.At, stage.Size);
         float wallHeight = stage.Size.Y * 0.42f;
-        PlayWorldBuilder.Flat(area, "StageFloor", Vector2.Zero, stage.Size, StageFloor, 36);
-        PlayWorldBuilder.Flat(area, "StageWall", new Vector2(0, -stage.Size.Y / 2 + wallHeight / 2), new Vector2(stage.Size.X, wallHeight), StageWall, 36);
-        PlayWorldBuilder.Flat(area, "StageSkirting", new Vector2(0, -stage.Size.Y / 2 + wallHeight), new Vector2(stage.Size.X, 10), Palette.Mint, 0);
+        Shapes.Flat(area, "StageFloor", Vector2.Zero, stage.Size, StageFloor, 36);
+        Shapes.Flat(area, "StageWall", new Vector2(0, -stage.Size.Y / 2 + wallHeight / 2), new Vector2(stage.Size.X, wallHeight), StageWall, 36);
+        Shapes.Flat(area, "StageSkirting", new Vector2(0, -stage.Size.Y / 2 + wallHeight), new Vector2(stage.Size.X, 10), Palette.Mint, 0);
         foreach (PlayExtrasLayout.Picture pic in page.Pictures) Draw(area, pic, art);
         if (page.Hand is Vector2 tip) PageHand(area, tip, t, art);
 
-        GameObject ribbon = PlayWorldBuilder.Card(card, "TutorialRibbon", t["Ribbon"], Palette.Mint, Palette.MintDark, t["Ribbon"].Size.Y / 2);
+        box = t["Ribbon"];
+        GameObject ribbon = Shapes.Card(card, "TutorialRibbon", box.At, box.Size, Palette.Mint, Palette.MintDark, box.Size.Y / 2, CardStyle.Hud);
         UiFactory.Label(ribbon, "TutorialTitle", Vector2.Zero, page.Title, 62, Palette.White, ribbon.Size, bold: true).Outline = true;
-        PlayWorldBuilder.Label(card, "TutorialText", t["Text"], page.Text, 44, Ink);
+        box = t["Text"];
+        UiFactory.Label(card, "TutorialText", box.At, page.Text, 44, Ink, box.Size, bold: true);
 
         PlayExtrasLayout.Box dots = t["Dots"];
         float step = dots.Size.X, size = dots.Size.Y;
         for (int i = 0; i < t.Pages.Count; i++)
         {
             var at = new Vector2(dots.At.X + (i - (t.Pages.Count - 1) / 2f) * step, dots.At.Y);
-            PlayWorldBuilder.Flat(card, "Dot" + i, at, new Vector2(size, size), i == index ? Palette.Mint : DotOff, size / 2);
+            Shapes.Flat(card, "Dot" + i, at, new Vector2(size, size), i == index ? Palette.Mint : DotOff, size / 2);
         }
 
         bool last = index == t.Pages.Count - 1;
-        Button next = PlayWorldBuilder.Lipped(card, PageButtonName, t["Button"], last ? LastCaption : NextCaption,
-            last ? Palette.Coral : Palette.Mint, last ? Palette.CoralDark : Palette.MintDark, Palette.White, 54);
+        box = t["Button"];
+        Button next = Pieces.Lipped(card, PageButtonName, box.At, box.Size, last ? LastCaption : NextCaption,
+            last ? Palette.Coral : Palette.Mint, last ? Palette.CoralDark : Palette.MintDark, Palette.White, 54, KitStyle.Hud);
         next.OnClick.AddListener(tutorial.offTutorial);
         back.GameObject.SetActive(false);
         return back.GameObject;
@@ -88,7 +93,7 @@ public static class TutorialPagesBuilder
             i.GameObject.Rotation = pic.Rotation;
         }
         if (pic.Color != null)
-            PlayWorldBuilder.Flat(area, "Shape", pic.At, pic.Size, Color.Hex(pic.Color), pic.Radius);
+            Shapes.Flat(area, "Shape", pic.At, pic.Size, Color.Hex(pic.Color), pic.Radius);
         if (pic.Label != null)
         {
             Text label = UiFactory.Label(area, "Label", pic.At, pic.Label, pic.FontSize, Palette.CoralDark,
@@ -110,7 +115,7 @@ public static class TutorialPagesBuilder
     {
         GameObject figure = UiFactory.Node(area, pic.Figure!, pic.At);
         figure.LocalScale = new Vector2(pic.Scale, pic.Scale);
-        PlayWorldBuilder.Flat(figure, "Shadow", Vector2.Zero, new Vector2(84, 18), Ink.WithAlpha(0.16f), 9);
+        Shapes.Flat(figure, "Shadow", Vector2.Zero, new Vector2(84, 18), Ink.WithAlpha(0.16f), 9);
         foreach ((string part, string sprite, float x, float y) in pic.View == "back" ? Back : Front)
         {
             Sprite s = art.GetSprite(pic.Figure + "_" + sprite);
@@ -142,7 +147,7 @@ public static class TutorialPagesBuilder
     static (GameObject, List<GameObject>, Text) DialogueBar(GameObject canvas, PlayExtrasLayout.TutorialSettings t, Tutorial tutorial)
     {
         AssetStore art = canvas.Engine.Assets;
-        Image back = UiFactory.Panel(canvas, "DialogueBackdrop", Vector2.Zero, new Vector2(1920, 1080), PlayHudBuilder.BackdropTint.WithAlpha(0.35f));
+        Image back = Shapes.Backdrop(canvas, "DialogueBackdrop", Palette.BackdropTint.WithAlpha(0.35f));
         var positions = new List<GameObject>();
         for (int i = 0; i < t.DialogueBar.Positions.Count; i++)
         {
@@ -151,14 +156,14 @@ public static class TutorialPagesBuilder
             positions.Add(p);
         }
         Vector2 size = t.DialogueBar.Size;
-        GameObject bar = PlayWorldBuilder.Card(back.GameObject, "DialogueBar", new PlayExtrasLayout.Box(Vector2.Zero, size), Palette.Cream, Palette.White, 48);
+        GameObject bar = Shapes.Card(back.GameObject, "DialogueBar", Vector2.Zero, size, Palette.Cream, Palette.White, 48, CardStyle.Hud);
         bar.Position = positions[0].Position;
         var head = new Vector2(-size.X / 2 + 110, 0);
-        PlayWorldBuilder.Flat(bar, "FaceRing", head, new Vector2(150, 150), Palette.Mint, 75);
+        Shapes.Flat(bar, "FaceRing", head, new Vector2(150, 150), Palette.Mint, 75);
         UiFactory.Picture(bar, "Face", head, art.GetSprite("player_head_front"), new Vector2(126, 126));
         Text text = UiFactory.Label(bar, "TextOfCharecter", new Vector2(40, 0), "", 42, Ink, new Vector2(size.X - 420, size.Y - 40), bold: true);
-        Button ok = PlayWorldBuilder.Lipped(bar, "DialogueOkButton", new PlayExtrasLayout.Box(new Vector2(size.X / 2 - 110, 0), new Vector2(150, 96)),
-            "OK", Palette.Mint, Palette.MintDark, Palette.White, 48);
+        Button ok = Pieces.Lipped(bar, "DialogueOkButton", new Vector2(size.X / 2 - 110, 0), new Vector2(150, 96),
+            "OK", Palette.Mint, Palette.MintDark, Palette.White, 48, KitStyle.Hud);
         ok.OnClick.AddListener(() => tutorial.clickOnOnButton(back.GameObject));
         bar.SetActive(false);
         back.GameObject.SetActive(false);

@@ -4,6 +4,7 @@ using Laundry.Platform.Core;
 using Laundry.Platform.UI;
 using Cat = Laundry.Game.Progression.UpgradeCatalogue;
 using Laundry.Game.Scenes.Behaviours;
+using Laundry.Game.Scenes.Kit;
 
 namespace Laundry.Game.Scenes;
 
@@ -14,9 +15,9 @@ public static partial class UpgradeDialogBuilder
     public const string ConfirmName = "UpgradeConfirm", BuyName = "UpgradeBuyButton";
     public const string SelectionName = "AdditiveSelection", NoCoinsName = "AdditiveNoCoins";
 
-    static void BuildConfirmation(Shapes s, GameObject canvas, UpgradeManager m)
+    static void BuildConfirmation(Pieces s, GameObject canvas, UpgradeManager m)
     {
-        GameObject back = Shapes.Backdrop(canvas, "UpgradeConfirmBackdrop");
+        GameObject back = Pieces.Backdrop(canvas, "UpgradeConfirmBackdrop");
         GameObject pop = s.Card(back, ConfirmName, Palette.Cream, Palette.White, 56);
         m.dialogueToshow = pop;
         m.titleText = s.Ribbon(pop, "ConfirmRibbon", "", 52);
@@ -25,8 +26,8 @@ public static partial class UpgradeDialogBuilder
         foreach (string side in (string[])["ChangeBefore", "ChangeAfter"])
         {
             GameObject box = s.Card(pop, side, Palette.White, Color.Hex("#D6EEE8"), 34);
-            m.changeFromTo.Add(s.Fitted(box, side + "Picture", s.L.Position(side + "Picture"), s.L.Size(side + "Picture"), null));
-            m.quantityOfChangeFromTo.Add(s.Label(box, side + "Text", "", 36, Palette.Ink));
+            m.changeFromTo.Add(Pieces.Fitted(box, side + "Picture", s.Layout.Position(side + "Picture"), s.Layout.Size(side + "Picture"), null));
+            m.quantityOfChangeFromTo.Add(s.Label(box, side + "Text", "", 36, Palette.Ink, bold: true));
         }
         s.Arrow(pop, "ChangeArrow", Palette.MintDark);
         m.detailText = s.Label(pop, "ConfirmDetail", "", 38, Palette.Ink, bold: false);
@@ -38,30 +39,30 @@ public static partial class UpgradeDialogBuilder
         for (int i = 0; i < Cat.AdvantageValues; i++)
         {
             m.advantageFromTo.Add(s.Icon(advantage, "AdvantageIcon" + i, "clock"));
-            m.quantityOfAdvantageFromTo.Add(s.Label(advantage, "AdvantageText" + i, "", 52, i == 0 ? Palette.Ink : Palette.MintDark));
+            m.quantityOfAdvantageFromTo.Add(s.Label(advantage, "AdvantageText" + i, "", 52, i == 0 ? Palette.Ink : Palette.MintDark, bold: true));
         }
         s.Arrow(advantage, "AdvantageArrow", Palette.MintDark);
 
         GameObject needed = s.Card(pop, "CoinsNeededPart", Rose, Palette.Coral, 40);
         m.coinsNeededPart = needed;
-        m.coinsNeededText = s.Label(needed, "CoinsNeededText", "", 40, Palette.CoralDark);
+        m.coinsNeededText = s.Label(needed, "CoinsNeededText", "", 40, Palette.CoralDark, bold: true);
         needed.SetActive(false);
 
         Button buy = s.Pill(pop, "BuyButton", "", Palette.Mint, Palette.MintDark, Palette.White, 48, m.clickOnFindUpgrade, out _, BuyName);
         s.Icon(buy.GameObject, "BuyCoin", "coin");
-        m.buyCaption = s.Label(buy.GameObject, "BuyCaption", "Buy", 50, Palette.White);
+        m.buyCaption = s.Label(buy.GameObject, "BuyCaption", "Buy", 50, Palette.White, bold: true);
         m.buyCaption.Outline = true;
         pop.SetActive(false);
     }
 
-    static void BuildAdditivePopups(Shapes s, GameObject canvas, UpgradeManager m, List<IngrediantsUpgrade_1> selectors, Cat.Tab tab)
+    static void BuildAdditivePopups(Pieces s, GameObject canvas, UpgradeManager m, List<IngrediantsUpgrade_1> selectors, Cat.Tab tab)
     {
         // the choice acts on the conditioner's selector: its price is the one paid
         IngrediantsUpgrade_1 conditioner = selectors.First(x => x.upgradeNumber == IngrediantsUpgrade_1.ConditionerNumber);
         Cat.Item powderItem = tab.Items.First(i => i.Number == IngrediantsUpgrade_1.Powder);
         Cat.Item conditionerItem = tab.Items.First(i => i.Number == IngrediantsUpgrade_1.ConditionerNumber);
 
-        GameObject selBack = Shapes.Backdrop(canvas, "AdditiveSelectionBackdrop");
+        GameObject selBack = Pieces.Backdrop(canvas, "AdditiveSelectionBackdrop");
         GameObject selection = s.Card(selBack, SelectionName, Palette.Cream, Palette.White, 56);
         s.Ribbon(selection, "SelectionRibbon", "Washing additive", 52);
         s.Close(selection, "SelectionClose", () => m.clickOnCrossButtonOfUpgradDialogue(selection));
@@ -72,7 +73,7 @@ public static partial class UpgradeDialogBuilder
             Upgrade.PriceLabel(conditionerItem.Price), conditioner.SelectConditioner);
         selection.SetActive(false);
 
-        GameObject noBack = Shapes.Backdrop(canvas, "AdditiveNoCoinsBackdrop");
+        GameObject noBack = Pieces.Backdrop(canvas, "AdditiveNoCoinsBackdrop");
         GameObject noCoins = s.Card(noBack, NoCoinsName, Palette.Cream, Palette.White, 56);
         s.Ribbon(noCoins, "NoCoinsRibbon", "Not enough coins", 52);
         s.Close(noCoins, "NoCoinsClose", () => m.clickOnCrossButtonOfUpgradDialogue(noCoins));
@@ -90,17 +91,17 @@ public static partial class UpgradeDialogBuilder
     }
 
     /// <summary>One additive to choose: its picture, name, a note and its status label.</summary>
-    static Text Choice(Shapes s, GameObject pop, string item, Cat.Item data, string status, Action onClick)
+    static Text Choice(Pieces s, GameObject pop, string item, Cat.Item data, string status, Action onClick)
     {
         GameObject card = s.Card(pop, item, Palette.White, Color.Hex("#D6EEE8"), 40);
         card.AddComponent<Button>().OnClick.AddListener(onClick);
-        s.PictureBox(card, "ChoicePictureBox", "ChoicePicture", s.Art(data.Picture), "ChoicePicture");
-        s.Label(card, "ChoiceTitle", data.Title, 44, Palette.Ink);
+        s.PictureBox(card, "ChoicePictureBox", "ChoicePicture", s.TryArt(data.Picture), "ChoicePicture", Pale);
+        s.Label(card, "ChoiceTitle", data.Title, 44, Palette.Ink, bold: true);
         s.Label(card, "ChoiceNote", data.Text, 30, Palette.Ink, bold: false);
         GameObject pill = s.Node(card, "ChoiceStatus");
         Image face = Shapes.Flat(pill, "Face", Vector2.Zero, pill.Size, Palette.Mint, pill.Size.Y / 2);
         Image coin = s.Icon(pill, "ChoiceStatusCoin", "coin");
-        Text label = s.Label(pill, "ChoiceStatusText", status, 40, Palette.White);
+        Text label = s.Label(pill, "ChoiceStatusText", status, 40, Palette.White, bold: true);
         card.AddComponent<UpgradeLabelLook>(l => { l.label = label; l.face = face; l.pill = pill; l.coin = coin.GameObject; });
         return label;
     }

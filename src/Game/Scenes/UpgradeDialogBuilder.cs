@@ -21,6 +21,10 @@ namespace Laundry.Game.Scenes;
 public static partial class UpgradeDialogBuilder
 {
     public const string TabPrefix = "UpgradeTab_", PagePrefix = "UpgradePage_", ItemPrefix = "UpgradeItem_";
+    public const string LayoutFile = "scenes/upgrade-dialog.json";
+
+    static readonly Color Pale = Color.Hex("#EAF6F3");
+    static readonly Color Rose = Color.Hex("#FFE3DD");
 
     public static string TabName(string family) => TabPrefix + family;
     public static string ItemName(string family, int number) => ItemPrefix + family + number;
@@ -30,11 +34,11 @@ public static partial class UpgradeDialogBuilder
     public static UpgradeManager Build(Engine engine, GameManager gm, PlayWorld world)
     {
         Cat catalogue = Cat.Load(engine.Assets);
-        var s = new Shapes(engine, UpgradeDialogLayout.Load(engine.Assets));
+        var s = new Pieces(engine, ScreenLayout.Load(engine.Assets, LayoutFile), KitStyle.UpgradeDialog);
         Decor decor = BuildDecor(engine, world, catalogue.Looks);
 
         // over the HUD, under the level's own dialogs: the shop and a level's result show on top
-        GameObject canvas = UiFactory.Canvas("UpgradeCanvas", (int)s.L.Setting("canvasOrder"));
+        GameObject canvas = UiFactory.Canvas("UpgradeCanvas", (int)s.Layout.Decimal("canvasOrder"));
         UpgradeManager m = canvas.AddComponent<UpgradeManager>(u => { u.gameManager = gm; u.shopDialogue = gm.shopDialogue; });
         List<IngrediantsUpgrade_1> additives = BuildTabDialog(s, canvas, m, catalogue, world, decor);
         BuildConfirmation(s, canvas, m);
@@ -72,29 +76,29 @@ public static partial class UpgradeDialogBuilder
         return StationLooks.Picture(look ?? counter.GameObject, "Picture", Vector2.Zero, counter.GameObject.Size, first).GameObject;
     }
 
-    static List<IngrediantsUpgrade_1> BuildTabDialog(Shapes s, GameObject canvas, UpgradeManager m, Cat catalogue, PlayWorld world, Decor decor)
+    static List<IngrediantsUpgrade_1> BuildTabDialog(Pieces s, GameObject canvas, UpgradeManager m, Cat catalogue, PlayWorld world, Decor decor)
     {
-        GameObject back = Shapes.Backdrop(canvas, "UpgradeBackdrop");
+        GameObject back = Pieces.Backdrop(canvas, "UpgradeBackdrop");
         GameObject dialog = s.Card(back, "UpgradeDialogue", Palette.Cream, Palette.White, 60);
         m.tabUpgradeDialogue = dialog;
         s.Ribbon(dialog, "UpgradeRibbon", "Upgrades", 60);
         GameObject wallet = s.Card(dialog, "UpgradeWallet", Palette.White, Palette.Sun, 43);
         s.Icon(wallet, "UpgradeWalletCoin", "coin");
-        m.coinsText = s.Label(wallet, "UpgradeWalletText", "0", 50, Palette.Ink);
+        m.coinsText = s.Label(wallet, "UpgradeWalletText", "0", 50, Palette.Ink, bold: true);
         s.Close(dialog, "UpgradeClose", m.clickOnCrossButtonOfUpgradTab);
-        Shapes.Flat(dialog, "PageArea", s.L.Position("PageArea"), s.L.Size("PageArea"), Pale, 40);
+        Shapes.Flat(dialog, "PageArea", s.Layout.Position("PageArea"), s.Layout.Size("PageArea"), Pale, 40);
 
         var additives = new List<IngrediantsUpgrade_1>();
-        float tabSpacing = s.L.Setting("tabSpacing");
+        float tabSpacing = s.Layout.Decimal("tabSpacing");
         for (int t = 0; t < catalogue.Tabs.Count; t++)
         {
             Cat.Tab tab = catalogue.Tabs[t];
-            GameObject page = UiFactory.Node(dialog, PagePrefix + tab.Family, s.L.Position("PageArea"), s.L.Size("PageArea"));
+            GameObject page = UiFactory.Node(dialog, PagePrefix + tab.Family, s.Layout.Position("PageArea"), s.Layout.Size("PageArea"));
             Button tabButton = s.Pill(dialog, "TabFirst", "", Palette.Cream, Color.Hex("#E4DCCD"), Palette.Ink, 36, null, out Image face, TabName(tab.Family));
             GameObject tb = tabButton.GameObject;
             tb.LocalPosition += new Vector2(0, t * tabSpacing);
             s.Icon(tb, "TabIcon", tab.Icon);
-            Text caption = s.Label(tb, "TabCaption", tab.Title, 36, Palette.Ink);
+            Text caption = s.Label(tb, "TabCaption", tab.Title, 36, Palette.Ink, bold: true);
             caption.Align = TextAlign.Left;
             tb.AddComponent<UpgradeTabLook>(l => { l.page = page; l.face = face; l.caption = caption; });
             Upgrade tabObject = AddTab(tb, tab.Family);
@@ -120,22 +124,22 @@ public static partial class UpgradeDialogBuilder
         return additives;
     }
 
-    static Upgrade BuildCard(Shapes s, GameObject page, Cat.Tab tab, int index, int tabNumber, UpgradeManager m, PlayWorld world, Decor decor)
+    static Upgrade BuildCard(Pieces s, GameObject page, Cat.Tab tab, int index, int tabNumber, UpgradeManager m, PlayWorld world, Decor decor)
     {
         Cat.Item data = tab.Items[index];
-        float spacing = s.L.Setting("cardSpacing");
+        float spacing = s.Layout.Decimal("cardSpacing");
         GameObject card = s.Card(page, "CardSlot", Palette.White, Color.Hex("#D6EEE8"), 40, ItemName(tab.Family, data.Number));
         card.LocalPosition += new Vector2((index - (tab.Items.Count - 1) / 2f) * spacing, 0);
         Button button = card.AddComponent<Button>();
 
-        s.PictureBox(card, "CardPictureBox", "CardPicture", s.Art(data.Picture), "CardPicture");
-        s.Label(card, "CardTitle", data.Title, 42, Palette.Ink);
+        s.PictureBox(card, "CardPictureBox", "CardPicture", s.TryArt(data.Picture), "CardPicture", Pale);
+        s.Label(card, "CardTitle", data.Title, 42, Palette.Ink, bold: true);
         s.Label(card, "CardText", data.Text, 30, Palette.Ink, bold: false);
         GameObject pill = s.Node(card, "CardPrice");
         Image pillFace = Shapes.Flat(pill, "Face", Vector2.Zero, pill.Size, Palette.Sun, pill.Size.Y / 2);
         Shapes.Flat(pill, "Lip", new Vector2(0, pill.Size.Y / 2 - 6), new Vector2(pill.Size.X - pill.Size.Y, 6), Color.Hex("#0000001A"), 3);
         Image coin = s.Icon(pill, "CardPriceCoin", "coin");
-        Text label = s.Label(pill, "CardPriceText", Upgrade.PriceLabel(data.Price), 40, Palette.Ink);
+        Text label = s.Label(pill, "CardPriceText", Upgrade.PriceLabel(data.Price), 40, Palette.Ink, bold: true);
         card.AddComponent<UpgradeLabelLook>(l => { l.label = label; l.face = pillFace; l.coin = coin.GameObject; });
 
         Upgrade item = AddItem(card, tab.Family, data.Number, world, decor);
@@ -148,8 +152,8 @@ public static partial class UpgradeDialogBuilder
         item.tickMark = label;
         item.quantitiOfAdvantageFromTo = [.. data.Advantage];
         // only the count is read: the row's clock pictures are the dialog's own
-        if (data.Advantage.Count > 0 && s.Art("clock") is Sprite clock) item.advantageFromTo = [.. data.Advantage.Select(_ => clock)];
-        item.changeFromTo = [.. data.Change.Select(c => s.Art(c.Picture)!)];
+        if (data.Advantage.Count > 0 && s.TryArt("clock") is Sprite clock) item.advantageFromTo = [.. data.Advantage.Select(_ => clock)];
+        item.changeFromTo = [.. data.Change.Select(c => s.TryArt(c.Picture)!)];
         item.quantityOfChangeFromTo = [.. data.Change.Select(c => c.Text)];
         if (item is IngrediantsUpgrade_1 selector) button.OnClick.AddListener(() => selector.Selection(selector.upgradeNumber));
         else button.OnClick.AddListener(item.clikOnUpgrade);

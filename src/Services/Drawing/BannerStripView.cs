@@ -38,18 +38,18 @@ public sealed class BannerStripView : Behaviour
     {
         GameObject root = UiFactory.Node(parent, name + "Strip", Vector2.Zero);
         var slot = new Slot { Root = root };
-        UiFactory.Panel(root, "Shadow", new Vector2(0, 6), Vector2.One, ServicesPalette.Soft, 20).RaycastTarget = false;
-        slot.Face = UiFactory.Panel(root, name + "Face", Vector2.Zero, Vector2.One, ServicesPalette.White, 20);
+        UiFactory.Panel(root, "Shadow", new Vector2(0, 6), Vector2.One, Palette.Soft, 20).RaycastTarget = false;
+        slot.Face = UiFactory.Panel(root, name + "Face", Vector2.Zero, Vector2.One, Palette.White, 20);
         Button tap = slot.Face.GameObject.AddComponent<Button>();
-        slot.IconBack = UiFactory.Panel(root, "IconBack", Vector2.Zero, Vector2.One, ServicesPalette.Sky, 12);
+        slot.IconBack = UiFactory.Panel(root, "IconBack", Vector2.Zero, Vector2.One, Palette.Sky, 12);
         slot.IconBack.RaycastTarget = false;
         slot.Icon = OverlayUi.Picture(root, "Icon", Vector2.Zero, Vector2.One, "bubble");
-        slot.Title = UiFactory.Label(root, "Title", Vector2.Zero, "", 40, ServicesPalette.Ink, bold: true);
+        slot.Title = UiFactory.Label(root, "Title", Vector2.Zero, "", 40, Palette.Ink, bold: true);
         slot.Title.Align = TextAlign.Left;
-        slot.Badge = UiFactory.Panel(root, "AdBadge", Vector2.Zero, new Vector2(64, 34), ServicesPalette.Sun, 10);
+        slot.Badge = UiFactory.Panel(root, "AdBadge", Vector2.Zero, new Vector2(64, 34), Palette.Sun, 10);
         slot.Badge.RaycastTarget = false;
-        UiFactory.Label(slot.Badge.GameObject, "Label", Vector2.Zero, "Ad", 24, ServicesPalette.Ink, bold: true);
-        slot.Open = UiFactory.Button(root, name + "Open", Vector2.Zero, new Vector2(200, 80), "Open", ServicesPalette.Coral, ServicesPalette.White, 34);
+        UiFactory.Label(slot.Badge.GameObject, "Label", Vector2.Zero, "Ad", 24, Palette.Ink, bold: true);
+        slot.Open = UiFactory.Button(root, name + "Open", Vector2.Zero, new Vector2(200, 80), "Open", Palette.Coral, Palette.White, 34);
         tap.OnClick.AddListener(() => slot.Shown?.Click());
         slot.Open.OnClick.AddListener(() => slot.Shown?.Click());
         root.SetActive(false);
@@ -84,9 +84,9 @@ public sealed class BannerStripView : Behaviour
 
     void Layout(Slot slot, BannerView view, string title)
     {
-        float w = view.Size.Width == AdSize.FullWidth ? OverlayUi.Screen.X : view.Size.Width * DpScale;
+        float w = view.Size.Width == AdSize.FullWidth ? Shapes.Screen.X : view.Size.Width * DpScale;
         float h = view.Size.Height * DpScale;
-        w = Math.Min(w, OverlayUi.Screen.X);
+        w = Math.Min(w, Shapes.Screen.X);
         slot.Root.LocalPosition = Place(view.Position, w, h);
         slot.Root.Size = new Vector2(w, h);
         slot.Root.FindChild("Shadow")!.Size = new Vector2(w, h);
@@ -99,7 +99,7 @@ public sealed class BannerStripView : Behaviour
         slot.IconBack.Color = art.Card;
         if (card)
         {
-            slot.Face.Color = ServicesPalette.White;
+            slot.Face.Color = Palette.White;
             slot.Icon.GameObject.LocalPosition = new Vector2(0, -h * 0.16f);
             slot.Icon.GameObject.Size = new Vector2(h * 0.42f, h * 0.42f);
             slot.IconBack.GameObject.LocalPosition = slot.Icon.GameObject.LocalPosition;
@@ -114,7 +114,7 @@ public sealed class BannerStripView : Behaviour
         }
         else
         {
-            slot.Face.Color = ServicesPalette.White;
+            slot.Face.Color = Palette.White;
             float iconSize = h * 0.72f;
             slot.Icon.GameObject.LocalPosition = new Vector2(-w / 2 + h * 0.2f + iconSize / 2, 0);
             slot.Icon.GameObject.Size = new Vector2(iconSize * 0.8f, iconSize * 0.8f);
@@ -136,8 +136,8 @@ public sealed class BannerStripView : Behaviour
 
     static Vector2 Place(AdPosition position, float w, float h)
     {
-        float left = -OverlayUi.Screen.X / 2 + w / 2, right = OverlayUi.Screen.X / 2 - w / 2;
-        float top = -OverlayUi.Screen.Y / 2 + h / 2, bottom = OverlayUi.Screen.Y / 2 - h / 2;
+        float left = -Shapes.Screen.X / 2 + w / 2, right = Shapes.Screen.X / 2 - w / 2;
+        float top = -Shapes.Screen.Y / 2 + h / 2, bottom = Shapes.Screen.Y / 2 - h / 2;
         return position switch
         {
             AdPosition.Top => new Vector2(0, top),

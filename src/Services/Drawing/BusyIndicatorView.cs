@@ -19,13 +19,13 @@ public sealed class BusyIndicatorView : Behaviour
     public static BusyIndicatorView Build(GameObject parent)
     {
         GameObject root = UiFactory.Node(parent, "BusyIndicator", new Vector2(840, 420), new Vector2(150, 150));
-        Image disc = UiFactory.Panel(root, "Disc", Vector2.Zero, new Vector2(150, 150), ServicesPalette.Shade, 75);
+        Image disc = UiFactory.Panel(root, "Disc", Vector2.Zero, new Vector2(150, 150), Palette.Shade, 75);
         disc.RaycastTarget = false;
         BusyIndicatorView view = parent.AddComponent<BusyIndicatorView>();
         for (int i = 0; i < Dots; i++)
         {
             float a = MathF.Tau * i / Dots;
-            Image dot = UiFactory.Panel(root, "Dot" + i, new Vector2(MathF.Sin(a), -MathF.Cos(a)) * 44, new Vector2(22, 22), ServicesPalette.White, 11);
+            Image dot = UiFactory.Panel(root, "Dot" + i, new Vector2(MathF.Sin(a), -MathF.Cos(a)) * 44, new Vector2(22, 22), Palette.White, 11);
             dot.RaycastTarget = false;
             view.dots[i] = dot;
         }
@@ -46,7 +46,7 @@ public sealed class BusyIndicatorView : Behaviour
         for (int i = 0; i < Dots; i++)
         {
             int behind = (lead - i + Dots) % Dots;
-            dots[i].Color = ServicesPalette.White.WithAlpha(1f - behind * 0.11f);
+            dots[i].Color = Palette.White.WithAlpha(1f - behind * 0.11f);
         }
     }
 }

@@ -15,18 +15,18 @@ public sealed class ConsentFormView : Behaviour
 
     public static ConsentFormView Build(GameObject parent)
     {
-        GameObject root = UiFactory.Node(parent, "ConsentForm", Vector2.Zero, OverlayUi.Screen);
-        OverlayUi.Backdrop(root, "ConsentFormBackdrop", ServicesPalette.Shade);
-        GameObject card = OverlayUi.Card(root, "ConsentFormCard", Vector2.Zero, new Vector2(1180, 700), ServicesPalette.Cream, 48);
-        UiFactory.Panel(card, "Header", new Vector2(0, -270), new Vector2(1180, 160), ServicesPalette.Sky, 48).RaycastTarget = false;
-        UiFactory.Panel(card, "HeaderFoot", new Vector2(0, -215), new Vector2(1180, 50), ServicesPalette.Sky).RaycastTarget = false;
+        GameObject root = UiFactory.Node(parent, "ConsentForm", Vector2.Zero, Shapes.Screen);
+        Shapes.Backdrop(root, "ConsentFormBackdrop", Palette.Shade);
+        GameObject card = Shapes.Card(root, "ConsentFormCard", Vector2.Zero, new Vector2(1180, 700), Palette.Cream, Palette.Cream, 48, CardStyle.Overlay);
+        UiFactory.Panel(card, "Header", new Vector2(0, -270), new Vector2(1180, 160), Palette.Sky, 48).RaycastTarget = false;
+        UiFactory.Panel(card, "HeaderFoot", new Vector2(0, -215), new Vector2(1180, 50), Palette.Sky).RaycastTarget = false;
         OverlayUi.Picture(card, "Shield", new Vector2(-480, -270), new Vector2(110, 110), "check");
-        Text title = UiFactory.Label(card, "Title", new Vector2(0, -270), "", 60, ServicesPalette.White, bold: true);
+        Text title = UiFactory.Label(card, "Title", new Vector2(0, -270), "", 60, Palette.White, bold: true);
         title.Outline = true;
-        Text message = OverlayUi.Wrapped(card, "Message", new Vector2(0, -40), 980, "", 38, ServicesPalette.Ink);
-        Button accept = UiFactory.Button(card, "ConsentFormAccept", new Vector2(240, 200), new Vector2(400, 112), "Accept", ServicesPalette.Mint, ServicesPalette.White, 46);
-        Button decline = UiFactory.Button(card, "ConsentFormDecline", new Vector2(-240, 200), new Vector2(400, 112), "Decline", ServicesPalette.White, ServicesPalette.Ink, 46);
-        Button later = UiFactory.Button(card, "ConsentFormClose", new Vector2(0, 300), new Vector2(360, 64), "Decide later", ServicesPalette.Cream, ServicesPalette.SkyDark, 32);
+        Text message = OverlayUi.Wrapped(card, "Message", new Vector2(0, -40), 980, "", 38, Palette.Ink);
+        Button accept = UiFactory.Button(card, "ConsentFormAccept", new Vector2(240, 200), new Vector2(400, 112), "Accept", Palette.Mint, Palette.White, 46);
+        Button decline = UiFactory.Button(card, "ConsentFormDecline", new Vector2(-240, 200), new Vector2(400, 112), "Decline", Palette.White, Palette.Ink, 46);
+        Button later = UiFactory.Button(card, "ConsentFormClose", new Vector2(0, 300), new Vector2(360, 64), "Decide later", Palette.Cream, Palette.SkyDark, 32);
 
         ConsentFormView view = parent.AddComponent<ConsentFormView>();
         view.root = root;

@@ -26,32 +26,32 @@ public sealed class HouseAdView : Behaviour
 
     public static HouseAdView Build(GameObject parent)
     {
-        GameObject root = UiFactory.Node(parent, "HouseAd", Vector2.Zero, OverlayUi.Screen);
-        OverlayUi.Backdrop(root, "HouseAdBackdrop", ServicesPalette.Shade);
-        GameObject holder = OverlayUi.Card(root, "HouseAdCard", new Vector2(0, -30), CardSize, ServicesPalette.Sky, 56);
+        GameObject root = UiFactory.Node(parent, "HouseAd", Vector2.Zero, Shapes.Screen);
+        Shapes.Backdrop(root, "HouseAdBackdrop", Palette.Shade);
+        GameObject holder = Shapes.Card(root, "HouseAdCard", new Vector2(0, -30), CardSize, Palette.Sky, Palette.Sky, 56, CardStyle.Overlay);
         Image face = holder.FindChild("Face")!.GetComponent<Image>()!;
         Button creative = face.GameObject.AddComponent<Button>();
 
-        Image badge = UiFactory.Panel(holder, "AdBadge", new Vector2(-CardSize.X / 2 + 110, -CardSize.Y / 2 + 64), new Vector2(132, 60), ServicesPalette.Sun, 30);
+        Image badge = UiFactory.Panel(holder, "AdBadge", new Vector2(-CardSize.X / 2 + 110, -CardSize.Y / 2 + 64), new Vector2(132, 60), Palette.Sun, 30);
         badge.RaycastTarget = false;
-        Text badgeText = UiFactory.Label(badge.GameObject, "Label", Vector2.Zero, "Ad", 34, ServicesPalette.Ink, bold: true);
-        UiFactory.Panel(holder, "Glow", new Vector2(0, -10), new Vector2(440, 440), ServicesPalette.White.WithAlpha(0.45f), 220).RaycastTarget = false;
+        Text badgeText = UiFactory.Label(badge.GameObject, "Label", Vector2.Zero, "Ad", 34, Palette.Ink, bold: true);
+        UiFactory.Panel(holder, "Glow", new Vector2(0, -10), new Vector2(440, 440), Palette.White.WithAlpha(0.45f), 220).RaycastTarget = false;
         Image picture = OverlayUi.Picture(holder, "Creative", new Vector2(0, -10), new Vector2(320, 320), "bubble");
-        Text title = OverlayUi.Wrapped(holder, "Title", new Vector2(0, -CardSize.Y / 2 + 140), CardSize.X - 640, "", 54, ServicesPalette.Ink, bold: true);
-        Text tagline = OverlayUi.Wrapped(holder, "Tagline", new Vector2(0, 215), CardSize.X - 240, "", 38, ServicesPalette.Ink);
-        Button learn = UiFactory.Button(holder, "HouseAdLearnMore", new Vector2(0, 325), new Vector2(440, 104), "Learn more", ServicesPalette.Coral, ServicesPalette.White, 44);
+        Text title = OverlayUi.Wrapped(holder, "Title", new Vector2(0, -CardSize.Y / 2 + 140), CardSize.X - 640, "", 54, Palette.Ink, bold: true);
+        Text tagline = OverlayUi.Wrapped(holder, "Tagline", new Vector2(0, 215), CardSize.X - 240, "", 38, Palette.Ink);
+        Button learn = UiFactory.Button(holder, "HouseAdLearnMore", new Vector2(0, 325), new Vector2(440, 104), "Learn more", Palette.Coral, Palette.White, 44);
 
-        Image timerDisc = UiFactory.Panel(holder, "HouseAdCountdown", new Vector2(CardSize.X / 2 - 90, -CardSize.Y / 2 + 90), new Vector2(104, 104), ServicesPalette.White, 52);
+        Image timerDisc = UiFactory.Panel(holder, "HouseAdCountdown", new Vector2(CardSize.X / 2 - 90, -CardSize.Y / 2 + 90), new Vector2(104, 104), Palette.White, 52);
         timerDisc.RaycastTarget = false;
-        Text countdownText = UiFactory.Label(timerDisc.GameObject, "Seconds", Vector2.Zero, "", 48, ServicesPalette.Ink, bold: true);
+        Text countdownText = UiFactory.Label(timerDisc.GameObject, "Seconds", Vector2.Zero, "", 48, Palette.Ink, bold: true);
         Button close = OverlayUi.CloseButton(holder, "HouseAdClose", new Vector2(CardSize.X / 2 - 90, -CardSize.Y / 2 + 90));
 
         GameObject bar = UiFactory.Node(holder, "RewardBar", new Vector2(0, CardSize.Y / 2 + 52), new Vector2(900, 44));
-        UiFactory.Panel(bar, "Track", Vector2.Zero, new Vector2(900, 44), ServicesPalette.White.WithAlpha(0.55f), 22).RaycastTarget = false;
-        Image fill = UiFactory.Panel(bar, "Fill", Vector2.Zero, new Vector2(900, 44), ServicesPalette.Sun, 22);
+        UiFactory.Panel(bar, "Track", Vector2.Zero, new Vector2(900, 44), Palette.White.WithAlpha(0.55f), 22).RaycastTarget = false;
+        Image fill = UiFactory.Panel(bar, "Fill", Vector2.Zero, new Vector2(900, 44), Palette.Sun, 22);
         fill.Filled = true;
         fill.RaycastTarget = false;
-        Text rewardText = UiFactory.Label(bar, "RewardText", Vector2.Zero, "", 28, ServicesPalette.Ink, bold: true);
+        Text rewardText = UiFactory.Label(bar, "RewardText", Vector2.Zero, "", 28, Palette.Ink, bold: true);
 
         HouseAdView view = parent.AddComponent<HouseAdView>();
         view.root = root;
@@ -101,7 +101,7 @@ public sealed class HouseAdView : Behaviour
     {
         HouseCreativeArt art = HouseCreativeArt.For(ad.CreativeId);
         card.Color = art.Card;
-        badgeText.GameObject.Parent!.GetComponent<Image>()!.Color = art.Card == ServicesPalette.Sun ? ServicesPalette.White : ServicesPalette.Sun;
+        badgeText.GameObject.Parent!.GetComponent<Image>()!.Color = art.Card == Palette.Sun ? Palette.White : Palette.Sun;
         title.Content = ad.Title;
         tagline.Content = art.Tagline;
         badgeText.Content = ad.Kind == AdKind.AppOpen ? "Ad · Welcome back" : ad.IsRewarded ? "Ad · Reward" : "Ad";

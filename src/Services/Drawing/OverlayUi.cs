@@ -8,22 +8,6 @@ namespace Laundry.Services.Drawing;
 /// <summary>Small builders shared by the services' screens.</summary>
 public static class OverlayUi
 {
-    public static readonly Vector2 Screen = new(1920, 1080);
-
-    /// <summary>A full-screen shade that takes every tap under it.</summary>
-    public static Image Backdrop(GameObject parent, string name, Color color) =>
-        UiFactory.Panel(parent, name, Vector2.Zero, Screen, color);
-
-    /// <summary>A card with a soft shadow under it; the card's object is returned.</summary>
-    public static GameObject Card(GameObject parent, string name, Vector2 at, Vector2 size, Color color, float radius = 48)
-    {
-        GameObject holder = UiFactory.Node(parent, name, at, size);
-        UiFactory.Panel(holder, "Shadow", new Vector2(0, 14), size, ServicesPalette.Soft, radius).RaycastTarget = false;
-        Image card = UiFactory.Panel(holder, "Face", Vector2.Zero, size, color, radius);
-        card.RaycastTarget = true;
-        return holder;
-    }
-
     /// <summary>A shipped picture; a missing one is our own defect and stops the start with its file name.</summary>
     public static Image Picture(GameObject parent, string name, Vector2 at, Vector2 size, string sprite)
     {
@@ -37,7 +21,7 @@ public static class OverlayUi
     /// <summary>A round close button with a cross, named so tests can tap it.</summary>
     public static Button CloseButton(GameObject parent, string name, Vector2 at, float size = 104)
     {
-        Button button = UiFactory.Button(parent, name, at, new Vector2(size, size), "", ServicesPalette.White, ServicesPalette.Ink);
+        Button button = UiFactory.Button(parent, name, at, new Vector2(size, size), "", Palette.White, Palette.Ink);
         Picture(button.GameObject, "Cross", Vector2.Zero, new Vector2(size * 0.62f, size * 0.62f), "close");
         return button;
     }

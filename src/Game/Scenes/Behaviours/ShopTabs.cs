@@ -18,7 +18,7 @@ public sealed class ShopTabs : Behaviour
         {
             bool open = i < shop.gemsAndCoins.Length && shop.gemsAndCoins[i]?.ActiveSelf == true;
             if (tabs[i].GameObject.GetComponent<ButtonFace>() is ButtonFace face) face.colour = open ? Palette.Sun : Palette.Sky;
-            if (tabs[i].GameObject.FindChild("Lip")?.GetComponent<Image>() is Image lip) lip.Color = open ? ScreenShapes.SunDark : Palette.SkyDark;
+            if (tabs[i].GameObject.FindChild("Lip")?.GetComponent<Image>() is Image lip) lip.Color = open ? Palette.SunDark : Palette.SkyDark;
             if (tabs[i].GameObject.FindChild("Caption")?.GetComponent<Text>() is Text caption) caption.Color = open ? Palette.Ink : Palette.White;
         }
     }

@@ -13,7 +13,7 @@ public sealed class ButtonFace : Behaviour
     protected override void Update()
     {
         if (button == null || face == null) return;
-        float k = !button.Interactable ? 0.6f : button.Pressed ? 0.85f : 1f;
-        face.Color = colour with { R = colour.R * k, G = colour.G * k, B = colour.B * k };
+        float brightness = !button.Interactable ? 0.6f : button.Pressed ? 0.85f : 1f;
+        face.Color = colour with { R = colour.R * brightness, G = colour.G * brightness, B = colour.B * brightness };
     }
 }

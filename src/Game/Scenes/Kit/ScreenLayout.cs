@@ -6,9 +6,10 @@ namespace Laundry.Game.Scenes.Kit;
 
 /// <summary>
 /// Positions, sizes, art names and settings of one screen, read from its layout file under
-/// assets/scenes: "Items" map a name to [x, y, width, height] (centre relative to the parent's centre,
-/// y down), "Sprites" name the art of a shape, "Settings" hold numbers and texts. A missing entry is
-/// our own defect and fails naming the file and the entry.
+/// assets/scenes (every screen's file has this format): "Items" map a name to [x, y, width, height]
+/// (centre relative to the parent's centre, y down), "Sprites" name the art of a shape ("" for a shape
+/// that is drawn), "Settings" hold numbers and texts. A missing entry is our own defect and fails
+/// naming the file and the entry.
 /// </summary>
 public sealed class ScreenLayout
 {
@@ -25,7 +26,7 @@ public sealed class ScreenLayout
     {
         var layout = Parse(assets.ReadText(relativePath), "assets/" + relativePath);
         foreach ((string shape, string name) in layout.sprites)
-            if (assets.TryGetSprite(name) == null)
+            if (name.Length > 0 && assets.TryGetSprite(name) == null)
                 throw new AssetException(layout.File, $"sprite '{shape}'", $"the picture '{name}' is not in assets/art");
         return layout;
     }
@@ -62,7 +63,10 @@ public sealed class ScreenLayout
 
     /// <summary>The art of a shape; the layout must name it.</summary>
     public string SpriteName(string shape) =>
-        sprites.TryGetValue(shape, out string? n) ? n : throw new AssetException(File, $"sprite '{shape}'", "missing");
+        sprites.TryGetValue(shape, out string? n) && n.Length > 0 ? n : throw new AssetException(File, $"sprite '{shape}'", "missing");
+
+    /// <summary>The art that replaces a drawn shape, if the layout names one.</summary>
+    public string? OptionalSpriteName(string shape) => sprites.TryGetValue(shape, out string? n) && n.Length > 0 ? n : null;
 
     public int Number(string setting) =>
         Setting(setting) is { ValueKind: JsonValueKind.Number } v && v.TryGetInt32(out int n)

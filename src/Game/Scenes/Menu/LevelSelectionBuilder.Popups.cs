@@ -13,16 +13,16 @@ public static partial class LevelSelectionBuilder
 {
     static readonly Color GoalFace = Color.Hex("#FFFFFF");
 
-    static void BuildPopups(ScreenShapes s, GameObject popups, LevelManager levels)
+    static void BuildPopups(Pieces s, GameObject popups, LevelManager levels)
     {
-        GameObject back = ScreenShapes.Backdrop(popups, "LevelPopupBackdrop");
+        GameObject back = Pieces.Backdrop(popups, "LevelPopupBackdrop");
         BuildTargetScreen(s, back, levels);
         BuildNotEnough(s, back, levels);
         BuildNoJob(s, back, levels);
         levels.ShopDialog = ShopDialogBuilder.Build(s.Engine, back, levels, levels.clickOnCrossButtonOfDialogue).GameObject;
     }
 
-    static void BuildTargetScreen(ScreenShapes s, GameObject back, LevelManager levels)
+    static void BuildTargetScreen(Pieces s, GameObject back, LevelManager levels)
     {
         GameObject screen = s.Dialog(back, "TargetScreen", "Level", levels.hideTargetScreen);
         levels.targetScreen = screen;
@@ -35,12 +35,12 @@ public static partial class LevelSelectionBuilder
         levels.timer = s.Picture(goal, "TimerIcon", "clock");
 
         s.Label(screen, "BoostsHeading", "Boost your next shift", 44, Palette.Ink, bold: true);
-        string[] names = s.L.WordList("boostNames");
+        string[] names = s.Layout.WordList("boostNames");
         for (int i = 0; i < 4; i++)
         {
             int id = i;
             string item = "Boost" + i;
-            Button boost = s.TileButton(screen, item, s.L.Position(item), s.L.Size(item), Palette.White, Color.Hex("#E6D9C2"), () => levels.Boosts(id));
+            Button boost = s.TileButton(screen, item, s.Layout.Position(item), s.Layout.Size(item), Palette.White, Color.Hex("#E6D9C2"), () => levels.Boosts(id));
             GameObject o = boost.GameObject;
             s.Picture(o, "BoostIcon", "boost" + i);
             s.Label(o, "BoostName", names[i], 32, Palette.Ink, bold: true);
@@ -59,7 +59,7 @@ public static partial class LevelSelectionBuilder
         screen.SetActive(false);
     }
 
-    static void BuildNotEnough(ScreenShapes s, GameObject back, LevelManager levels)
+    static void BuildNotEnough(Pieces s, GameObject back, LevelManager levels)
     {
         GameObject dialog = null!;
         dialog = s.Dialog(back, "NoTEnoughDialog", "Not enough gems", () => levels.clickOnCrossButtonOfDialogue(dialog));
@@ -71,7 +71,7 @@ public static partial class LevelSelectionBuilder
         dialog.SetActive(false);
     }
 
-    static void BuildNoJob(ScreenShapes s, GameObject back, LevelManager levels)
+    static void BuildNoJob(Pieces s, GameObject back, LevelManager levels)
     {
         GameObject dialog = s.Dialog(back, "NoJobDialog", "Coming soon", levels.clickOnOkbuttonOfFindJob);
         levels.noJobAvaiableDialogue = dialog;

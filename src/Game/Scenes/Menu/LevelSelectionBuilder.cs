@@ -14,13 +14,13 @@ namespace Laundry.Game.Scenes.Menu;
 /// </summary>
 public static partial class LevelSelectionBuilder
 {
-    public static LevelManager Build(ScreenShapes s, GameObject canvas, GameObject popups, MainMenu menu)
+    public static LevelManager Build(Pieces s, GameObject canvas, GameObject popups, MainMenu menu)
     {
         GameObject panel = UiFactory.Node(canvas, "LevelSelection", Vector2.Zero, new Vector2(1920, 1080));
         LevelManager levels = panel.AddComponent<LevelManager>();
         menu.levelSelection = panel;
 
-        s.Ribbon(panel, "LevelRibbon", s.L.Position("LevelRibbon"), "Choose a level", s.L.Size("LevelRibbon").X);
+        s.Ribbon(panel, "LevelRibbon", s.Layout.Position("LevelRibbon"), "Choose a level", s.Layout.Size("LevelRibbon").X);
         s.ArtButton(panel, "HomeButton", "home", menu.clickOnHomeButton);
         BuildGrid(s, panel, levels);
         BuildStarsTotal(s, panel);
@@ -31,10 +31,10 @@ public static partial class LevelSelectionBuilder
         return levels;
     }
 
-    static void BuildGrid(ScreenShapes s, GameObject panel, LevelManager levels)
+    static void BuildGrid(Pieces s, GameObject panel, LevelManager levels)
     {
-        int count = s.L.Number("levelCount"), columns = s.L.Number("levelColumns"), visible = s.L.Number("visibleRows");
-        float dx = s.L.Number("columnSpacing"), dy = s.L.Number("rowSpacing");
+        int count = s.Layout.Number("levelCount"), columns = s.Layout.Number("levelColumns"), visible = s.Layout.Number("visibleRows");
+        float dx = s.Layout.Number("columnSpacing"), dy = s.Layout.Number("rowSpacing");
         int rows = (count + columns - 1) / columns;
         int hiddenRows = Math.Max(0, rows - visible);
 
@@ -63,16 +63,16 @@ public static partial class LevelSelectionBuilder
             levels.level[i] = BuildLevel(s, grid, levels, i + 1, new Vector2(left + column * dx, top + row * dy), scroll);
         }
 
-        GameObject track = ScreenShapes.Flat(panel, "ScrollTrack", s.L.Position("ScrollTrack"), s.L.Size("ScrollTrack"), Color.Hex("#FFFFFF99"), s.L.Size("ScrollTrack").X / 2).GameObject;
-        Vector2 trackSize = s.L.Size("ScrollTrack");
-        GameObject handle = ScreenShapes.Flat(track, "ScrollHandle", Vector2.Zero, trackSize, Palette.SkyDark, trackSize.X / 2).GameObject;
+        GameObject track = Shapes.Flat(panel, "ScrollTrack", s.Layout.Position("ScrollTrack"), s.Layout.Size("ScrollTrack"), Color.Hex("#FFFFFF99"), s.Layout.Size("ScrollTrack").X / 2).GameObject;
+        Vector2 trackSize = s.Layout.Size("ScrollTrack");
+        GameObject handle = Shapes.Flat(track, "ScrollHandle", Vector2.Zero, trackSize, Palette.SkyDark, trackSize.X / 2).GameObject;
         track.AddComponent<ScrollBarLook>(l => { l.bar = bar; l.handle = handle; });
         track.SetActive(hiddenRows > 0);
     }
 
-    static Level BuildLevel(ScreenShapes s, GameObject grid, LevelManager levels, int number, Vector2 at, float scroll)
+    static Level BuildLevel(Pieces s, GameObject grid, LevelManager levels, int number, Vector2 at, float scroll)
     {
-        Image stone = UiFactory.Picture(grid, "Level" + number, at, s.ArtOf("lockedStone"), s.L.Size("LevelStone"));
+        Image stone = UiFactory.Picture(grid, "Level" + number, at, s.ArtOf("lockedStone"), s.Layout.Size("LevelStone"));
         stone.RaycastTarget = true;
         GameObject o = stone.GameObject;
         o.AddComponent<Button>(b => b.Interactable = false); // the refresh opens it once the level is unlocked
@@ -80,12 +80,12 @@ public static partial class LevelSelectionBuilder
         Text label = s.Label(o, "LevelNumber", "", 68, Palette.Ink, bold: true);
         // empty star slots belong to the label, so they show exactly while the level is open
         GameObject slots = UiFactory.Node(label.GameObject, "StarSlots", -label.GameObject.LocalPosition);
-        for (int k = 0; k < 3; k++)
-            s.Picture(slots, "LevelStar" + k, "starEmpty");
+        for (int star = 0; star < 3; star++)
+            s.Picture(slots, "LevelStar" + star, "starEmpty");
         Image lockIcon = s.Picture(o, "LevelLock", "lock");
         GameObject stars = UiFactory.Node(o, "Stars", Vector2.Zero);
-        for (int k = 0; k < 3; k++)
-            s.Picture(stars, "LevelStar" + k, "star").GameObject.SetActive(false);
+        for (int star = 0; star < 3; star++)
+            s.Picture(stars, "LevelStar" + star, "star").GameObject.SetActive(false);
 
         return o.AddComponent<Level>(l =>
         {
@@ -100,12 +100,12 @@ public static partial class LevelSelectionBuilder
         });
     }
 
-    static void BuildStarsTotal(ScreenShapes s, GameObject panel)
+    static void BuildStarsTotal(Pieces s, GameObject panel)
     {
-        GameObject bar = s.Card(panel, "StarsTotal", Palette.Cream, Palette.White, s.L.Size("StarsTotal").Y / 2);
+        GameObject bar = s.Card(panel, "StarsTotal", Palette.Cream, Palette.White, s.Layout.Size("StarsTotal").Y / 2);
         Vector2 size = bar.Size;
         s.Picture(bar, "StarsTotalIcon", new Vector2(-size.X / 2 + 52, 0), new Vector2(68, 68), "star");
         Text count = UiFactory.Label(bar, "StarsTotalText", new Vector2(36, 0), "0 / 0", 44, Palette.Ink, new Vector2(size.X - 110, size.Y), bold: true);
-        bar.AddComponent<StarTally>(t => { t.text = count; t.levelCount = s.L.Number("levelCount"); });
+        bar.AddComponent<StarTally>(t => { t.text = count; t.levelCount = s.Layout.Number("levelCount"); });
     }
 }

@@ -16,22 +16,22 @@ public static partial class PlayDialogsBuilder
 {
     public const int InstantPriceGems = 5;
 
-    static void BuildInstantButtons(HudShapes s, GameObject hud, GameManager gm)
+    static void BuildInstantButtons(Pieces s, GameObject hud, GameManager gm)
     {
         gm.InstantWashText = InstantButton(s, hud, gm, "InstantWashingButton", "instantWash", "InstantWashText", 0);
         gm.InstantDryText = InstantButton(s, hud, gm, "InstantDryerButton", "instantDry", "InstantDryText", 1);
         gm.InstantIronText = InstantButton(s, hud, gm, "InstantIronButton", "instantIron", "InstantIronText", 2);
     }
 
-    static Text InstantButton(HudShapes s, GameObject hud, GameManager gm, string item, string shape, string textName, int station)
+    static Text InstantButton(Pieces s, GameObject hud, GameManager gm, string item, string shape, string textName, int station)
     {
         Button b = s.RoundButton(hud, item, Palette.Sky, Palette.SkyDark, () => gm.clickOnInstantButton(station));
         GameObject button = b.GameObject;
-        GameObject slot = UiFactory.Node(button, "Icon", s.L.Position("InstantIcon"), s.L.Size("InstantIcon"));
+        GameObject slot = UiFactory.Node(button, "Icon", s.Layout.Position("InstantIcon"), s.Layout.Size("InstantIcon"));
         if (s.SpriteOf(shape) is Sprite art)
             UiFactory.Picture(slot, "Picture", Vector2.Zero, art, slot.Size).PreserveAspect = true;
         else
-            HudShapes.Flat(slot, "Picture", Vector2.Zero, slot.Size * 0.8f, Palette.White, slot.Size.X * 0.2f);
+            Shapes.Flat(slot, "Picture", Vector2.Zero, slot.Size * 0.8f, Palette.White, slot.Size.X * 0.2f);
 
         GameObject badge = s.Bar(button, "InstantBadge");
         badge.Name = "Badge";
@@ -47,7 +47,7 @@ public static partial class PlayDialogsBuilder
         return text;
     }
 
-    static void BuildInstantDialogues(HudShapes s, GameObject canvas, GameManager gm)
+    static void BuildInstantDialogues(Pieces s, GameObject canvas, GameManager gm)
     {
         gm.Quantity = [s.SpriteOf("Quantity0"), s.SpriteOf("Quantity1"), s.SpriteOf("Quantity2")];
 
@@ -66,21 +66,21 @@ public static partial class PlayDialogsBuilder
 
     readonly record struct InstantWidgets(GameObject Dialog, Text Text, Image Picture, Text NotEnough);
 
-    static InstantWidgets InstantDialogue(HudShapes s, GameObject canvas, GameManager gm, string name,
+    static InstantWidgets InstantDialogue(Pieces s, GameObject canvas, GameManager gm, string name,
         string textName, string pictureName, string notEnoughName, string notEnoughTextName)
     {
         GameObject back = Backdrop(canvas, name + "Backdrop");
         GameObject dialog = s.Card(back, "InstantDialogue", Palette.Cream, Palette.White, 60);
         dialog.Name = name;
-        GameObject band = s.Card(dialog, "InstantRibbon", Palette.Sky, Palette.SkyDark, s.L.Size("InstantRibbon").Y / 2);
+        GameObject band = s.Card(dialog, "InstantRibbon", Palette.Sky, Palette.SkyDark, s.Layout.Size("InstantRibbon").Y / 2);
         band.Name = "Ribbon";
         UiFactory.Label(band, "Title", Vector2.Zero, "Instant service", 64, Palette.White, band.Size, bold: true).Outline = true;
         s.RoundButton(dialog, "InstantClose", Palette.Coral, Palette.CoralDark, () => gm.clickOnCrossButtonOfInstant(dialog), "×", 60);
 
-        Image halo = s.Panel(dialog, "InstantHalo", Palette.Mint, s.L.Size("InstantHalo").X / 2);
+        Image halo = s.Panel(dialog, "InstantHalo", Palette.Mint, s.Layout.Size("InstantHalo").X / 2);
         halo.RaycastTarget = false;
         // the station puts its picture here (Quantity entry 0, 1 or 2)
-        Image picture = UiFactory.Node(dialog, pictureName, s.L.Position("InstantPicture"), s.L.Size("InstantPicture"))
+        Image picture = UiFactory.Node(dialog, pictureName, s.Layout.Position("InstantPicture"), s.Layout.Size("InstantPicture"))
             .AddComponent<Image>(i => { i.PreserveAspect = true; i.RaycastTarget = false; });
 
         Text text = Label(s, dialog, textName, "InstantText", "", 52, Palette.Ink);
@@ -93,19 +93,19 @@ public static partial class PlayDialogsBuilder
         wallet.AddComponent<GemsOwnedLabel>(g => { g.text = owned; g.prefix = "You have "; });
 
         // the station shows this strip when the gems are short
-        GameObject strip = s.Card(dialog, "InstantNotEnough", PlayHudBuilder.MessageRose, Palette.Coral, s.L.Size("InstantNotEnough").Y / 2);
+        GameObject strip = s.Card(dialog, "InstantNotEnough", PlayHudBuilder.MessageRose, Palette.Coral, s.Layout.Size("InstantNotEnough").Y / 2);
         strip.Name = notEnoughName;
         Text notEnough = Label(s, strip, notEnoughTextName, "InstantNotEnoughText", "Not enough gems! Get more in the shop.", 40, Palette.CoralDark);
         strip.SetActive(false);
 
-        s.PillButton(dialog, "InstantGetGems", "Get gems", Palette.Sun, PlayHudBuilder.SunDark, Palette.Ink, 52, () =>
+        s.PillButton(dialog, "InstantGetGems", "Get gems", Palette.Sun, Palette.SunDark, Palette.Ink, 52, () =>
         {
             SoundManager.instance?.buttonSound(1);
             gm.BuyGems();
         }).GameObject.Name = "GetGemsButton";
         Button buy = s.PillButton(dialog, "InstantBuy", "Buy", Palette.Mint, Palette.MintDark, Palette.White, 56, gm.InstantBuy);
         buy.GameObject.Name = "BuyButton";
-        buy.GameObject.FindChild("Caption")!.LocalPosition = s.L.Position("InstantBuyCaption");
+        buy.GameObject.FindChild("Caption")!.LocalPosition = s.Layout.Position("InstantBuyCaption");
         Price(s, buy, "InstantBuyPrice", InstantPriceGems);
 
         dialog.SetActive(false);

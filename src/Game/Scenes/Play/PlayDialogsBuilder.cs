@@ -24,9 +24,9 @@ public static partial class PlayDialogsBuilder
 
     public static void Build(Engine engine, GameManager gm)
     {
-        PlayHudLayout layout = PlayHudLayout.Load(engine.Assets, LayoutFile);
-        var s = new HudShapes(engine, layout);
-        GameObject canvas = UiFactory.Canvas("PlayDialogsCanvas", layout.Setting("sortingOrder"));
+        ScreenLayout layout = ScreenLayout.Load(engine.Assets, LayoutFile);
+        var s = new Pieces(engine, layout, KitStyle.Hud);
+        GameObject canvas = UiFactory.Canvas("PlayDialogsCanvas", layout.Number("sortingOrder"));
 
         if (gm.uiManager != null) BuildInstantButtons(s, gm.uiManager.GameObject, gm);
         BuildInstantDialogues(s, canvas, gm);
@@ -42,45 +42,45 @@ public static partial class PlayDialogsBuilder
     static GameObject Backdrop(GameObject canvas, string name)
     {
         // a raycast target over the whole screen: nothing below a dialog can be tapped
-        Image back = UiFactory.Panel(canvas, name, Vector2.Zero, new Vector2(1920, 1080), PlayHudBuilder.BackdropTint);
+        Image back = UiFactory.Panel(canvas, name, Vector2.Zero, new Vector2(1920, 1080), Palette.BackdropTint);
         back.GameObject.SetActive(false);
         return back.GameObject;
     }
 
     /// <summary>A dialog card on its own backdrop, with a ribbon title.</summary>
-    static GameObject Dialogue(HudShapes s, GameObject canvas, string name, string title, Color ribbon, Color ribbonEdge, Color ink)
+    static GameObject Dialogue(Pieces s, GameObject canvas, string name, string title, Color ribbon, Color ribbonEdge, Color ink)
     {
         GameObject back = Backdrop(canvas, name + "Backdrop");
         GameObject dialog = s.Card(back, name, Palette.Cream, Palette.White, 60);
-        GameObject band = s.Card(dialog, name + "Ribbon", ribbon, ribbonEdge, s.L.Size(name + "Ribbon").Y / 2);
+        GameObject band = s.Card(dialog, name + "Ribbon", ribbon, ribbonEdge, s.Layout.Size(name + "Ribbon").Y / 2);
         Text t = UiFactory.Label(band, "Title", Vector2.Zero, title, 66, ink, band.Size, bold: true);
         t.Outline = ink == Palette.White;
         dialog.SetActive(false);
         return dialog;
     }
 
-    static Text Label(HudShapes s, GameObject parent, string name, string item, string content, float fontSize, Color color, bool bold = true) =>
-        UiFactory.Label(parent, name, s.L.Position(item), content, fontSize, color, s.L.Size(item), bold);
+    static Text Label(Pieces s, GameObject parent, string name, string item, string content, float fontSize, Color color, bool bold = true) =>
+        UiFactory.Label(parent, name, s.Layout.Position(item), content, fontSize, color, s.Layout.Size(item), bold);
 
     /// <summary>A small gem and a number inside a button, for what the button costs.</summary>
-    static void Price(HudShapes s, Button button, string item, int gems)
+    static void Price(Pieces s, Button button, string item, int gems)
     {
         GameObject badge = s.Node(button.GameObject, item);
         badge.Name = "Price";
         Vector2 size = badge.Size;
-        HudShapes.Flat(badge, "Back", Vector2.Zero, size, Color.Hex("#FFFFFF55"), size.Y / 2);
+        Shapes.Flat(badge, "Back", Vector2.Zero, size, Color.Hex("#FFFFFF55"), size.Y / 2);
         s.Gem(badge, "PriceGem", new Vector2(-size.X / 2 + size.Y / 2 + 2, 0), new Vector2(size.Y - 10, size.Y - 10));
         UiFactory.Label(badge, "PriceText", new Vector2(size.Y / 2 - 2, 0), gems.ToString(System.Globalization.CultureInfo.InvariantCulture),
             size.Y * 0.7f, Palette.White, new Vector2(size.X - size.Y, size.Y), bold: true).Outline = true;
     }
 
-    static GameObject BuildRescue(HudShapes s, GameObject canvas, GameManager gm)
+    static GameObject BuildRescue(Pieces s, GameObject canvas, GameManager gm)
     {
         GameObject dialog = Dialogue(s, canvas, "WarningDialogue", "Almost there!", Palette.Coral, Palette.CoralDark, Palette.White);
 
-        Image halo = s.Panel(dialog, "WarningHalo", Palette.Sky, s.L.Size("WarningHalo").X / 2);
+        Image halo = s.Panel(dialog, "WarningHalo", Palette.Sky, s.Layout.Size("WarningHalo").X / 2);
         halo.RaycastTarget = false;
-        GameObject slot = UiFactory.Node(halo.GameObject, "WarningPicture", Vector2.Zero, s.L.Size("WarningPicture"));
+        GameObject slot = UiFactory.Node(halo.GameObject, "WarningPicture", Vector2.Zero, s.Layout.Size("WarningPicture"));
         GameObject clock = Icon(s, slot, "WarningClock", "clockIcon", () => s.ClockIcon(slot, "WarningClock"));
         GameObject customers = Icon(s, slot, "WarningCustomers", "customerIcon", () => s.CustomerIcon(slot, "WarningCustomers"));
         dialog.AddComponent<RescueIcon>(r => { r.clock = clock; r.customers = customers; });
@@ -89,13 +89,13 @@ public static partial class PlayDialogsBuilder
 
         s.PillButton(dialog, "WarningNoButton", "No", Palette.Coral, Palette.CoralDark, Palette.White, 58, gm.clickOnNoButtonOdWarningDialogue);
         Button buy = s.PillButton(dialog, "WarningBuyButton", "Yes", Palette.Mint, Palette.MintDark, Palette.White, 58, gm.clickOnBuyButtonOfWarningDialogue);
-        buy.GameObject.FindChild("Caption")!.LocalPosition = s.L.Position("WarningBuyCaption");
+        buy.GameObject.FindChild("Caption")!.LocalPosition = s.Layout.Position("WarningBuyCaption");
         Price(s, buy, "WarningBuyPrice", GameManager.RescueGems);
         return dialog;
     }
 
     /// <summary>The art of a shape when there is one, else the drawn stand-in.</summary>
-    static GameObject Icon(HudShapes s, GameObject slot, string name, string shape, Func<Image> drawn)
+    static GameObject Icon(Pieces s, GameObject slot, string name, string shape, Func<Image> drawn)
     {
         if (s.SpriteOf(shape) is Sprite art)
         {
@@ -106,11 +106,11 @@ public static partial class PlayDialogsBuilder
         return drawn().GameObject;
     }
 
-    static GameObject BuildRate(HudShapes s, GameObject canvas, GameManager gm)
+    static GameObject BuildRate(Pieces s, GameObject canvas, GameManager gm)
     {
         GameObject dialog = Dialogue(s, canvas, "RateDialogue", "Rate us", Palette.Mint, Palette.MintDark, Palette.White);
         for (int i = 1; i <= 5; i++)
-            s.Star(dialog, "RateStar" + i, s.L.Position("RateStar" + i), s.L.Size("RateStar" + i), earned: true);
+            s.Star(dialog, "RateStar" + i, s.Layout.Position("RateStar" + i), s.Layout.Size("RateStar" + i), earned: true);
         Label(s, dialog, "RateText", "RateText", "Do you like our laundry shop?", 54, Palette.Ink);
         s.PillButton(dialog, "LikeButton", "I like it!", Palette.Mint, Palette.MintDark, Palette.White, 52, gm.clickOnLikeButton);
         s.PillButton(dialog, "DontLikeButton", "Not really", Palette.Coral, Palette.CoralDark, Palette.White, 52, gm.clickOnDontLikeButton);
@@ -120,11 +120,11 @@ public static partial class PlayDialogsBuilder
         return dialog;
     }
 
-    static GameObject BuildNoGems(HudShapes s, GameObject canvas, GameManager gm)
+    static GameObject BuildNoGems(Pieces s, GameObject canvas, GameManager gm)
     {
         GameObject dialog = Dialogue(s, canvas, "NoGemsDialogue", "No gems", Palette.Sky, Palette.SkyDark, Palette.White);
         s.RoundButton(dialog, "NoGemsClose", Palette.Coral, Palette.CoralDark, gm.Cross, "×", 60);
-        Image halo = s.Panel(dialog, "NoGemsHalo", Lavender, s.L.Size("NoGemsHalo").X / 2);
+        Image halo = s.Panel(dialog, "NoGemsHalo", Lavender, s.Layout.Size("NoGemsHalo").X / 2);
         halo.RaycastTarget = false;
         s.Gem(dialog, "NoGemsIcon");
         Label(s, dialog, "NoGemsText", "NoGemsText", "You don't have enough gems.", 50, Palette.Ink);
@@ -137,7 +137,7 @@ public static partial class PlayDialogsBuilder
     /// counts. The shop's pages, tabs and free-gems button go into its "ShopContent" node.
     /// </summary>
     /// <summary>The shared shop dialog (pages, tabs, free gems) on the play scene's own backdrop.</summary>
-    static GameObject BuildShopDialogue(HudShapes s, GameObject canvas, GameManager gm)
+    static GameObject BuildShopDialogue(Pieces s, GameObject canvas, GameManager gm)
     {
         GameObject back = Backdrop(canvas, "ShopDialogueBackdrop");
         Shop shop = ShopDialogBuilder.Build(canvas.Engine, back, gm, _ => gm.clickOnCrossButtonOfShop());

@@ -12,9 +12,9 @@ namespace Laundry.Game.Scenes.Play;
 // Each dialog sits on a full-screen backdrop that is switched on with it and takes every tap beneath.
 public static partial class PlayHudBuilder
 {
-    static void BuildDialogs(HudShapes s, Engine engine, GameManager gm, UiMAnager ui)
+    static void BuildDialogs(Pieces s, Engine engine, GameManager gm, UiMAnager ui)
     {
-        GameObject canvas = UiFactory.Canvas("DialogCanvas", s.L.Setting("dialogOrder"));
+        GameObject canvas = UiFactory.Canvas("DialogCanvas", s.Layout.Number("dialogOrder"));
         GameComplete result = canvas.AddComponent<GameComplete>(g => g.gameManager = gm);
         gm.gameComplete = result;
 
@@ -23,7 +23,7 @@ public static partial class PlayHudBuilder
         BuildLost(s, canvas, result);
         gm.gems2game = BuildGemsNotice(s, canvas);
 
-        GameObject loadingCanvas = UiFactory.Canvas("LoadingCanvas", s.L.Setting("loadingOrder"));
+        GameObject loadingCanvas = UiFactory.Canvas("LoadingCanvas", s.Layout.Number("loadingOrder"));
         Image loading = UiFactory.Panel(loadingCanvas, "Loading", Vector2.Zero, new Vector2(1920, 1080), Palette.Sky);
         s.Label(loading.GameObject, "LoadingText", "Loading...", 96, Palette.White, bold: true).Outline = true;
         loading.GameObject.SetActive(false);
@@ -33,12 +33,12 @@ public static partial class PlayHudBuilder
     static GameObject Backdrop(GameObject canvas, string name)
     {
         // a raycast target over the whole screen: nothing below a dialog can be tapped
-        Image back = UiFactory.Panel(canvas, name, Vector2.Zero, new Vector2(1920, 1080), BackdropTint);
+        Image back = UiFactory.Panel(canvas, name, Vector2.Zero, new Vector2(1920, 1080), Palette.BackdropTint);
         back.GameObject.SetActive(false);
         return back.GameObject;
     }
 
-    static GameObject BuildPause(HudShapes s, GameObject canvas, UiMAnager ui)
+    static GameObject BuildPause(Pieces s, GameObject canvas, UiMAnager ui)
     {
         GameObject back = Backdrop(canvas, "PauseBackdrop");
         GameObject dialog = s.Card(back, "PauseDialogue", Palette.Cream, Palette.White, 56);
@@ -49,7 +49,7 @@ public static partial class PlayHudBuilder
         return dialog;
     }
 
-    static void BuildWon(HudShapes s, GameObject canvas, GameComplete result)
+    static void BuildWon(Pieces s, GameObject canvas, GameComplete result)
     {
         GameObject back = Backdrop(canvas, "LevelCompleteBackdrop");
         GameObject dialog = s.Card(back, "LevelCompleteDialogue", Palette.Cream, Palette.White, 60);
@@ -60,22 +60,22 @@ public static partial class PlayHudBuilder
         title.Outline = true;
 
         for (int i = 1; i <= 3; i++)
-            s.Star(dialog, "StarSlot" + i, s.L.Position("Star" + i), s.L.Size("Star" + i), earned: false);
+            s.Star(dialog, "StarSlot" + i, s.Layout.Position("Star" + i), s.Layout.Size("Star" + i), earned: false);
         // children in the order the stars earned switch them on: 0 and 2 for the first star,
         // 1 and 3 for the second, 2 and 4 for the third
         GameObject holder = UiFactory.Node(dialog, "StarsHolder", Vector2.Zero);
-        Image star1 = s.Star(holder, "Star1", s.L.Position("Star1"), s.L.Size("Star1"), earned: true);
-        Image star2 = s.Star(holder, "Star2", s.L.Position("Star2"), s.L.Size("Star2"), earned: true);
-        Image twinkle1 = s.Star(holder, "Twinkle1", s.L.Position("Twinkle1"), s.L.Size("Twinkle1"), earned: true);
-        Image twinkle2 = s.Star(holder, "Twinkle2", s.L.Position("Twinkle2"), s.L.Size("Twinkle2"), earned: true);
-        Image star3 = s.Star(holder, "Star3", s.L.Position("Star3"), s.L.Size("Star3"), earned: true);
+        Image star1 = s.Star(holder, "Star1", s.Layout.Position("Star1"), s.Layout.Size("Star1"), earned: true);
+        Image star2 = s.Star(holder, "Star2", s.Layout.Position("Star2"), s.Layout.Size("Star2"), earned: true);
+        Image twinkle1 = s.Star(holder, "Twinkle1", s.Layout.Position("Twinkle1"), s.Layout.Size("Twinkle1"), earned: true);
+        Image twinkle2 = s.Star(holder, "Twinkle2", s.Layout.Position("Twinkle2"), s.Layout.Size("Twinkle2"), earned: true);
+        Image star3 = s.Star(holder, "Star3", s.Layout.Position("Star3"), s.Layout.Size("Star3"), earned: true);
         foreach (Image star in (Image[])[star1, star2, twinkle1, twinkle2, star3]) star.GameObject.SetActive(false);
         result.starsGot = holder;
 
         for (int i = 1; i <= 2; i++)
         {
-            GameObject sparkles = UiFactory.Node(dialog, "Sparkles" + i, s.L.Position("Twinkle" + i));
-            sparkles.AddComponent<StarSparkle>(k => k.sprite = s.SpriteOf("sparkle"));
+            GameObject sparkles = UiFactory.Node(dialog, "Sparkles" + i, s.Layout.Position("Twinkle" + i));
+            sparkles.AddComponent<StarSparkle>(sparkle => sparkle.sprite = s.SpriteOf("sparkle"));
             sparkles.SetActive(false);
             result.starsParticles.Add(sparkles);
         }
@@ -93,13 +93,13 @@ public static partial class PlayHudBuilder
         result.get2GemsComplete = got.GameObject;
 
         s.PillButton(dialog, "HomeButton", "Home", Palette.Sky, Palette.SkyDark, Palette.White, 50, result.clickOnHome);
-        s.PillButton(dialog, "ReplayButton", "Replay", Palette.Sun, SunDark, Palette.Ink, 50, result.clickOnReplay);
+        s.PillButton(dialog, "ReplayButton", "Replay", Palette.Sun, Palette.SunDark, Palette.Ink, 50, result.clickOnReplay);
         s.PillButton(dialog, "NextButton", "Next", Palette.Mint, Palette.MintDark, Palette.White, 50, result.clickOnNext);
         result.levelText.Add(title);
         dialog.SetActive(false);
     }
 
-    static void BuildLost(HudShapes s, GameObject canvas, GameComplete result)
+    static void BuildLost(Pieces s, GameObject canvas, GameComplete result)
     {
         GameObject back = Backdrop(canvas, "LevelFailBackdrop");
         GameObject dialog = s.Card(back, "LevelFailDialogue", Palette.Cream, Palette.White, 60);
@@ -115,18 +115,18 @@ public static partial class PlayHudBuilder
         Text target = s.Label(dialog, "TargetText", "0", 96, Palette.MintDark, bold: true);
         result.targetTextForLevelFail.AddRange([earned, target]);
 
-        s.PillButton(dialog, "SkipLevelButton", "Skip level: watch a video", Palette.Sun, SunDark, Palette.Ink, 40, result.calickOnSkipLevelWatchVedio);
+        s.PillButton(dialog, "SkipLevelButton", "Skip level: watch a video", Palette.Sun, Palette.SunDark, Palette.Ink, 40, result.calickOnSkipLevelWatchVedio);
         Text unlocked = s.Label(dialog, "NextLevelUnlock", "Next level unlocked!", 46, Palette.MintDark, bold: true);
         unlocked.GameObject.SetActive(false);
         result.NextLevelUnlock = unlocked.GameObject;
 
         s.PillButton(dialog, "FailHomeButton", "Home", Palette.Sky, Palette.SkyDark, Palette.White, 50, result.clickOnHome);
-        s.PillButton(dialog, "FailReplayButton", "Replay", Palette.Sun, SunDark, Palette.Ink, 50, result.clickOnReplay);
+        s.PillButton(dialog, "FailReplayButton", "Replay", Palette.Sun, Palette.SunDark, Palette.Ink, 50, result.clickOnReplay);
         result.levelText.Add(title);
         dialog.SetActive(false);
     }
 
-    static GameObject BuildGemsNotice(HudShapes s, GameObject canvas)
+    static GameObject BuildGemsNotice(Pieces s, GameObject canvas)
     {
         GameObject back = Backdrop(canvas, "Gems2GameBackdrop");
         GameObject dialog = s.Card(back, "Gems2Game", Palette.Cream, Palette.White, 56);

@@ -13,11 +13,13 @@ namespace Laundry.Game.Scenes.Play;
 /// </summary>
 public static partial class PlayHudBuilder
 {
-    public static void Build(Engine engine, GameManager gm, PlayHudLayout layout)
+    public const string LayoutFile = "scenes/hud.json";
+
+    public static void Build(Engine engine, GameManager gm, ScreenLayout layout)
     {
-        var s = new HudShapes(engine, layout);
+        var s = new Pieces(engine, layout, KitStyle.Hud);
         // the layout's orders put the HUD over the whole shop floor and the dialogs over the HUD
-        GameObject hud = UiFactory.Canvas("HudCanvas", layout.Setting("hudOrder"));
+        GameObject hud = UiFactory.Canvas("HudCanvas", layout.Number("hudOrder"));
 
         UiMAnager ui = hud.AddComponent<UiMAnager>(u => u.gameManager = gm);
         gm.uiManager = ui;
@@ -33,7 +35,7 @@ public static partial class PlayHudBuilder
         gm.textForGems = s.Label(gemsBar, "GemsText", "0", 54, Palette.Ink, bold: true);
 
         ui.targetedScript = BuildTargetBar(s, hud, ui);
-        ui.timerOrCustomer = BuildCounter(s, hud, ui, layout.Setting("timeToAdd"));
+        ui.timerOrCustomer = BuildCounter(s, hud, ui, layout.Number("timeToAdd"));
 
         Button pause = s.RoundButton(hud, "PauseButton", Palette.Sky, Palette.SkyDark, ui.clickOnPauseButton);
         if (!s.HasArt("PauseButton")) s.PauseBars(pause.GameObject);
@@ -44,7 +46,7 @@ public static partial class PlayHudBuilder
         gm.adButton = ad.GameObject.AddComponent<BounceAnimation>(a => { a.loop = true; a.scaleTo = 1.1f; a.halfSeconds = 0.45f; });
         ad.GameObject.SetActive(false); // shown when a video is ready
 
-        Button upgrade = s.PillButton(hud, "UpgradeButton", "Upgrade", Palette.Sun, SunDark, Palette.Ink, 48, null);
+        Button upgrade = s.PillButton(hud, "UpgradeButton", "Upgrade", Palette.Sun, Palette.SunDark, Palette.Ink, 48, null);
         gm.upgradeButton = upgrade.GameObject;
         gm.UpgradeButton = upgrade;
 
@@ -52,7 +54,7 @@ public static partial class PlayHudBuilder
         BuildDialogs(s, engine, gm, ui);
     }
 
-    static TargetedScript BuildTargetBar(HudShapes s, GameObject hud, UiMAnager ui)
+    static TargetedScript BuildTargetBar(Pieces s, GameObject hud, UiMAnager ui)
     {
         GameObject bar = s.Bar(hud, "TargetBar");
         TargetedScript t = bar.AddComponent<TargetedScript>(x => x.uiManager = ui);
@@ -61,9 +63,9 @@ public static partial class PlayHudBuilder
         t.targetCurrentText.Align = TextAlign.Right;
         t.targetTotalText = s.Label(bar, "TargetTotalText", "/0", 40, Palette.Ink, bold: true);
         t.targetTotalText.Align = TextAlign.Left;
-        Vector2 track = s.L.Size("TargetTrack");
+        Vector2 track = s.Layout.Size("TargetTrack");
         s.Panel(bar, "TargetTrack", TrackGrey, track.Y / 2);
-        Image fill = UiFactory.Panel(bar, "TargetFill", s.L.Position("TargetTrack"), track, Palette.Mint, track.Y / 2);
+        Image fill = UiFactory.Panel(bar, "TargetFill", s.Layout.Position("TargetTrack"), track, Palette.Mint, track.Y / 2);
         fill.Filled = true;
         fill.FillAmount = 0;
         fill.RaycastTarget = false;
@@ -71,11 +73,11 @@ public static partial class PlayHudBuilder
         return t;
     }
 
-    static TimerOrCustomer BuildCounter(HudShapes s, GameObject hud, UiMAnager ui, int timeToAdd)
+    static TimerOrCustomer BuildCounter(Pieces s, GameObject hud, UiMAnager ui, int timeToAdd)
     {
         GameObject counter = s.Bar(hud, "Counter");
         TimerOrCustomer c = counter.AddComponent<TimerOrCustomer>(x => { x.uiManager = ui; x.timeToAdd = timeToAdd; });
-        GameObject iconSlot = UiFactory.Node(counter, "CounterIcon", s.L.Position("CounterIcon"), s.L.Size("CounterIcon"));
+        GameObject iconSlot = UiFactory.Node(counter, "CounterIcon", s.Layout.Position("CounterIcon"), s.Layout.Size("CounterIcon"));
         c.customerOfTimer = iconSlot.AddComponent<Image>(i => { i.Color = Color.Clear; i.RaycastTarget = false; });
         Image people = s.CustomerIcon(iconSlot, "CustomerIcon");
         Image clock = s.ClockIcon(iconSlot, "ClockIcon");
@@ -93,7 +95,7 @@ public static partial class PlayHudBuilder
         return c;
     }
 
-    static void BuildMessagePanel(HudShapes s, GameObject hud, GameManager gm)
+    static void BuildMessagePanel(Pieces s, GameObject hud, GameManager gm)
     {
         GameObject panel = s.Card(hud, "WrongDirection", MessageRose, Palette.CoralDark, 40);
         gm.WrongDirection = panel;
@@ -102,8 +104,6 @@ public static partial class PlayHudBuilder
         panel.SetActive(false);
     }
 
-    internal static readonly Color SunDark = Color.Hex("#E9A93B");
     internal static readonly Color TrackGrey = Color.Hex("#E4DCCD");
     internal static readonly Color MessageRose = Color.Hex("#FFE3DD");
-    internal static readonly Color BackdropTint = Color.Hex("#2B2F45A6");
 }

@@ -34,10 +34,10 @@ public static class StationLooks
         if (sprite == null) return Draw(kind, look, size);
         Image main = Picture(look, "Picture", Vector2.Zero, size, sprite);
         // machine pictures are drawn at 220 wide with the porthole 25 below the centre
-        float k = size.X / 220f;
+        float artScale = size.X / 220f;
         string? door = kind switch { "washer" => "washing_door_closed", "dryer" => "dryer_door_closed", _ => null };
         if (door != null && look.Engine.Assets.TryGetSprite(door) is Sprite d)
-            Picture(look, "Door", new Vector2(0, 25 * k), d.NativeSize * k, d);
+            Picture(look, "Door", new Vector2(0, 25 * artScale), d.NativeSize * artScale, d);
         return main;
     }
 

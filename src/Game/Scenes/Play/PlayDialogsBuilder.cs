@@ -42,7 +42,7 @@ public static partial class PlayDialogsBuilder
     static GameObject Backdrop(GameObject canvas, string name)
     {
         // a raycast target over the whole screen: nothing below a dialog can be tapped
-        Image back = UiFactory.Panel(canvas, name, Vector2.Zero, new Vector2(1920, 1080), Palette.BackdropTint);
+        Image back = Shapes.Backdrop(canvas, name, Palette.BackdropTint);
         back.GameObject.SetActive(false);
         return back.GameObject;
     }

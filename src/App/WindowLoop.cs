@@ -43,13 +43,10 @@ sealed class WindowLoop(Engine engine, Renderer renderer, CommandLine options)
                 }
                 if (ticks == MaxTicksPerFrame) accumulator = 0; // a long stall is dropped, not replayed
             }
-            renderer.Draw(engine);
+            bool last = options.ScreenshotPath != null && ++frames >= options.Frames;
+            renderer.Draw(engine, last ? options.ScreenshotPath : null);
             engine.Audio.Update();
-            if (options.ScreenshotPath != null && ++frames >= options.Frames)
-            {
-                renderer.SaveScreenshot(options.ScreenshotPath);
-                break;
-            }
+            if (last) break;
         }
     }
 

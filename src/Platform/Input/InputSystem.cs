@@ -134,7 +134,9 @@ public sealed class InputSystem
                 if (!e.Flag) { padHeld.Clear(); Stick = Vector2.Zero; }
                 break;
             case InputKind.Minimise:
+                if (IsMinimised == e.Flag) break;
                 IsMinimised = e.Flag;
+                engine.Objects.Broadcast(b => b.OnApplicationMinimise(e.Flag));
                 break;
             case InputKind.Focus:
                 if (HasFocus == e.Flag) break;

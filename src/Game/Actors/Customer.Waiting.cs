@@ -1,3 +1,4 @@
+using Laundry.Game.Play;
 using System.Numerics;
 using Laundry.Platform.Core;
 using Laundry.Platform.Tweening;
@@ -93,7 +94,7 @@ public sealed partial class Customer
         }, Vector4.Zero, seconds).SetEase(Ease.Linear).OnComplete(patienceUsedUp);
     }
 
-    static void paint(Image bar) => bar.Color = bar.FillAmount < RedBelow ? PatienceRed : PatienceGreen;
+    void paint(Image bar) => bar.Color = HurryCue.ColourFor(Engine, bar.FillAmount < RedBelow, PatienceGreen, PatienceRed);
 
     void patienceUsedUp()
     {

@@ -39,7 +39,7 @@ public sealed partial class Bucket
         Tweens.TweenValue(bar.GameObject, bar.FillAmount, 0f, timeOfBucket, v =>
             {
                 bar.FillAmount = v;
-                bar.Color = v < LowFill ? TimeRed : TimeGreen;
+                bar.Color = HurryCue.ColourFor(Engine, v < LowFill, TimeGreen, TimeRed);
             })
             .SetEase(Ease.Linear)
             .OnComplete(TimeRanOut);

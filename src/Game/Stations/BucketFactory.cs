@@ -1,3 +1,4 @@
+using Laundry.Game.Play;
 using System.Numerics;
 using Laundry.Platform.Assets;
 using Laundry.Platform.Core;
@@ -123,6 +124,7 @@ public static class BucketFactory
             i.RaycastTarget = false;
             i.Enabled = false;
         });
+        frame.GameObject.AddComponent<HurryCue>(c => { c.bar = bar; c.below = Bucket.LowFill; });
         frame.GameObject.SetActive(false);
         caption.SetActive(false);
         return (caption, temp, slots, done, bar, bubble.NativeSize.X);

@@ -13,8 +13,9 @@ public sealed partial class Customer
     public const float RedBelow = 0.3f;
     /// <summary>Fill a candy adds (the bar never exceeds 1).</summary>
     public const float CandyRefill = 0.3f;
-    public static readonly Color PatienceGreen = Color.Hex("#49C46A");
-    public static readonly Color PatienceRed = Color.Hex("#E5484D");
+    // apart in lightness as well as hue, so the hurry state reads without telling red from green
+    public static readonly Color PatienceGreen = HurryCue.Calm;
+    public static readonly Color PatienceRed = HurryCue.Hurry;
 
     // Only a waiting customer takes a candy: one walking in or out has no patience running.
     bool waiting;
@@ -94,7 +95,7 @@ public sealed partial class Customer
         }, Vector4.Zero, seconds).SetEase(Ease.Linear).OnComplete(patienceUsedUp);
     }
 
-    void paint(Image bar) => bar.Color = HurryCue.ColourFor(Engine, bar.FillAmount < RedBelow, PatienceGreen, PatienceRed);
+    static void paint(Image bar) => bar.Color = bar.FillAmount < RedBelow ? PatienceRed : PatienceGreen;
 
     void patienceUsedUp()
     {

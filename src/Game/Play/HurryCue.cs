@@ -12,8 +12,8 @@ namespace Laundry.Game.Play;
 /// </summary>
 public sealed class HurryCue : Behaviour
 {
-    // Calm and hurry differ by 4.1:1 in luminance under simulated deuteranopia and 7.2:1 under
-    // protanopia (5.0:1 with normal sight), where the old green and red came to about 1.4:1.
+    // The bars' own colours. Calm and hurry differ by 4.1:1 in luminance under simulated deuteranopia
+    // and 7.2:1 under protanopia (5.0:1 with normal sight), where a mid green and red come to about 1.4:1.
     public static readonly Color Calm = Color.Hex("#7FE3A0");
     public static readonly Color Hurry = Color.Hex("#A3122A");
     static readonly Color Ring = Color.Hex("#FFD23F");
@@ -24,10 +24,6 @@ public sealed class HurryCue : Behaviour
     public float below;
 
     GameObject? ring, badge;
-
-    /// <summary>The bar's colour for its fill: the safe pair while the cues are on, else the bar's own pair.</summary>
-    public static Color ColourFor(Engine engine, bool hurry, Color calmOwn, Color hurryOwn) =>
-        ComfortSettings.ColourBlindCues(engine.SavedValues) ? (hurry ? Hurry : Calm) : (hurry ? hurryOwn : calmOwn);
 
     public bool IsShowing => ring != null && ring.ActiveSelf;
 

@@ -12,7 +12,7 @@ namespace Laundry.Game.Scenes;
 /// </summary>
 public static class MainMenuBuilder
 {
-    public const int FanButtonCount = 5;
+    public const int FanButtonCount = 6;
     static readonly Color Veil = Color.Hex("#FFF6E640");
     static readonly Color ShadowInk = Color.Hex("#3A3F5829");
     static readonly Color CaptionPill = Color.Hex("#3A3F58B0");
@@ -112,7 +112,11 @@ public static class MainMenuBuilder
         for (int i = 0; i < 4; i++)
             ScreenShapes.Flat(more.GameObject, "Tile" + i, new Vector2(i % 2 == 0 ? -14 : 14, i < 2 ? -14 : 14), new Vector2(22, 22), Palette.White, 6);
 
-        Button[] buttons = [sound, music, about, privacy, more];
+        OptionsPanel options = OptionsPanelBuilder.Build(aboutDialog.Parent!.Parent!);
+        Button optionsButton = s.RoundButton(fan, "OptionsButton", Vector2.Zero, d, Palette.Coral, Palette.CoralDark, "", 0, () => { menu.moveButtonsBack(); options.open(); });
+        OptionsPanelBuilder.Sliders(optionsButton.GameObject, d);
+
+        Button[] buttons = [sound, music, about, privacy, more, optionsButton];
         menu.buttonsPosition = new GameObject?[buttons.Length];
         for (int i = 0; i < buttons.Length; i++)
         {

@@ -58,6 +58,10 @@ public static class BucketFactory
             b.timeBar = bar;
             // the bubble's half, and a step of the fast player in one tick
             b.captionHalfWidth = bubbleWidth / 2 + 16;
+            // the time bar's frame tops the caption; the bubble's tail ends it below
+            b.captionAbove = 81;
+            b.captionBelow = 55;
+            b.captionBubble = temp.FindChild("Bubble");
         });
         clothesObject.AddComponent<Cloths>(c =>
         {

@@ -41,11 +41,36 @@ public static class CaptionRoom
     /// </summary>
     public static (Vector2 Centre, bool Flipped) Place(Vector2 anchor, Vector2 carrier, Box extent, IReadOnlyList<Box> keepClear)
     {
-        Vector2 above = Hold(anchor, extent);
-        if (Clear(CaptionAt(above, extent), keepClear)) return (above, false);
-        Vector2 below = Hold(new Vector2(anchor.X, carrier.Y + FlipBelow), extent);
-        if (Clear(CaptionAt(below, extent), keepClear)) return (below, true);
-        return (above, false);
+        Vector2 best = Hold(anchor, extent);
+        bool bestFlipped = false;
+        float bestCover = Cover(CaptionAt(best, extent), keepClear);
+        if (bestCover == 0) return (best, false);
+        // below the feet, a step lower each time, for a bar or a face lying just under them
+        for (int step = 0; step < FlipSteps; step++)
+        {
+            Vector2 below = Hold(new Vector2(anchor.X, carrier.Y + FlipBelow + step * FlipStep), extent);
+            float cover = Cover(CaptionAt(below, extent), keepClear);
+            if (cover >= bestCover) continue;
+            (best, bestFlipped, bestCover) = (below, true, cover);
+            if (cover == 0) break;
+        }
+        return (best, bestFlipped);
+    }
+
+    const int FlipSteps = 3;
+    const float FlipStep = 70;
+
+    /// <summary>How much of the keep-clear boxes a caption would cover, in square pixels.</summary>
+    static float Cover(Box caption, IReadOnlyList<Box> keepClear)
+    {
+        float sum = 0;
+        foreach (Box b in keepClear)
+        {
+            float w = Math.Min(caption.Right, b.Right) - Math.Max(caption.Left, b.Left);
+            float h = Math.Min(caption.Bottom, b.Bottom) - Math.Max(caption.Top, b.Top);
+            if (w > 0 && h > 0) sum += w * h;
+        }
+        return sum;
     }
 
     static Vector2 Hold(Vector2 c, Box extent)
@@ -54,12 +79,6 @@ public static class CaptionRoom
         float x = Math.Clamp(c.X, area.Left - extent.Left, area.Right - extent.Right);
         float y = Math.Clamp(c.Y, area.Top - extent.Top, area.Bottom - extent.Bottom);
         return new Vector2(x, y);
-    }
-
-    static bool Clear(Box caption, IReadOnlyList<Box> keepClear)
-    {
-        foreach (Box b in keepClear) if (caption.Overlaps(b)) return false;
-        return true;
     }
 
     /// <summary>

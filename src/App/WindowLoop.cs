@@ -76,17 +76,51 @@ sealed class WindowLoop(Engine engine, Renderer renderer, CommandLine options)
         InputSystem input = engine.Input;
         Vector2 p = renderer.ToDesign(Raylib.GetMousePosition());
         if (Raylib.GetMouseDelta() != Vector2.Zero) input.Enqueue(new InputEvent(InputKind.PointerMove, p));
+        // raylib keeps only the mouse's last state per frame: a press and release inside one frame is lost
         if (Raylib.IsMouseButtonPressed(MouseButton.Left)) input.Enqueue(new InputEvent(InputKind.PointerDown, p));
         if (Raylib.IsMouseButtonReleased(MouseButton.Left)) input.Enqueue(new InputEvent(InputKind.PointerUp, p));
         float wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0) input.Enqueue(new InputEvent(InputKind.Wheel, p, wheel));
-        if (Raylib.IsKeyPressed(KeyboardKey.Escape)) input.Enqueue(new InputEvent(InputKind.Back));
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+        PollKeys(input);
+        pads.Poll(input);
         bool nowFocused = Raylib.IsWindowFocused();
         if (nowFocused != focused)
         {
             focused = nowFocused;
             input.Enqueue(new InputEvent(InputKind.Focus, Flag: nowFocused));
         }
+        bool nowMinimised = Raylib.IsWindowMinimized();
+        if (nowMinimised != minimised)
+        {
+            minimised = nowMinimised;
+            input.Enqueue(new InputEvent(InputKind.Minimise, Flag: nowMinimised));
+        }
     }
+
+    readonly HashSet<int> keysDown = [];
+    readonly GamepadPoller pads = new();
+    bool minimised;
+
+    // Presses come from raylib's key queue, so a key pressed and released within one frame still counts;
+    // a release is seen by polling the keys we know are down.
+    void PollKeys(InputSystem input)
+    {
+        for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
+        {
+            if (code == (int)KeyboardKey.F11) { Raylib.ToggleBorderlessWindowed(); continue; }
+            keysDown.Add(code);
+            input.Enqueue(new InputEvent(InputKind.KeyDown, Key: (Key)code));
+        }
+        if (keysDown.Count == 0) return;
+        released.Clear();
+        foreach (int code in keysDown)
+            if (Raylib.IsKeyUp((KeyboardKey)code)) released.Add(code);
+        foreach (int code in released)
+        {
+            keysDown.Remove(code);
+            input.Enqueue(new InputEvent(InputKind.KeyUp, Key: (Key)code));
+        }
+    }
+
+    readonly List<int> released = [];
 }

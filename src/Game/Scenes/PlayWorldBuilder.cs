@@ -20,10 +20,9 @@ public static partial class PlayWorldBuilder
     public static PlayWorld Build(Engine engine, PlayLayout layout)
     {
         PlayLayout.Orders order = layout.Drawing;
-        BucketFactory.BucketSortingOrder = order.Buckets;
-        BucketFactory.CaptionSortingOrder = order.Captions;
-
         var root = new GameObject("World");
+        // every bucket of the scene is made under the world and draws at the layout's orders
+        root.AddComponent<BucketDrawing>(d => { d.bucketSortingOrder = order.Buckets; d.captionSortingOrder = order.Captions; });
         (Image walls, Image floor, List<Image> wallShelves) = Decor(root, layout);
         List<GameObject> nodes = WalkLoop(root, layout);
         var layerLine = new GameObject("LayerLine", root) { Position = layout.LayerLine };

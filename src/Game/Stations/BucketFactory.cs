@@ -8,15 +8,11 @@ namespace Laundry.Game.Stations;
 /// <summary>
 /// Builds one bucket with its clothes, order caption (bubble, two icon slots, done label, time bar in
 /// its frame), warning mark and anchors. The engine copies no objects, so this is the bucket template:
-/// customers make the bucket of each visit here.
+/// customers make the bucket of each visit here. Its drawing orders are the scene's
+/// (<see cref="BucketDrawing"/> on the scene's root).
 /// </summary>
 public static class BucketFactory
 {
-    /// <summary>The bucket's own drawing order where no carrier's canvas holds it (counters, spots, machines).</summary>
-    public static int BucketSortingOrder { get; set; } = 32;
-    /// <summary>Captions float over every station and carrier.</summary>
-    public static int CaptionSortingOrder { get; set; } = 60;
-
     public const string DoneLabel = "Done!";
     public static readonly Vector2 BucketSize = new(64, 72);
     static readonly Vector2 CaptionOffset = new(0, -150);
@@ -25,8 +21,9 @@ public static class BucketFactory
     public static Bucket Create(GameObject parent, Vector2 localPosition = default, string name = "Bucket")
     {
         AssetStore art = parent.Engine.Assets;
+        (int bucketOrder, int captionOrder) = BucketDrawing.For(parent);
         var o = new GameObject(name, parent) { LocalPosition = localPosition, Size = BucketSize };
-        o.AddComponent<Canvas>(c => c.SortingOrder = BucketSortingOrder);
+        o.AddComponent<Canvas>(c => c.SortingOrder = bucketOrder);
         Sprite bucketSprite = art.GetSprite("bucket");
         o.AddComponent<Image>(i => { i.Sprite = bucketSprite; i.RaycastTarget = false; });
 
@@ -41,7 +38,7 @@ public static class BucketFactory
         mark.AddComponent<Image>(i => { i.Sprite = markSprite; i.RaycastTarget = false; });
         mark.SetActive(false);
 
-        (GameObject caption, GameObject temp, List<Image> slots, Text done, Image bar, float bubbleWidth) = Caption(o, art);
+        (GameObject caption, GameObject temp, List<Image> slots, Text done, Image bar, float bubbleWidth) = Caption(o, art, captionOrder);
 
         Bucket bucket = o.AddComponent<Bucket>(b =>
         {
@@ -81,10 +78,10 @@ public static class BucketFactory
         return copy.GameObject;
     }
 
-    static (GameObject, GameObject, List<Image>, Text, Image, float) Caption(GameObject bucket, AssetStore art)
+    static (GameObject, GameObject, List<Image>, Text, Image, float) Caption(GameObject bucket, AssetStore art, int sortingOrder)
     {
         var caption = new GameObject("Caption", bucket) { LocalPosition = CaptionOffset };
-        caption.AddComponent<Canvas>(c => { c.SortingOrder = CaptionSortingOrder; c.OverrideSorting = true; });
+        caption.AddComponent<Canvas>(c => { c.SortingOrder = sortingOrder; c.OverrideSorting = true; });
         // pops in from small the first time the caption opens
         var temp = new GameObject("Temp", caption) { LocalScale = new Vector2(0.4f, 0.4f) };
         Sprite bubble = art.GetSprite("bubble_caption");

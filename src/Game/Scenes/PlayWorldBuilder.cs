@@ -49,9 +49,11 @@ public static partial class PlayWorldBuilder
             }
         }
         spots.Sort((a, b) => a.machineNumber.CompareTo(b.machineNumber));
+        foreach (Shelf counter in shelves) OrderBubbleBuilder.Add(counter, order.Buckets + 1);
         GameObject candyJar = Piece(stationsRoot, layout.CandyJar, "candy", order.Stations);
 
         List<Machine> services = ServiceStations(root, layout, slots, layerLine);
+        ReadyBadgeBuilder.AddTo(services, order.Player + 1);
 
         var machines = new GameObject("MachineManager", root).AddComponent<MachineManager>();
         machines.machines = [.. shelves, .. spots, .. services];

@@ -31,7 +31,10 @@ public static class BucketFactory
         List<Sprite> clothSprites = [.. Enumerable.Range(0, 4).Select(i => art.GetSprite("order_clothes_" + i))];
         // the clothes pile up over the rim, at their anchor
         var clothesObject = new GameObject("Cloths", o) { LocalPosition = clothesAnchor.LocalPosition, Size = clothSprites[0].NativeSize };
-        clothesObject.AddComponent<Image>(i => { i.Sprite = clothSprites[0]; i.RaycastTarget = false; });
+        Image clothesPicture = clothesObject.AddComponent<Image>(i => { i.Sprite = clothSprites[0]; i.RaycastTarget = false; });
+        var stageMark = new GameObject("StageMark", clothesObject) { Size = clothSprites[0].NativeSize };
+        Image markPicture = stageMark.AddComponent<Image>(i => i.RaycastTarget = false);
+        stageMark.SetActive(false);
 
         Sprite markSprite = art.GetSprite("warning");
         var mark = new GameObject("ExclaimationMark", o) { LocalPosition = new Vector2(0, -64), Size = new Vector2(48, 48) };
@@ -55,11 +58,22 @@ public static class BucketFactory
             b.timeBar = bar;
             // the bubble's half, and a step of the fast player in one tick
             b.captionHalfWidth = bubbleWidth / 2 + 16;
+            // the time bar's frame tops the caption; the bubble's tail ends it below
+            b.captionAbove = 81;
+            b.captionBelow = 55;
+            b.captionBubble = temp.FindChild("Bubble");
         });
-        clothesObject.AddComponent<Cloths>(c =>
+        Cloths clothes = clothesObject.AddComponent<Cloths>(c =>
         {
             c.clothSprites = clothSprites;
             c.bucket = bucket;
+        });
+        clothesObject.AddComponent<ClothesStage>(st =>
+        {
+            st.clothes = clothes;
+            st.picture = clothesPicture;
+            st.mark = markPicture;
+            st.marks = [art.GetSprite("clothes_dirty"), art.GetSprite("clothes_wet"), art.GetSprite("clothes_clean")];
         });
         return bucket;
     }

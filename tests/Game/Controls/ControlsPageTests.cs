@@ -71,6 +71,18 @@ public sealed class ControlsPageTests : IDisposable
     }
 
     [Fact]
+    public void ControlsButton_OpensThePageOverTheMenuAndItsCrossClosesIt()
+    {
+        using GameHost game = Start();
+        OpenControls(game);
+        Assert.False(game.Find("ControlsButton")!.ActiveInHierarchy); // the fan folded away
+        Assert.False(game.Tap("PlayButton")); // the page's backdrop covers the menu
+        Assert.True(game.Tap(ControlsPageBuilder.DialogName + "/CloseButton"));
+        game.Run(0.7);
+        Assert.False(game.Find("ControlsBackdrop")!.ActiveInHierarchy);
+    }
+
+    [Fact]
     public void ReboundKey_WorksAfterARestartAndTheOldOneNoLongerDoes()
     {
         using (GameHost game = Start())

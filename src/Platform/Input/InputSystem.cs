@@ -147,6 +147,24 @@ public sealed class InputSystem
         }
     }
 
+    /// <summary>
+    /// A tap at the centre of an object, as a mouse click there would be: the topmost object at that point
+    /// takes it, so what a backdrop covers gets nothing. Keys and pad buttons that stand for a tap come
+    /// here. True when the tap landed on the object or something on it.
+    /// </summary>
+    public bool TapObject(GameObject target)
+    {
+        if (!target.ActiveInHierarchy) return false;
+        GameObject? hit = HitTest(target.Position);
+        for (GameObject? o = hit; o != null; o = o.Parent)
+        {
+            if (o != target) continue;
+            Click(hit!);
+            return true;
+        }
+        return false;
+    }
+
     GameObject? HitTest(Vector2 p)
     {
         layering.Build(engine.Objects.Roots);

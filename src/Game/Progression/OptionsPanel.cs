@@ -102,7 +102,7 @@ public sealed class VolumeTrack : Behaviour, IPointerClickHandler
         if (options == null) return;
         float width = GameObject.Size.X * GameObject.Scale.X;
         float left = GameObject.Position.X - width / 2;
-        // a key or pad press on the track lands on its centre: it then steps up instead
+        // a press that comes through the focus ring lands on the centre (50 %); the - and + buttons step
         float x = Engine.Input.PointerPosition.X;
         if (width <= 0) return;
         options.setVolumeAt(key, (x - left) / width);

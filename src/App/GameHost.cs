@@ -145,6 +145,57 @@ public sealed class GameHost : IDisposable
         Tick();
     }
 
+    /// <summary>Presses a key (held until <see cref="ReleaseKey"/>) and runs one tick.</summary>
+    public void PressKey(Key key)
+    {
+        Engine.Input.Enqueue(new InputEvent(InputKind.KeyDown, Key: key));
+        Tick();
+    }
+
+    public void ReleaseKey(Key key)
+    {
+        Engine.Input.Enqueue(new InputEvent(InputKind.KeyUp, Key: key));
+        Tick();
+    }
+
+    /// <summary>A press and release that arrive within one tick, as a quick typist's; runs one tick.</summary>
+    public void TypeKey(Key key)
+    {
+        Engine.Input.Enqueue(new InputEvent(InputKind.KeyDown, Key: key));
+        Engine.Input.Enqueue(new InputEvent(InputKind.KeyUp, Key: key));
+        Tick();
+    }
+
+    /// <summary>Presses and releases a pad button within one tick (plugging the pad in first if needed).</summary>
+    public void PadButton(PadButton button)
+    {
+        if (!Engine.Input.PadConnected) Engine.Input.Enqueue(new InputEvent(InputKind.PadConnected, Flag: true));
+        Engine.Input.Enqueue(new InputEvent(InputKind.PadDown, Pad: button));
+        Engine.Input.Enqueue(new InputEvent(InputKind.PadUp, Pad: button));
+        Tick();
+    }
+
+    /// <summary>Holds the left stick at (x, y), each in [-1, 1] with y downwards, and runs one tick.</summary>
+    public void PadStick(float x, float y)
+    {
+        if (!Engine.Input.PadConnected) Engine.Input.Enqueue(new InputEvent(InputKind.PadConnected, Flag: true));
+        Engine.Input.Enqueue(new InputEvent(InputKind.PadStick, new System.Numerics.Vector2(x, y)));
+        Tick();
+    }
+
+    public void ConnectPad(bool connected)
+    {
+        Engine.Input.Enqueue(new InputEvent(InputKind.PadConnected, Flag: connected));
+        Tick();
+    }
+
+    /// <summary>Minimises (true) or restores the window and runs one tick.</summary>
+    public void SetMinimised(bool minimised)
+    {
+        Engine.Input.Enqueue(new InputEvent(InputKind.Minimise, Flag: minimised));
+        Tick();
+    }
+
     public GameObject? Find(string nameOrPath) => Engine.Objects.Find(nameOrPath);
 
     public void Dispose() => Engine.Dispose();

@@ -19,6 +19,9 @@ sealed class WindowLoop(Engine engine, Renderer renderer, CommandLine options)
 
     public void Run()
     {
+        // a screenshot's picture must not depend on where the last run left the window
+        bool remember = options.ScreenshotPath == null;
+        if (remember) RestoreWindow();
         double accumulator = 0;
         bool focused = true;
         int frames = 0;
@@ -26,6 +29,7 @@ sealed class WindowLoop(Engine engine, Renderer renderer, CommandLine options)
         {
             if (Raylib.WindowShouldClose()) break;
             Poll(ref focused);
+            if (remember) FollowWindowSettings();
             if (options.ScreenshotPath != null)
             {
                 ScriptedTaps(frames * EngineTime.TickSeconds);
@@ -43,13 +47,43 @@ sealed class WindowLoop(Engine engine, Renderer renderer, CommandLine options)
                 }
                 if (ticks == MaxTicksPerFrame) accumulator = 0; // a long stall is dropped, not replayed
             }
-            renderer.Draw(engine);
+            bool last = options.ScreenshotPath != null && ++frames >= options.Frames;
+            renderer.Draw(engine, last ? options.ScreenshotPath : null);
             engine.Audio.Update();
-            if (options.ScreenshotPath != null && ++frames >= options.Frames)
-            {
-                renderer.SaveScreenshot(options.ScreenshotPath);
-                break;
-            }
+            if (last) break;
+        }
+        if (remember && lastWindowed is ScreenArea place) WindowPlacement.Save(engine.SavedValues, place);
+    }
+
+    ScreenArea? lastWindowed;
+
+    void RestoreWindow()
+    {
+        var monitors = new List<ScreenArea>();
+        for (int i = 0; i < Raylib.GetMonitorCount(); i++)
+        {
+            Vector2 at = Raylib.GetMonitorPosition(i);
+            monitors.Add(new ScreenArea((int)at.X, (int)at.Y, Raylib.GetMonitorWidth(i), Raylib.GetMonitorHeight(i)));
+        }
+        if (WindowPlacement.ToRestore(engine.SavedValues, monitors) is ScreenArea place)
+        {
+            Raylib.SetWindowSize(place.Width, place.Height);
+            Raylib.SetWindowPosition(place.X, place.Y);
+        }
+        else if (WindowPlacement.Saved(engine.SavedValues) is ScreenArea lost)
+            Log.Info($"Window: the saved {lost.Width}x{lost.Height} at {lost.X},{lost.Y} fits no connected monitor; the default window opens.");
+    }
+
+    // The saved switch is the truth: the Options panel and F11 both write it, and the window follows.
+    void FollowWindowSettings()
+    {
+        bool wanted = Laundry.Game.Progression.ComfortSettings.FullScreen(engine.SavedValues);
+        bool now = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        if (wanted != now) Raylib.ToggleBorderlessWindowed();
+        else if (!now && !minimised)
+        {
+            Vector2 at = Raylib.GetWindowPosition();
+            lastWindowed = new ScreenArea((int)at.X, (int)at.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         }
     }
 
@@ -76,17 +110,57 @@ sealed class WindowLoop(Engine engine, Renderer renderer, CommandLine options)
         InputSystem input = engine.Input;
         Vector2 p = renderer.ToDesign(Raylib.GetMousePosition());
         if (Raylib.GetMouseDelta() != Vector2.Zero) input.Enqueue(new InputEvent(InputKind.PointerMove, p));
+        // raylib keeps only the mouse's last state per frame: a press and release inside one frame is lost
         if (Raylib.IsMouseButtonPressed(MouseButton.Left)) input.Enqueue(new InputEvent(InputKind.PointerDown, p));
         if (Raylib.IsMouseButtonReleased(MouseButton.Left)) input.Enqueue(new InputEvent(InputKind.PointerUp, p));
         float wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0) input.Enqueue(new InputEvent(InputKind.Wheel, p, wheel));
-        if (Raylib.IsKeyPressed(KeyboardKey.Escape)) input.Enqueue(new InputEvent(InputKind.Back));
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+        PollKeys(input);
+        pads.Poll(input);
         bool nowFocused = Raylib.IsWindowFocused();
         if (nowFocused != focused)
         {
             focused = nowFocused;
             input.Enqueue(new InputEvent(InputKind.Focus, Flag: nowFocused));
         }
+        bool nowMinimised = Raylib.IsWindowMinimized();
+        if (nowMinimised != minimised)
+        {
+            minimised = nowMinimised;
+            input.Enqueue(new InputEvent(InputKind.Minimise, Flag: nowMinimised));
+        }
+    }
+
+    readonly HashSet<int> keysDown = [];
+    readonly GamepadPoller pads = new();
+    bool minimised;
+
+    // Presses come from raylib's key queue, so a key pressed and released within one frame still counts;
+    // a release is seen by polling the keys we know are down.
+    void PollKeys(InputSystem input)
+    {
+        for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
+        {
+            if (code == (int)KeyboardKey.F11) { ToggleFullScreen(); continue; }
+            keysDown.Add(code);
+            input.Enqueue(new InputEvent(InputKind.KeyDown, Key: (Key)code));
+        }
+        if (keysDown.Count == 0) return;
+        released.Clear();
+        foreach (int code in keysDown)
+            if (Raylib.IsKeyUp((KeyboardKey)code)) released.Add(code);
+        foreach (int code in released)
+        {
+            keysDown.Remove(code);
+            input.Enqueue(new InputEvent(InputKind.KeyUp, Key: (Key)code));
+        }
+    }
+
+    readonly List<int> released = [];
+
+    void ToggleFullScreen()
+    {
+        if (options.ScreenshotPath != null) { Raylib.ToggleBorderlessWindowed(); return; }
+        Laundry.Game.Progression.ComfortSettings.Toggle(engine.SavedValues, Laundry.Game.Play.GameConstants.fullScreen, 0);
     }
 }

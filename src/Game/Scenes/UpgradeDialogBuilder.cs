@@ -33,7 +33,7 @@ public static partial class UpgradeDialogBuilder
 
     public static UpgradeManager Build(Engine engine, GameManager gm, PlayWorld world)
     {
-        Cat catalogue = Cat.Load(engine.Assets);
+        Cat catalogue = Cat.Of(engine.Assets);
         var s = new Pieces(engine, ScreenLayout.Load(engine.Assets, LayoutFile), KitStyle.UpgradeDialog);
         Decor decor = BuildDecor(engine, world, catalogue.Looks);
 

@@ -8,6 +8,9 @@ namespace Laundry.Platform.Input;
 /// Turns queued inputs into taps, the back key and focus changes at the start of a tick. A tap is a
 /// press and a release over the same object; it goes to the topmost object that stops taps, and from
 /// there to the nearest button or click handler at or above it. What a backdrop covers gets nothing.
+/// Keys and pad buttons are edges per tick: a press and a release queued within one tick still count as
+/// one press. Escape is also the back key. A reader that acts on a press consumes it, so one press acts
+/// once even when several layers listen.
 /// </summary>
 public sealed class InputSystem
 {
@@ -17,6 +20,12 @@ public sealed class InputSystem
     readonly List<IPointerClickHandler> handlers = [];
     GameObject? pressed;
     Button? pressedButton;
+    readonly HashSet<Key> keysHeld = [];
+    readonly List<Key> keysPressed = [];
+    readonly HashSet<Key> keysConsumed = [];
+    readonly HashSet<PadButton> padHeld = [];
+    readonly List<PadButton> padPressed = [];
+    readonly HashSet<PadButton> padConsumed = [];
 
     internal InputSystem(Engine engine) => this.engine = engine;
 
@@ -29,6 +38,25 @@ public sealed class InputSystem
     public GameObject? LastTapped { get; private set; }
     /// <summary>Taps delivered so far.</summary>
     public long TapCount { get; private set; }
+    public bool IsMinimised { get; private set; }
+    public bool PadConnected { get; private set; }
+    /// <summary>The left stick, each axis in [-1, 1], y downwards.</summary>
+    public Vector2 Stick { get; private set; }
+
+    /// <summary>Keys pressed this tick, in the order they came.</summary>
+    public IReadOnlyList<Key> KeysPressed => keysPressed;
+    public IReadOnlyList<PadButton> PadPressed => padPressed;
+
+    public bool WasPressed(Key key) => keysPressed.Contains(key);
+    public bool IsHeld(Key key) => keysHeld.Contains(key);
+    public bool WasPressed(PadButton button) => padPressed.Contains(button);
+    public bool IsHeld(PadButton button) => padHeld.Contains(button);
+
+    /// <summary>True once for a key pressed this tick that no one has acted on yet.</summary>
+    public bool TryConsume(Key key) => WasPressed(key) && keysConsumed.Add(key);
+    public bool TryConsume(PadButton button) => WasPressed(button) && padConsumed.Add(button);
+    public bool IsConsumed(Key key) => keysConsumed.Contains(key);
+    public bool IsConsumed(PadButton button) => padConsumed.Contains(button);
 
     public void Enqueue(InputEvent e)
     {
@@ -38,6 +66,10 @@ public sealed class InputSystem
     internal void Process()
     {
         BackPressed = false;
+        keysPressed.Clear();
+        keysConsumed.Clear();
+        padPressed.Clear();
+        padConsumed.Clear();
         while (true)
         {
             InputEvent e;
@@ -79,6 +111,33 @@ public sealed class InputSystem
             case InputKind.Back:
                 BackPressed = true;
                 break;
+            case InputKind.KeyDown:
+                keysHeld.Add(e.Key);
+                if (!keysPressed.Contains(e.Key)) keysPressed.Add(e.Key);
+                if (e.Key == Key.Escape) BackPressed = true;
+                break;
+            case InputKind.KeyUp:
+                keysHeld.Remove(e.Key);
+                break;
+            case InputKind.PadDown:
+                padHeld.Add(e.Pad);
+                if (!padPressed.Contains(e.Pad)) padPressed.Add(e.Pad);
+                break;
+            case InputKind.PadUp:
+                padHeld.Remove(e.Pad);
+                break;
+            case InputKind.PadStick:
+                Stick = Vector2.Clamp(e.Position, -Vector2.One, Vector2.One);
+                break;
+            case InputKind.PadConnected:
+                PadConnected = e.Flag;
+                if (!e.Flag) { padHeld.Clear(); Stick = Vector2.Zero; }
+                break;
+            case InputKind.Minimise:
+                if (IsMinimised == e.Flag) break;
+                IsMinimised = e.Flag;
+                engine.Objects.Broadcast(b => b.OnApplicationMinimise(e.Flag));
+                break;
             case InputKind.Focus:
                 if (HasFocus == e.Flag) break;
                 HasFocus = e.Flag;
@@ -86,6 +145,24 @@ public sealed class InputSystem
                 engine.Objects.Broadcast(b => b.OnApplicationPause(!e.Flag));
                 break;
         }
+    }
+
+    /// <summary>
+    /// A tap at the centre of an object, as a mouse click there would be: the topmost object at that point
+    /// takes it, so what a backdrop covers gets nothing. Keys and pad buttons that stand for a tap come
+    /// here. True when the tap landed on the object or something on it.
+    /// </summary>
+    public bool TapObject(GameObject target)
+    {
+        if (!target.ActiveInHierarchy) return false;
+        GameObject? hit = HitTest(target.Position);
+        for (GameObject? o = hit; o != null; o = o.Parent)
+        {
+            if (o != target) continue;
+            Click(hit!);
+            return true;
+        }
+        return false;
     }
 
     GameObject? HitTest(Vector2 p)

@@ -49,4 +49,55 @@ public sealed class InputSystemTests : IDisposable
         Assert.Empty(asleep.Seen);
         Assert.False(f.Engine.Input.HasFocus);
     }
+
+    [Fact]
+    public void KeyPressedAndReleasedInOneTick_CountsOnce_AndConsumesOnce()
+    {
+        f.Tick();
+        InputSystem input = f.Engine.Input;
+        input.Enqueue(new InputEvent(InputKind.KeyDown, Key: Key.F));
+        input.Enqueue(new InputEvent(InputKind.KeyUp, Key: Key.F));
+        input.Enqueue(new InputEvent(InputKind.KeyDown, Key: Key.F));
+        f.Tick();
+        Assert.Equal([Key.F], input.KeysPressed);
+        Assert.True(input.IsHeld(Key.F));
+        Assert.True(input.TryConsume(Key.F));
+        Assert.False(input.TryConsume(Key.F));
+
+        f.Tick();
+        Assert.False(input.WasPressed(Key.F));
+        Assert.True(input.IsHeld(Key.F));
+        input.Enqueue(new InputEvent(InputKind.KeyUp, Key: Key.F));
+        f.Tick();
+        Assert.False(input.IsHeld(Key.F));
+    }
+
+    [Fact]
+    public void EscapeKey_IsAlsoTheBackKey()
+    {
+        var w = new GameObject("W").AddComponent<Watcher>();
+        f.Tick();
+        f.Engine.Input.Enqueue(new InputEvent(InputKind.KeyDown, Key: Key.Escape));
+        f.Tick();
+        Assert.Equal(["back@2"], w.Seen);
+        Assert.True(f.Engine.Input.WasPressed(Key.Escape));
+    }
+
+    [Fact]
+    public void UnpluggedPad_DropsHeldButtonsAndStick()
+    {
+        InputSystem input = f.Engine.Input;
+        input.Enqueue(new InputEvent(InputKind.PadConnected, Flag: true));
+        input.Enqueue(new InputEvent(InputKind.PadDown, Pad: PadButton.A));
+        input.Enqueue(new InputEvent(InputKind.PadStick, new System.Numerics.Vector2(3, -0.5f)));
+        f.Tick();
+        Assert.True(input.WasPressed(PadButton.A));
+        Assert.Equal(new System.Numerics.Vector2(1, -0.5f), input.Stick);
+
+        input.Enqueue(new InputEvent(InputKind.PadConnected, Flag: false));
+        f.Tick();
+        Assert.False(input.PadConnected);
+        Assert.False(input.IsHeld(PadButton.A));
+        Assert.Equal(System.Numerics.Vector2.Zero, input.Stick);
+    }
 }

@@ -5,7 +5,7 @@ using Laundry.Platform.Core;
 using Laundry.Platform.UI;
 using Laundry.Game.Scenes.Kit;
 
-namespace Laundry.Game.Scenes;
+namespace Laundry.Game.Scenes.Menu;
 
 /// <summary>Builds the Options panel on a canvas; the main menu's fan and the pause dialog open it.</summary>
 public static class OptionsPanelBuilder

@@ -5,6 +5,7 @@ using Laundry.Platform.Core;
 using Laundry.Platform.UI;
 using Laundry.Game.Scenes.Kit;
 using Laundry.Game.Scenes.Behaviours;
+using Laundry.Game.Scenes.Menu;
 
 namespace Laundry.Game.Scenes.Play;
 

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Laundry.Game.Controls;
 using Laundry.Game.Progression;
+using Laundry.Game.Scenes.Kit;
 using Laundry.Platform.Core;
 using Laundry.Platform.UI;
-using Laundry.Game.Scenes.Kit;
 
 namespace Laundry.Game.Scenes;
 

@@ -1,8 +1,8 @@
 using Laundry.Game.Play;
 using Laundry.Game.Progression;
-using Laundry.Platform.Core;
 using Laundry.Game.Scenes.Kit;
 using Laundry.Game.Scenes.Play;
+using Laundry.Platform.Core;
 
 namespace Laundry.Game.Scenes;
 

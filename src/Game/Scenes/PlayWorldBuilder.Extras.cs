@@ -1,12 +1,12 @@
 using System.Numerics;
 using Laundry.Game.Actors;
 using Laundry.Game.Play;
+using Laundry.Game.Scenes.Play;
 using Laundry.Game.Stations;
 using Laundry.Platform.Animation;
 using Laundry.Platform.Assets;
 using Laundry.Platform.Core;
 using Laundry.Platform.UI;
-using Laundry.Game.Scenes.Play;
 
 namespace Laundry.Game.Scenes;
 

@@ -1,10 +1,10 @@
 using System.Numerics;
 using Laundry.Game.Play;
 using Laundry.Game.Progression;
+using Laundry.Game.Scenes.Behaviours;
+using Laundry.Game.Scenes.Kit;
 using Laundry.Platform.Core;
 using Laundry.Platform.UI;
-using Laundry.Game.Scenes.Kit;
-using Laundry.Game.Scenes.Behaviours;
 
 namespace Laundry.Game.Scenes;
 

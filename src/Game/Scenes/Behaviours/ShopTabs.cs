@@ -1,7 +1,7 @@
 using Laundry.Game.Progression;
+using Laundry.Game.Scenes.Kit;
 using Laundry.Platform.Core;
 using Laundry.Platform.UI;
-using Laundry.Game.Scenes.Kit;
 
 namespace Laundry.Game.Scenes.Behaviours;
 

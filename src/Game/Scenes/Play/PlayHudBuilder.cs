@@ -1,8 +1,8 @@
 using System.Numerics;
 using Laundry.Game.Play;
+using Laundry.Game.Scenes.Kit;
 using Laundry.Platform.Core;
 using Laundry.Platform.UI;
-using Laundry.Game.Scenes.Kit;
 
 namespace Laundry.Game.Scenes.Play;
 

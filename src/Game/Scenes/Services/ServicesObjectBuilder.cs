@@ -1,8 +1,8 @@
+using Laundry.Game.Scenes.Splash;
 using Laundry.Platform.Core;
 using Laundry.Platform.UI;
 using Laundry.Services;
 using Laundry.Services.Drawing;
-using Laundry.Game.Scenes.Splash;
 
 namespace Laundry.Game.Scenes.Services;
 

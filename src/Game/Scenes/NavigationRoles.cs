@@ -1,0 +1,69 @@
+using Laundry.Game.Progression;
+using Laundry.Platform.Core;
+using Laundry.Platform.UI;
+
+namespace Laundry.Game.Scenes;
+
+/// <summary>
+/// What the shop's objects mean to the keyboard and pad navigator, by their names: each layer's close or
+/// back button (Escape and pad B tap it), the pause button and the pause dialog's continue (pad Start),
+/// the layers that only their own buttons answer (a consent form, an ad, the ad backdrops), and where the
+/// focus ring starts. Any other dialog backdrop on top swallows Escape, so a press never falls through to
+/// the menu underneath; only the bare main menu keeps Escape as the device back key.
+/// </summary>
+public static class NavigationRoles
+{
+    const string PauseButtonName = "PauseButton", ContinueButtonName = "ContinueButton";
+
+    // closes of the consent screens are answers, not a way out
+    static readonly HashSet<string> Answers = ["ConsentFormClose"];
+
+    static readonly HashSet<string> BackNames =
+    [
+        "CloseButton", "WrongCrossButton", "NotNowButton", "RateUsNotNow", "Gems2GameOk",
+    ];
+
+    static readonly HashSet<string> Blocking =
+    [
+        "ConsentScreenBackdrop", "ConsentFormBackdrop", "HouseAdBackdrop", "CPBackdrop", "OpenAdBackdrop",
+    ];
+
+    static readonly HashSet<string> Preferred = ["PlayButton", "ContinueButton", "TargetPlayButton", "NextButton"];
+
+    public static void Attach(Engine engine)
+    {
+        FocusNavigator nav = engine.Input.Navigator;
+        nav.Roles = RoleOf;
+        nav.Focusing = ScrollIntoView;
+        nav.PadLost = PauseOnPadLost;
+        FocusRingView.Create();
+    }
+
+    public static NavRole RoleOf(GameObject o)
+    {
+        string name = o.Name;
+        NavRole role = Preferred.Contains(name) ? NavRole.Preferred : NavRole.None;
+        if (Answers.Contains(name)) return role;
+        if (name == PauseButtonName) return role | NavRole.Back | NavRole.Pause;
+        if (name == ContinueButtonName) return role | NavRole.Back | NavRole.Pause;
+        if (BackNames.Contains(name) || name.EndsWith("Close", StringComparison.Ordinal)) return role | NavRole.Back;
+        // the level selection's home leaves it for the menu; the result screens' homes are answers
+        if (name == "HomeButton" && o.Parent?.Name == "LevelSelection") return role | NavRole.Back;
+        // the settings button closes its fan while the fan is open
+        if (name == "SettingsButton" && MainMenu.instance is { toggleSettings: true }) return role | NavRole.Back;
+        if (Blocking.Contains(name) || name.EndsWith("Backdrop", StringComparison.Ordinal)) return role | NavRole.Block;
+        return role;
+    }
+
+    static void ScrollIntoView(GameObject focused)
+    {
+        if (focused.GetComponent<Level>() is Level level) LevelManager.instance?.changeScrollValue(level);
+    }
+
+    // pulling the pad out mid-level stops the level: the pause button, as a tap would
+    static void PauseOnPadLost()
+    {
+        Engine? engine = Engine.Current;
+        if (engine?.Objects.Find(PauseButtonName) is GameObject pause) engine.Input.Navigator.TapIfReachable(pause);
+    }
+}

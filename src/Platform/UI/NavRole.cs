@@ -1,0 +1,16 @@
+namespace Laundry.Platform.UI;
+
+/// <summary>What an object means to the keyboard and pad navigator beyond being tappable.</summary>
+[Flags]
+public enum NavRole
+{
+    None = 0,
+    /// <summary>The close or back button of its layer: Escape and pad B tap it while it is the topmost such thing.</summary>
+    Back = 1,
+    /// <summary>Pad Start taps it (the pause button, and the continue button of the pause dialog).</summary>
+    Pause = 2,
+    /// <summary>A layer that only its own buttons answer: Escape and pad B do nothing while it is on top.</summary>
+    Block = 4,
+    /// <summary>Where the focus ring starts on a newly shown layer.</summary>
+    Preferred = 8,
+}

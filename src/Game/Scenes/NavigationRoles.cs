@@ -44,13 +44,13 @@ public static class NavigationRoles
         string name = o.Name;
         NavRole role = Preferred.Contains(name) ? NavRole.Preferred : NavRole.None;
         if (Answers.Contains(name)) return role;
-        if (name == PauseButtonName) return role | NavRole.Back | NavRole.Pause;
+        if (name == PauseButtonName) return role | NavRole.Back | NavRole.Underneath | NavRole.Pause;
         if (name == ContinueButtonName) return role | NavRole.Back | NavRole.Pause;
         if (BackNames.Contains(name) || name.EndsWith("Close", StringComparison.Ordinal)) return role | NavRole.Back;
         // the level selection's home leaves it for the menu; the result screens' homes are answers
         if (name == "HomeButton" && o.Parent?.Name == "LevelSelection") return role | NavRole.Back;
         // the settings button closes its fan while the fan is open
-        if (name == "SettingsButton" && MainMenu.instance is { toggleSettings: true }) return role | NavRole.Back;
+        if (name == "SettingsButton" && MainMenu.instance is { toggleSettings: true }) return role | NavRole.Back | NavRole.Underneath;
         if (Blocking.Contains(name) || name.EndsWith("Backdrop", StringComparison.Ordinal)) return role | NavRole.Block;
         return role;
     }

@@ -222,19 +222,25 @@ public sealed class FocusNavigator
     bool Back()
     {
         Build();
-        // the topmost close button or blocking layer decides
+        // the topmost close button or blocking layer decides; a screen's own way back comes last
+        GameObject? underneath = null;
         for (int i = ordered.Count - 1; i >= 0; i--)
         {
             GameObject o = ordered[i].Object;
             NavRole role = RoleOf(o);
             if ((role & NavRole.Block) != 0) return true;
-            if ((role & NavRole.Back) != 0 && candidates.Exists(c => c.Target == o))
+            if ((role & NavRole.Back) == 0 || !candidates.Exists(c => c.Target == o)) continue;
+            if ((role & NavRole.Underneath) != 0)
             {
-                Tap(o);
-                return true;
+                underneath ??= o;
+                continue;
             }
+            Tap(o);
+            return true;
         }
-        return false;
+        if (underneath == null) return false;
+        Tap(underneath);
+        return true;
     }
 
     bool TapRole(NavRole wanted)
@@ -247,6 +253,14 @@ public sealed class FocusNavigator
                 return true;
             }
         return false;
+    }
+
+    /// <summary>What the ring can go to now, in drawing order.</summary>
+    public IReadOnlyList<GameObject> Reachable()
+    {
+        built = false;
+        Build();
+        return candidates.ConvertAll(c => c.Target);
     }
 
     /// <summary>Taps the object through the tap path if a tap could reach it now; false if something covers it.</summary>
@@ -329,8 +343,8 @@ public sealed class FocusNavigator
         GameObject? before = Focused;
         Focused = c?.Target;
         FocusedArea = c?.Area;
-        if (Focused == null) RingShown = false;
-        else if (Focused != before) Focusing?.Invoke(Focused);
+        // with nothing in reach (a scene loading) the ring waits, and shows on what comes next
+        if (Focused != null && Focused != before) Focusing?.Invoke(Focused);
     }
 
     void Hover(bool pointerSeen)

@@ -13,4 +13,6 @@ public enum NavRole
     Block = 4,
     /// <summary>Where the focus ring starts on a newly shown layer.</summary>
     Preferred = 8,
+    /// <summary>With <see cref="Back"/>: the screen's own way back (pause a level, fold a fan), taken only when no other layer's close is in reach.</summary>
+    Underneath = 16,
 }

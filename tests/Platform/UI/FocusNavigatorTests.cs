@@ -183,6 +183,17 @@ public sealed class FocusNavigatorTests : IDisposable
     }
 
     [Fact]
+    public void TheScreensOwnWayBack_GivesWayToAnyOtherCloseInReach()
+    {
+        roles["G02"] = NavRole.Back | NavRole.Underneath;
+        roles["G00"] = NavRole.Back; // drawn below G02, yet a layer of its own
+        Type(Key.Escape);
+        roles.Remove("G00");
+        Type(Key.Escape);
+        Assert.Equal(["G00", "G02"], clicks);
+    }
+
+    [Fact]
     public void Escape_WithNoBackButton_StaysTheBackKey_AndPadBIsOneToo()
     {
         var seen = new List<bool>();

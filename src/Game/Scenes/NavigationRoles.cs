@@ -7,9 +7,9 @@ namespace Laundry.Game.Scenes;
 /// <summary>
 /// What the shop's objects mean to the keyboard and pad navigator, by their names: each layer's close or
 /// back button (Escape and pad B tap it), the pause button and the pause dialog's continue (pad Start),
-/// the layers that only their own buttons answer (a consent form, an ad, the ad backdrops), and where the
-/// focus ring starts. Any other dialog backdrop on top swallows Escape, so a press never falls through to
-/// the menu underneath; only the bare main menu keeps Escape as the device back key.
+/// and where the focus ring starts. A backdrop on top without a close in reach (a consent form, an ad
+/// before its close shows, the result screens) swallows Escape, so a press never falls through to the
+/// menu underneath; only the bare main menu keeps Escape as the device back key.
 /// </summary>
 public static class NavigationRoles
 {
@@ -21,11 +21,6 @@ public static class NavigationRoles
     static readonly HashSet<string> BackNames =
     [
         "CloseButton", "WrongCrossButton", "NotNowButton", "RateUsNotNow", "Gems2GameOk",
-    ];
-
-    static readonly HashSet<string> Blocking =
-    [
-        "ConsentScreenBackdrop", "ConsentFormBackdrop", "HouseAdBackdrop", "CPBackdrop", "OpenAdBackdrop",
     ];
 
     static readonly HashSet<string> Preferred = ["PlayButton", "ContinueButton", "TargetPlayButton", "NextButton"];
@@ -51,7 +46,9 @@ public static class NavigationRoles
         if (name == "HomeButton" && o.Parent?.Name == "LevelSelection") return role | NavRole.Back;
         // the settings button closes its fan while the fan is open
         if (name == "SettingsButton" && MainMenu.instance is { toggleSettings: true }) return role | NavRole.Back | NavRole.Underneath;
-        if (Blocking.Contains(name) || name.EndsWith("Backdrop", StringComparison.Ordinal)) return role | NavRole.Block;
+        // every layer stands on a backdrop (the consent screens, the ads, the dialogs): one on top that
+        // has no close of its own in reach answers Escape with nothing
+        if (name.EndsWith("Backdrop", StringComparison.Ordinal)) return role | NavRole.Block;
         return role;
     }
 

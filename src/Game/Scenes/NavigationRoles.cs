@@ -23,7 +23,10 @@ public static class NavigationRoles
         "CloseButton", "WrongCrossButton", "NotNowButton", "RateUsNotNow", "Gems2GameOk",
     ];
 
-    static readonly HashSet<string> Preferred = ["PlayButton", "ContinueButton", "TargetPlayButton", "NextButton"];
+    static readonly HashSet<string> Preferred = ["PlayButton", "ContinueButton", "TargetPlayButton", "NextButton", "HouseAdClose", "CPAdClose"];
+
+    // the ads' own faces: a stray Return on a newly shown ad must not click it
+    static readonly HashSet<string> AdFaces = ["BannerFace", "BigBannerFace", "HouseAdLearnMore", "CPImageClickable"];
 
     public static void Attach(Engine engine)
     {
@@ -39,6 +42,7 @@ public static class NavigationRoles
         string name = o.Name;
         NavRole role = Preferred.Contains(name) ? NavRole.Preferred : NavRole.None;
         if (Answers.Contains(name)) return role;
+        if (AdFaces.Contains(name) || (name == "Face" && o.Parent?.Name == "HouseAdCard")) return role | NavRole.NotFirst;
         if (name == PauseButtonName) return role | NavRole.Back | NavRole.Underneath | NavRole.Pause;
         if (name == ContinueButtonName) return role | NavRole.Back | NavRole.Pause;
         if (BackNames.Contains(name) || name.EndsWith("Close", StringComparison.Ordinal)) return role | NavRole.Back;

@@ -335,7 +335,8 @@ public sealed class FocusNavigator
             if ((RoleOf(candidates[i].Target) & NavRole.Preferred) != 0) return candidates[i];
         // else the thing nearest the middle of the screen: dialogs sit there, and so does a menu's main button
         var middle = new Vector2(960, 540);
-        return candidates.MinBy(c => Vector2.DistanceSquared(c.Target.Position, middle));
+        List<Candidate> first = candidates.FindAll(c => (RoleOf(c.Target) & NavRole.NotFirst) == 0);
+        return (first.Count > 0 ? first : candidates).MinBy(c => Vector2.DistanceSquared(c.Target.Position, middle));
     }
 
     void SetFocus(Candidate? c)

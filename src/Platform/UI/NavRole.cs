@@ -15,4 +15,6 @@ public enum NavRole
     Preferred = 8,
     /// <summary>With <see cref="Back"/>: the screen's own way back (pause a level, fold a fan), taken only when no other layer's close is in reach.</summary>
     Underneath = 16,
+    /// <summary>Reachable by moving, but never where the ring starts (an ad's own face: a stray Return must not click it).</summary>
+    NotFirst = 32,
 }

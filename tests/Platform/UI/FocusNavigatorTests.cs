@@ -100,6 +100,16 @@ public sealed class FocusNavigatorTests : IDisposable
         Assert.Equal([first.Name], clicks);
     }
 
+    [Fact]
+    public void TheRingNeverStartsOnANotFirstThing_ButMovesOntoIt()
+    {
+        roles["G11"] = NavRole.NotFirst; // the thing nearest the middle
+        Type(Key.Tab);
+        Assert.Equal("G01", Nav.Focused?.Name); // the next nearest
+        Type(Key.Down);
+        Assert.Equal("G11", Nav.Focused?.Name);
+    }
+
     [Theory]
     [InlineData("G00", Key.Right, "G01")]
     [InlineData("G01", Key.Right, "G02")]

@@ -6,7 +6,7 @@ namespace Laundry.Game.Scenes;
 
 /// <summary>
 /// The shop's look of the focus ring and of the hover highlight (one look for both): a sun-yellow frame
-/// with an ink edge over a faint light wash, so it reads on cream cards and on the mint floor alike,
+/// with an ink edge, so it reads on cream cards and on the mint floor alike,
 /// breathing slowly while the keyboard or pad holds the focus. It sits on its own canvas above everything and never takes a tap.
 /// </summary>
 public sealed class FocusRingView : Behaviour
@@ -18,7 +18,6 @@ public sealed class FocusRingView : Behaviour
     readonly Image[] edges = new Image[4];
     readonly Image[] cores = new Image[4];
     GameObject frame = null!;
-    Image glow = null!;
 
     public static FocusRingView Create()
     {
@@ -27,9 +26,6 @@ public sealed class FocusRingView : Behaviour
         GameObject frame = UiFactory.Node(canvas, "FocusRing", Vector2.Zero);
         FocusRingView view = canvas.AddComponent<FocusRingView>();
         view.frame = frame;
-        // a faint light wash over the thing itself, under the frame
-        view.glow = Bar(frame, "Glow", Palette.White.WithAlpha(0.16f));
-        view.glow.CornerRadius = 18;
         for (int i = 0; i < 4; i++)
         {
             view.edges[i] = Bar(frame, "Edge" + i, Palette.Ink);
@@ -66,7 +62,6 @@ public sealed class FocusRingView : Behaviour
     {
         Vector2 centre = (min + max) / 2, size = max - min;
         frame.LocalPosition = centre - GameObject.Position;
-        glow.GameObject.Size = size;
         // top, bottom, left, right
         Set(0, new Vector2(0, -size.Y / 2), new Vector2(size.X + Edge, Edge), new Vector2(size.X, Core));
         Set(1, new Vector2(0, size.Y / 2), new Vector2(size.X + Edge, Edge), new Vector2(size.X, Core));

@@ -16,6 +16,8 @@ public sealed class CommandLine
     public int? Level { get; private set; }
     /// <summary>A level data file in place of the shipped one, for trying levels.</summary>
     public string? LevelDataPath { get; private set; }
+    /// <summary>Developer option: a fixed random seed, so a scripted screenshot run shows the same shop every time.</summary>
+    public int? Seed { get; private set; }
     public bool Help { get; private set; }
     /// <summary>Developer option: a services screen to bring up for a screenshot.</summary>
     public string? ShowAd { get; private set; }
@@ -39,6 +41,8 @@ public sealed class CommandLine
                                seconds; may be given more than once
           --headless           run without a window or audio for --seconds, then exit
           --seconds S          seconds of a headless run (default 5)
+          --seed N             developer option: a fixed random seed (which places customers take, ...),
+                               so that a screenshot run with taps shows the same every time
           --show-ad KIND       developer option: bring up a services screen once the main menu is there
                                (interstitial, rewarded, rewarded-interstitial, banner, big-banner, appopen,
                                crosspromo, rateus, consent, consent-screen, busy)
@@ -75,6 +79,10 @@ public sealed class CommandLine
                     if (!DevShowcase.Kinds.Contains(c.ShowAd)) throw new ArgumentException($"--show-ad takes one of: {string.Join(", ", DevShowcase.Kinds)}.");
                     break;
                 case "--level-data": c.LevelDataPath = Value(); break;
+                case "--seed":
+                    c.Seed = int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out int seed)
+                        ? seed : throw new ArgumentException("--seed needs a whole number.");
+                    break;
                 case "--tap": c.Taps.Add(Tap(Value())); break;
                 case "--autoplay": c.AutoPlay = AutoPlayRange.Parse(Value()); break;
                 case "--no-upgrades": c.NoUpgrades = true; break;

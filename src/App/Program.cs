@@ -89,7 +89,7 @@ public static class Program
     static int RunHeadless(CommandLine options, string dataDir)
     {
         using Engine engine = GameBoot.Create(dataDir, AssetStore.DefaultRoot(), new SilentAudio(), SystemClock.Instance,
-            Environment.TickCount, catchExceptions: true, levelDataPath: options.LevelDataPath);
+            options.Seed ?? Environment.TickCount, catchExceptions: true, levelDataPath: options.LevelDataPath);
         StartScene(engine, options);
         long ticks = (long)(options.Seconds / EngineTime.TickSeconds);
         for (long i = 0; i < ticks && !engine.QuitRequested; i++) engine.Tick();
@@ -122,7 +122,7 @@ public static class Program
                 ? new() { DataDir = dataDir, Consent = DevShowcase.ConsentFor(kind) }
                 : null;
             using Engine engine = GameBoot.Create(dataDir, assetsRoot, RaylibAudio.OpenOrSilent(), SystemClock.Instance,
-                Environment.TickCount, catchExceptions: true, services: services, levelDataPath: options.LevelDataPath);
+                options.Seed ?? Environment.TickCount, catchExceptions: true, services: services, levelDataPath: options.LevelDataPath);
             if (options.ShowAd != null) DevShowcase.Attach(engine, options.ShowAd);
             using var renderer = new Renderer(Path.Combine(assetsRoot, "fonts", "quicksand-regular.ttf"),
                 Path.Combine(assetsRoot, "fonts", "quicksand-bold.ttf"));

@@ -19,6 +19,9 @@ sealed class WindowLoop(Engine engine, Renderer renderer, CommandLine options)
 
     public void Run()
     {
+        // a screenshot's picture must not depend on where the last run left the window
+        bool remember = options.ScreenshotPath == null;
+        if (remember) RestoreWindow();
         double accumulator = 0;
         bool focused = true;
         int frames = 0;
@@ -26,6 +29,7 @@ sealed class WindowLoop(Engine engine, Renderer renderer, CommandLine options)
         {
             if (Raylib.WindowShouldClose()) break;
             Poll(ref focused);
+            if (remember) FollowWindowSettings();
             if (options.ScreenshotPath != null)
             {
                 ScriptedTaps(frames * EngineTime.TickSeconds);
@@ -43,13 +47,43 @@ sealed class WindowLoop(Engine engine, Renderer renderer, CommandLine options)
                 }
                 if (ticks == MaxTicksPerFrame) accumulator = 0; // a long stall is dropped, not replayed
             }
-            renderer.Draw(engine);
+            bool last = options.ScreenshotPath != null && ++frames >= options.Frames;
+            renderer.Draw(engine, last ? options.ScreenshotPath : null);
             engine.Audio.Update();
-            if (options.ScreenshotPath != null && ++frames >= options.Frames)
-            {
-                renderer.SaveScreenshot(options.ScreenshotPath);
-                break;
-            }
+            if (last) break;
+        }
+        if (remember && lastWindowed is ScreenArea place) WindowPlacement.Save(engine.SavedValues, place);
+    }
+
+    ScreenArea? lastWindowed;
+
+    void RestoreWindow()
+    {
+        var monitors = new List<ScreenArea>();
+        for (int i = 0; i < Raylib.GetMonitorCount(); i++)
+        {
+            Vector2 at = Raylib.GetMonitorPosition(i);
+            monitors.Add(new ScreenArea((int)at.X, (int)at.Y, Raylib.GetMonitorWidth(i), Raylib.GetMonitorHeight(i)));
+        }
+        if (WindowPlacement.ToRestore(engine.SavedValues, monitors) is ScreenArea place)
+        {
+            Raylib.SetWindowSize(place.Width, place.Height);
+            Raylib.SetWindowPosition(place.X, place.Y);
+        }
+        else if (WindowPlacement.Saved(engine.SavedValues) is ScreenArea lost)
+            Log.Info($"Window: the saved {lost.Width}x{lost.Height} at {lost.X},{lost.Y} fits no connected monitor; the default window opens.");
+    }
+
+    // The saved switch is the truth: the Options panel and F11 both write it, and the window follows.
+    void FollowWindowSettings()
+    {
+        bool wanted = Laundry.Game.Progression.ComfortSettings.FullScreen(engine.SavedValues);
+        bool now = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        if (wanted != now) Raylib.ToggleBorderlessWindowed();
+        else if (!now && !minimised)
+        {
+            Vector2 at = Raylib.GetWindowPosition();
+            lastWindowed = new ScreenArea((int)at.X, (int)at.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         }
     }
 
@@ -118,7 +152,7 @@ sealed class WindowLoop(Engine engine, Renderer renderer, CommandLine options)
     {
         for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
         {
-            if (code == (int)KeyboardKey.F11) { Raylib.ToggleBorderlessWindowed(); continue; }
+            if (code == (int)KeyboardKey.F11) { ToggleFullScreen(); continue; }
             keysDown.Add(code);
             input.Enqueue(new InputEvent(InputKind.KeyDown, Key: (Key)code));
         }
@@ -134,4 +168,10 @@ sealed class WindowLoop(Engine engine, Renderer renderer, CommandLine options)
     }
 
     readonly List<int> released = [];
+
+    void ToggleFullScreen()
+    {
+        if (options.ScreenshotPath != null) { Raylib.ToggleBorderlessWindowed(); return; }
+        Laundry.Game.Progression.ComfortSettings.Toggle(engine.SavedValues, Laundry.Game.Play.GameConstants.fullScreen, 0);
+    }
 }

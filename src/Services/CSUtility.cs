@@ -92,10 +92,12 @@ public partial class CSUtility : Behaviour
         subscribed = false;
     }
 
-    protected override void OnApplicationFocus(bool hasFocus)
+    // On a desktop the app goes to the background when its window is minimised, not at every change of
+    // keyboard focus: an alt-tab away and back must not bring a full-screen ad.
+    protected override void OnApplicationMinimise(bool minimised)
     {
         if (!IsTheFacade) return;
-        if (!hasFocus)
+        if (minimised)
         {
             log("The App is in Bckground");
             return;

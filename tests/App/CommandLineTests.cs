@@ -20,4 +20,18 @@ public class CommandLineTests
     [InlineData("-1:Counter0")]
     public void Tap_RefusesWhatIsNotSecondsAndAName(string value) =>
         Assert.Throws<ArgumentException>(() => CommandLine.Parse(["--tap", value]));
+
+    [Theory]
+    [InlineData("7", 7)]
+    [InlineData("0", 0)]
+    [InlineData("-3", null)]
+    [InlineData("seven", null)]
+    public void Seed_TakesAWholeNumber(string value, int? expected)
+    {
+        if (expected is int seed) Assert.Equal(seed, CommandLine.Parse(["--seed", value]).Seed);
+        else Assert.Throws<ArgumentException>(() => CommandLine.Parse(["--seed", value]));
+    }
+
+    [Fact]
+    public void Seed_IsNotFixedUnlessGiven() => Assert.Null(CommandLine.Parse([]).Seed);
 }

@@ -35,7 +35,7 @@ public sealed class ThriftyBuyer(GameHost host)
     /// <summary>Buys what the last play of the level before asks for; the play scene must be up.</summary>
     public List<BoughtUpgrade> Buy(PlayStats last)
     {
-        catalogue ??= Cat.Load(Engine.Assets);
+        catalogue ??= Cat.Of(Engine.Assets);
         var bought = new List<BoughtUpgrade>();
         bool spotsWanted = last.SpotsFull >= SpotsFullSeconds && last.SpotsFull > last.WaitedOnStations;
         while (bought.Count < MaxPerBreak)

@@ -1,3 +1,4 @@
+using Laundry.Game.Play;
 using System.Numerics;
 using Laundry.Platform.Core;
 using Laundry.Platform.Tweening;
@@ -12,8 +13,9 @@ public sealed partial class Customer
     public const float RedBelow = 0.3f;
     /// <summary>Fill a candy adds (the bar never exceeds 1).</summary>
     public const float CandyRefill = 0.3f;
-    public static readonly Color PatienceGreen = Color.Hex("#49C46A");
-    public static readonly Color PatienceRed = Color.Hex("#E5484D");
+    // apart in lightness as well as hue, so the hurry state reads without telling red from green
+    public static readonly Color PatienceGreen = HurryCue.Calm;
+    public static readonly Color PatienceRed = HurryCue.Hurry;
 
     // Only a waiting customer takes a candy: one walking in or out has no patience running.
     bool waiting;

@@ -25,6 +25,10 @@ public static partial class GameConstants
 
         IntN(boosts), Int(dryCount, 0), Int(hasTotuPlayed, 0), Int(callRateDialogue, 0), Int(selecrionCardAd, 0),
         Int(isThisFirstTimeGiveToffies, 0), Int(consentValue, 0), Int(userhasreviewed, 0),
+
+        Int(masterVolume, 100), Int(musicVolume, 100), Int(effectsVolume, 100), Int(muteInBackground, 1),
+        Int(fullScreen, 0), Int(colourBlindCues, 1), Int(windowWidth, 0), Int(windowHeight, 0),
+        Int(windowX, 0), Int(windowY, 0),
     ];
 
     /// <summary>

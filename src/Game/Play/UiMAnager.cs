@@ -8,7 +8,7 @@ using Laundry.Services;
 namespace Laundry.Game.Play;
 
 /// <summary>The HUD's front: target bar, clock or customer counter, pause and the way out.</summary>
-public sealed class UiMAnager : Behaviour
+public sealed partial class UiMAnager : Behaviour
 {
     public const float PauseStepSeconds = 0.2f;
 

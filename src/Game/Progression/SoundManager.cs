@@ -75,11 +75,35 @@ public sealed partial class SoundManager : Behaviour
     bool SoundOn => Engine.SavedValues.GetInt(GameConstants.soundStatus, 1) == 1;
     bool MusicOn => Engine.SavedValues.GetInt(GameConstants.musicStatus, 1) == 1;
 
+    // --- volumes: master × music or effects, and nothing while in the background if the player asks ---
+
+    float beltVolume = 1f;
+    float appliedMusic = -1f, appliedBelt = -1f;
+
+    bool QuietInBackground =>
+        (!Engine.Input.HasFocus || Engine.Input.IsMinimised) && ComfortSettings.MuteInBackground(Engine.SavedValues);
+
+    /// <summary>What the music plays at now.</summary>
+    public float MusicLevel => QuietInBackground ? 0f : ComfortSettings.Master(Engine.SavedValues) * ComfortSettings.Music(Engine.SavedValues);
+
+    /// <summary>What effects and the belt hum play at now.</summary>
+    public float EffectsLevel => QuietInBackground ? 0f : ComfortSettings.Master(Engine.SavedValues) * ComfortSettings.Effects(Engine.SavedValues);
+
+    // a slider, a focus change or a minimise reaches the streams that already play
+    protected override void Update()
+    {
+        if (!IsLive) return;
+        float music = MusicLevel, belt = beltVolume * EffectsLevel;
+        if (music != appliedMusic) { appliedMusic = music; musicSource?.SetVolume(music); }
+        if (belt != appliedBelt) { appliedBelt = belt; rollingBeltSource?.SetVolume(belt); }
+    }
+
     // --- music ---
 
     public void playMusic()
     {
         if (!IsLive || !MusicOn || musicSource == null) return;
+        musicSource.Volume = appliedMusic = MusicLevel;
         musicSource.Play();
     }
 
@@ -101,7 +125,8 @@ public sealed partial class SoundManager : Behaviour
     public void rollingBeltSound(float volume)
     {
         if (!IsLive || !SoundOn || rollingBeltSource == null) return;
-        rollingBeltSource.Volume = volume;
+        beltVolume = volume;
+        rollingBeltSource.Volume = appliedBelt = volume * EffectsLevel;
         rollingBeltSource.Clip = rollingBelt;
         rollingBeltSource.Play();
     }
@@ -111,7 +136,9 @@ public sealed partial class SoundManager : Behaviour
     void Play(AudioClip? clip, float volume)
     {
         if (!IsLive || clip == null || soundSource == null || !SoundOn) return;
-        soundSource.PlayOneShot(clip, volume);
+        float level = EffectsLevel;
+        if (level <= 0f) return;
+        soundSource.PlayOneShot(clip, volume * level);
     }
 
     void PlayAny(AudioClip[] variants, float volume)

@@ -1,5 +1,7 @@
+using System.Runtime.CompilerServices;
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using System.Text.RegularExpressions;
 using Laundry.Game.Stations;
 using Laundry.Platform.Assets;
 
@@ -7,10 +9,13 @@ namespace Laundry.Game.Progression;
 
 /// <summary>
 /// The upgrade dialog's screen data (assets/data/upgrades.json): the tabs in their order, each
-/// family's items with prices, pictures, advantage and change values, and the décor pieces' looks.
-/// A bad file stops the scene with one line naming the file and the JSON place.
+/// family's items with prices, pictures, advantage and change values, the décor pieces' looks, and
+/// what every station does at each tier. The cards' and the confirmation's numbers are written as
+/// names of tier values ("{seconds} s a wash", "{base.price} a wash"), filled in from the station
+/// tiers when the file is read, so what the dialog promises is what the stations do. A bad file stops
+/// the scene with one line naming the file and the JSON place.
 /// </summary>
-public sealed class UpgradeCatalogue
+public sealed partial class UpgradeCatalogue
 {
     public const string FileName = "data/upgrades.json";
     public const string FilePath = "assets/" + FileName;
@@ -34,6 +39,7 @@ public sealed class UpgradeCatalogue
     public string? Note { get; init; }
     public required List<Tab> Tabs { get; init; }
     public required DecorLooks Looks { get; init; }
+    public required StationTiers Stations { get; init; }
 
     public sealed class Tab
     {
@@ -56,17 +62,20 @@ public sealed class UpgradeCatalogue
         /// <summary>The card's picture.</summary>
         public required string Picture { get; init; }
         public required int Price { get; init; }
-        /// <summary>The card's short description.</summary>
-        public string Text { get; init; } = "";
-        /// <summary>Before and after (seconds), or empty for an item without an advantage row.</summary>
-        public List<int> Advantage { get; init; } = [];
+        /// <summary>The card's short description, its tier values filled in.</summary>
+        [JsonInclude] public string Text { get; internal set; } = "";
+        /// <summary>The tier value that the advantage row compares (seconds, boost, ...), or none.</summary>
+        [JsonPropertyName("advantage")] public string? AdvantageOf { get; init; }
+        /// <summary>Before (tier 0) and after (this item's tier), or empty for an item without an advantage row.</summary>
+        [JsonIgnore] public List<int> Advantage { get; internal set; } = [];
         public required List<Change> Change { get; init; }
     }
 
     public sealed class Change
     {
         public required string Picture { get; init; }
-        public required string Text { get; init; }
+        /// <summary>The text under the picture, its tier values filled in.</summary>
+        [JsonInclude] public string Text { get; internal set; } = "";
     }
 
     /// <summary>Pictures of the décor pieces, entry k shown while item k is the highest owned.</summary>
@@ -79,6 +88,15 @@ public sealed class UpgradeCatalogue
 
     public Tab TabOf(string family) =>
         Tabs.Find(t => t.Family == family) ?? throw new KeyNotFoundException($"No tab '{family}' in the catalogue.");
+
+    static readonly ConditionalWeakTable<AssetStore, UpgradeCatalogue> Read = [];
+    static readonly Lazy<UpgradeCatalogue> ShippedCatalogue = new(() => Load(new AssetStore(AssetStore.DefaultRoot())));
+
+    /// <summary>The catalogue of these assets, read and checked once and then shared by the dialog and the stations.</summary>
+    public static UpgradeCatalogue Of(AssetStore assets) => Read.GetValue(assets, Load);
+
+    /// <summary>The catalogue shipped beside the program.</summary>
+    public static UpgradeCatalogue Shipped => ShippedCatalogue.Value;
 
     static readonly JsonSerializerOptions Options = new()
     {
@@ -109,6 +127,8 @@ public sealed class UpgradeCatalogue
         }
         if (c == null) throw new AssetException(file, "$", "the catalogue is null");
         c.Check(file);
+        c.Stations.Check(file, "$.stations", TopOf(Washers), TopOf(Dryers), TopOf(Iron), TopOf(Coffee), TopOf(Candy));
+        c.FillInTierValues(file);
         return c;
     }
 
@@ -154,10 +174,10 @@ public sealed class UpgradeCatalogue
                 bool free = tab.Family == Additive && item.Number == IngrediantsUpgrade_1.Powder;
                 if (free ? item.Price != 0 : item.Price <= 0)
                     throw new AssetException(file, it + ".price", free ? "the powder is never sold: 0" : "must be more than 0 coins");
-                if (item.Advantage.Count != 0 && item.Advantage.Count != AdvantageValues)
-                    throw new AssetException(file, it + ".advantage", $"needs {AdvantageValues} numbers (before, after) or none");
                 if (item.Change.Count != ChangeValues)
                     throw new AssetException(file, it + ".change", $"needs {ChangeValues} entries (before, after)");
+                for (int k = 0; k < item.Change.Count; k++)
+                    if (string.IsNullOrWhiteSpace(item.Change[k].Text)) throw new AssetException(file, $"{it}.change[{k}].text", "is empty");
             }
             if (tab.Family == Additive && !used.Contains(IngrediantsUpgrade_1.ConditionerNumber))
                 throw new AssetException(file, at + ".items", "the additive tab needs the powder (0) and the conditioner (1)");
@@ -169,6 +189,68 @@ public sealed class UpgradeCatalogue
         CheckLooks(file, Looks.Walls, "walls", Walls.TopItem);
         CheckLooks(file, Looks.Floor, "floor", Floor.TopItem);
         CheckLooks(file, Looks.Tables, "tables", Table.TopItem);
+    }
+
+    static int TopOf(string family) => ItemNumbers[family].Max();
+
+    /// <summary>
+    /// The tiers a family's texts name, and the tier of an item: washers, dryers, the ironing table,
+    /// the coffee machine and the candy jar have one tier per item; the additive's texts name the
+    /// washing machines' base tier only.
+    /// </summary>
+    (IReadOnlyList<StationTiers.ITier> Tiers, bool PerItem)? TiersOf(string family) => family switch
+    {
+        Washers => (Stations.Washers.Tiers, true),
+        Dryers => (Stations.Dryers.Tiers, true),
+        Iron => (Stations.Iron.Tiers, true),
+        Coffee => (Stations.Coffee, true),
+        Candy => (Stations.Candy, true),
+        Additive => (Stations.Washers.Tiers, false),
+        _ => null,
+    };
+
+    [GeneratedRegex(@"\{(base\.)?([A-Za-z]+)\}")]
+    private static partial Regex TierValue();
+
+    void FillInTierValues(string file)
+    {
+        for (int t = 0; t < Tabs.Count; t++)
+        {
+            Tab tab = Tabs[t];
+            var tiers = TiersOf(tab.Family);
+            for (int i = 0; i < tab.Items.Count; i++)
+            {
+                Item item = tab.Items[i];
+                string at = $"$.tabs[{t}].items[{i}]";
+                StationTiers.ITier? own = tiers is ({ } list, true) && item.Number < list.Count ? list[item.Number] : null;
+                StationTiers.ITier? first = tiers?.Tiers[0];
+
+                double ValueOf(string name, bool fromBase, string place)
+                {
+                    StationTiers.ITier? tier = fromBase ? first : own;
+                    string shown = (fromBase ? "base." : "") + name;
+                    if (tier == null)
+                        throw new AssetException(file, place, tiers == null
+                            ? $"'{tab.Family}' has no station tiers to take {{{shown}}} from"
+                            : $"'{tab.Family}' items name the base tier only: {{base.{name}}}");
+                    return tier.Value(name) ?? throw new AssetException(file, place, $"{{{shown}}} is not a value of a '{tab.Family}' tier");
+                }
+
+                string Fill(string text, string place) =>
+                    TierValue().Replace(text, m => StationTiers.Format(ValueOf(m.Groups[2].Value, m.Groups[1].Success, place)));
+
+                item.Text = Fill(item.Text, at + ".text");
+                for (int k = 0; k < item.Change.Count; k++) item.Change[k].Text = Fill(item.Change[k].Text, $"{at}.change[{k}].text");
+                if (item.AdvantageOf is string name)
+                {
+                    string place = at + ".advantage";
+                    double before = ValueOf(name, fromBase: true, place), after = ValueOf(name, fromBase: false, place);
+                    if (before != Math.Floor(before) || after != Math.Floor(after))
+                        throw new AssetException(file, place, $"the advantage row shows whole numbers; '{name}' is not one");
+                    item.Advantage = [(int)before, (int)after];
+                }
+            }
+        }
     }
 
     static void CheckLooks(string file, List<string> looks, string name, int topItem)

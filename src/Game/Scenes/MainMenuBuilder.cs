@@ -12,7 +12,7 @@ namespace Laundry.Game.Scenes;
 /// </summary>
 public static class MainMenuBuilder
 {
-    public const int FanButtonCount = 5;
+    public const int FanButtonCount = 7;
     static readonly Color Veil = Color.Hex("#FFF6E640");
     static readonly Color ShadowInk = Color.Hex("#3A3F5829");
     static readonly Color CaptionPill = Color.Hex("#3A3F58B0");
@@ -58,7 +58,7 @@ public static class MainMenuBuilder
         s.PillButton(panel, "PlayButton", "Play", Palette.Mint, Palette.MintDark, Palette.White, 84, menu.clickOnPlayButton);
         BuildFreeCoins(s, panel, menu);
         GameObject about = BuildAbout(s, popups, menu);
-        BuildSettingsFan(s, panel, menu, about);
+        BuildSettingsFan(s, panel, menu, about, ControlsPageBuilder.Build(s.Engine, popups, menu));
 
         Button shop = s.ArtButton(panel, "ShopButton", "shop", () => { if (menu.shopDialogue != null) menu.clickOnAboutUsOrShop(menu.shopDialogue); });
         s.Label(shop.GameObject, "ShopCaption", "Shop", 34, Palette.White, bold: true).Outline = true;
@@ -90,7 +90,7 @@ public static class MainMenuBuilder
         o.AddComponent<InstallButtonAnimation>();
     }
 
-    static void BuildSettingsFan(ScreenShapes s, GameObject panel, MainMenu menu, GameObject aboutDialog)
+    static void BuildSettingsFan(ScreenShapes s, GameObject panel, MainMenu menu, GameObject aboutDialog, GameObject controlsDialog)
     {
         // the fan's buttons wait folded under the gear, which is drawn after them
         GameObject fan = s.Node(panel, "SettingsButtons");
@@ -112,7 +112,13 @@ public static class MainMenuBuilder
         for (int i = 0; i < 4; i++)
             ScreenShapes.Flat(more.GameObject, "Tile" + i, new Vector2(i % 2 == 0 ? -14 : 14, i < 2 ? -14 : 14), new Vector2(22, 22), Palette.White, 6);
 
-        Button[] buttons = [sound, music, about, privacy, more];
+        Button controls = s.RoundButton(fan, "ControlsButton", Vector2.Zero, d, Palette.Coral, Palette.CoralDark, "", 0, () => menu.clickOnAboutUsOrShop(controlsDialog));
+        KeyboardGlyph(controls.GameObject);
+        OptionsPanel options = OptionsPanelBuilder.Build(aboutDialog.Parent!.Parent!);
+        Button optionsButton = s.RoundButton(fan, "OptionsButton", Vector2.Zero, d, Palette.Sun, ScreenShapes.SunDark, "", 0, () => { menu.moveButtonsBack(); options.open(); });
+        OptionsPanelBuilder.Sliders(optionsButton.GameObject, d);
+
+        Button[] buttons = [sound, music, about, privacy, more, controls, optionsButton];
         menu.buttonsPosition = new GameObject?[buttons.Length];
         for (int i = 0; i < buttons.Length; i++)
         {
@@ -127,6 +133,15 @@ public static class MainMenuBuilder
         }
 
         s.ArtButton(panel, "SettingsButton", "settings", menu.clickOnSettingsButton);
+    }
+
+    /// <summary>A little keyboard: a white board with two rows of keys and a space bar.</summary>
+    static void KeyboardGlyph(GameObject button)
+    {
+        ScreenShapes.Flat(button, "Board", Vector2.Zero, new Vector2(64, 40), Palette.White, 8);
+        for (int i = 0; i < 8; i++)
+            ScreenShapes.Flat(button, "Key" + i, new Vector2(-21 + i % 4 * 14, i < 4 ? -11 : 1), new Vector2(10, 9), Palette.CoralDark, 2);
+        ScreenShapes.Flat(button, "SpaceBar", new Vector2(0, 13), new Vector2(36, 7), Palette.CoralDark, 3);
     }
 
     static GameObject BuildAbout(ScreenShapes s, GameObject popups, MainMenu menu)

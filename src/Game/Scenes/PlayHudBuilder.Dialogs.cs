@@ -43,6 +43,10 @@ public static partial class PlayHudBuilder
         s.Label(dialog, "PauseTitle", "Paused", 84, Palette.Ink, bold: true);
         s.PillButton(dialog, "ContinueButton", "Continue", Palette.Mint, Palette.MintDark, Palette.White, 58, () => ui.clickOnContineuButton(dialog));
         s.PillButton(dialog, "ExitButton", "Exit", Palette.Coral, Palette.CoralDark, Palette.White, 58, ui.clickOnExitButton);
+        OptionsPanel options = OptionsPanelBuilder.Build(canvas);
+        Button optionsButton = UiFactory.Button(dialog, "PauseOptionsButton", new Vector2(dialog.Size.X / 2 - 80, -dialog.Size.Y / 2 + 80), new Vector2(100, 100), "", Palette.Coral, Palette.White);
+        OptionsPanelBuilder.Sliders(optionsButton.GameObject, 100);
+        optionsButton.OnClick.AddListener(options.open);
         dialog.SetActive(false);
         return dialog;
     }

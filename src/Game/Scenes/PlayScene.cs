@@ -31,6 +31,7 @@ public static class PlayScene
         PlayWorldBuilder.WireStations(world, gm);
         PlayDialogsBuilder.Build(engine, gm);
         UpgradeDialogBuilder.Build(engine, gm, world);
+        Controls.KeyCaps.Build(new GameObject("ShopKeys").AddComponent<Controls.ShopKeys>());
     }
 
     /// <summary>Extracts the level and opens the play scene on it.</summary>

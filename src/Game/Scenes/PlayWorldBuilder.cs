@@ -20,10 +20,9 @@ public static partial class PlayWorldBuilder
     public static PlayWorld Build(Engine engine, PlayLayout layout)
     {
         PlayLayout.Orders order = layout.Drawing;
-        BucketFactory.BucketSortingOrder = order.Buckets;
-        BucketFactory.CaptionSortingOrder = order.Captions;
-
         var root = new GameObject("World");
+        // every bucket of the scene is made under the world and draws at the layout's orders
+        root.AddComponent<BucketDrawing>(d => { d.bucketSortingOrder = order.Buckets; d.captionSortingOrder = order.Captions; });
         (Image walls, Image floor, List<Image> wallShelves) = Decor(root, layout);
         List<GameObject> nodes = WalkLoop(root, layout);
         var layerLine = new GameObject("LayerLine", root) { Position = layout.LayerLine };
@@ -50,9 +49,11 @@ public static partial class PlayWorldBuilder
             }
         }
         spots.Sort((a, b) => a.machineNumber.CompareTo(b.machineNumber));
+        foreach (Shelf counter in shelves) OrderBubbleBuilder.Add(counter, order.Buckets + 1);
         GameObject candyJar = Piece(stationsRoot, layout.CandyJar, "candy", order.Stations);
 
         List<Machine> services = ServiceStations(root, layout, slots, layerLine);
+        ReadyBadgeBuilder.AddTo(services, order.Player + 1);
 
         var machines = new GameObject("MachineManager", root).AddComponent<MachineManager>();
         machines.machines = [.. shelves, .. spots, .. services];

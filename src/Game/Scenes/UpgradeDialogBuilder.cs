@@ -26,7 +26,7 @@ public static partial class UpgradeDialogBuilder
 
     public static UpgradeManager Build(Engine engine, GameManager gm, PlayWorld world)
     {
-        Cat catalogue = Cat.Load(engine.Assets);
+        Cat catalogue = Cat.Of(engine.Assets);
         var s = new Shapes(engine, UpgradeDialogLayout.Load(engine.Assets));
         Decor decor = BuildDecor(engine, world, catalogue.Looks);
 

@@ -4,6 +4,7 @@ using Laundry.Game.Progression;
 using Laundry.Platform.Core;
 using Laundry.Platform.Rendering;
 using Laundry.Platform.Tweening;
+using Laundry.Platform.UI;
 
 namespace Laundry.Game.Stations;
 
@@ -17,8 +18,19 @@ public sealed partial class Bucket
     /// caption whole on the screen. 0 leaves the caption where its anchor is.
     /// </summary>
     public float captionHalfWidth;
+    /// <summary>The caption's reach above and below its centre (time bar on top, bubble tail below).</summary>
+    public float captionAbove, captionBelow;
+    /// <summary>The bubble picture, turned upside down (tail up at the carrier) when the caption flips below.</summary>
+    public GameObject? captionBubble;
 
-    // The caption rides on its carrier between placings; near the screen's edge it is held inside.
+    // the carrier's anchor the caption was last placed at; it rides on the carrier from there
+    GameObject? captionAnchor;
+
+    /// <summary>Whether the caption floats below its carrier now.</summary>
+    public bool CaptionFlipped { get; private set; }
+
+    // The caption rides on its carrier between placings; it is held on the screen, below the HUD and
+    // off the faces, patience bars and progress bars around it.
     protected override void Update()
     {
         if (captionOfPlayer is GameObject caption && caption.ActiveSelf) KeepOnScreen(caption);
@@ -27,10 +39,34 @@ public sealed partial class Bucket
     void KeepOnScreen(GameObject caption)
     {
         if (captionHalfWidth <= 0) return;
+        if (captionAnchor is GameObject anchor && !anchor.IsDestroyed && anchor.Parent is GameObject carrier)
+        {
+            var extent = new CaptionRoom.Box(-captionHalfWidth, -captionAbove, captionHalfWidth, captionBelow);
+            (Vector2 centre, bool flipped) = CaptionRoom.Place(anchor.Position, carrier.Position, extent, CaptionRoom.KeepClearFor(this));
+            if (caption.Position != centre) caption.Position = centre;
+            Flip(flipped);
+            return;
+        }
         Vector2 at = caption.Position;
         float x = Math.Clamp(at.X, captionHalfWidth, Renderer.DesignWidth - captionHalfWidth);
         if (x != at.X) caption.Position = at with { X = x };
     }
+
+    void Flip(bool flipped)
+    {
+        if (flipped == CaptionFlipped) return;
+        CaptionFlipped = flipped;
+        if (captionBubble == null) return;
+        Vector2 s = captionBubble.LocalScale;
+        captionBubble.LocalScale = new Vector2(s.X, flipped ? -MathF.Abs(s.Y) : MathF.Abs(s.Y));
+        // the icons and the done label sit in the bubble's body, which the tail shifts
+        float shift = flipped ? 2 * BodyRaise : -2 * BodyRaise;
+        foreach (Image slot in serviceImages) slot.GameObject.LocalPosition += new Vector2(0, shift);
+        if (doneText != null) doneText.GameObject.LocalPosition += new Vector2(0, shift);
+    }
+
+    /// <summary>How far the bubble's body sits above the picture's centre (its tail takes the rest).</summary>
+    public const float BodyRaise = 8;
 
     public void openCaption()
     {
@@ -86,6 +122,7 @@ public sealed partial class Bucket
     {
         if (captionOfPlayer == null || side < 0 || side >= anchors.Count || anchors[side] is not GameObject anchor) return;
         captionOfPlayer.Position = anchor.Position;
+        captionAnchor = anchor;
         KeepOnScreen(captionOfPlayer);
         KeepCaptionUpright();
     }

@@ -12,8 +12,8 @@ public sealed partial class Bucket
 {
     /// <summary>Below this fill the bar turns red.</summary>
     public const float LowFill = 0.3f;
-    public static readonly Color TimeGreen = Color.Hex("#58C98B");
-    public static readonly Color TimeRed = Color.Hex("#FF5A4E");
+    public static readonly Color TimeGreen = HurryCue.Calm;
+    public static readonly Color TimeRed = HurryCue.Hurry;
 
     public void showTimeBar()
     {

@@ -1,3 +1,4 @@
+using Laundry.Game.Play;
 using System.Numerics;
 using Laundry.Platform.Assets;
 using Laundry.Platform.Core;
@@ -8,15 +9,11 @@ namespace Laundry.Game.Stations;
 /// <summary>
 /// Builds one bucket with its clothes, order caption (bubble, two icon slots, done label, time bar in
 /// its frame), warning mark and anchors. The engine copies no objects, so this is the bucket template:
-/// customers make the bucket of each visit here.
+/// customers make the bucket of each visit here. Its drawing orders are the scene's
+/// (<see cref="BucketDrawing"/> on the scene's root).
 /// </summary>
 public static class BucketFactory
 {
-    /// <summary>The bucket's own drawing order where no carrier's canvas holds it (counters, spots, machines).</summary>
-    public static int BucketSortingOrder { get; set; } = 32;
-    /// <summary>Captions float over every station and carrier.</summary>
-    public static int CaptionSortingOrder { get; set; } = 60;
-
     public const string DoneLabel = "Done!";
     public static readonly Vector2 BucketSize = new(64, 72);
     static readonly Vector2 CaptionOffset = new(0, -150);
@@ -25,8 +22,9 @@ public static class BucketFactory
     public static Bucket Create(GameObject parent, Vector2 localPosition = default, string name = "Bucket")
     {
         AssetStore art = parent.Engine.Assets;
+        (int bucketOrder, int captionOrder) = BucketDrawing.For(parent);
         var o = new GameObject(name, parent) { LocalPosition = localPosition, Size = BucketSize };
-        o.AddComponent<Canvas>(c => c.SortingOrder = BucketSortingOrder);
+        o.AddComponent<Canvas>(c => c.SortingOrder = bucketOrder);
         Sprite bucketSprite = art.GetSprite("bucket");
         o.AddComponent<Image>(i => { i.Sprite = bucketSprite; i.RaycastTarget = false; });
 
@@ -34,14 +32,17 @@ public static class BucketFactory
         List<Sprite> clothSprites = [.. Enumerable.Range(0, 4).Select(i => art.GetSprite("order_clothes_" + i))];
         // the clothes pile up over the rim, at their anchor
         var clothesObject = new GameObject("Cloths", o) { LocalPosition = clothesAnchor.LocalPosition, Size = clothSprites[0].NativeSize };
-        clothesObject.AddComponent<Image>(i => { i.Sprite = clothSprites[0]; i.RaycastTarget = false; });
+        Image clothesPicture = clothesObject.AddComponent<Image>(i => { i.Sprite = clothSprites[0]; i.RaycastTarget = false; });
+        var stageMark = new GameObject("StageMark", clothesObject) { Size = clothSprites[0].NativeSize };
+        Image markPicture = stageMark.AddComponent<Image>(i => i.RaycastTarget = false);
+        stageMark.SetActive(false);
 
         Sprite markSprite = art.GetSprite("warning");
         var mark = new GameObject("ExclaimationMark", o) { LocalPosition = new Vector2(0, -64), Size = new Vector2(48, 48) };
         mark.AddComponent<Image>(i => { i.Sprite = markSprite; i.RaycastTarget = false; });
         mark.SetActive(false);
 
-        (GameObject caption, GameObject temp, List<Image> slots, Text done, Image bar, float bubbleWidth) = Caption(o, art);
+        (GameObject caption, GameObject temp, List<Image> slots, Text done, Image bar, float bubbleWidth) = Caption(o, art, captionOrder);
 
         Bucket bucket = o.AddComponent<Bucket>(b =>
         {
@@ -58,11 +59,22 @@ public static class BucketFactory
             b.timeBar = bar;
             // the bubble's half, and a step of the fast player in one tick
             b.captionHalfWidth = bubbleWidth / 2 + 16;
+            // the time bar's frame tops the caption; the bubble's tail ends it below
+            b.captionAbove = 81;
+            b.captionBelow = 55;
+            b.captionBubble = temp.FindChild("Bubble");
         });
-        clothesObject.AddComponent<Cloths>(c =>
+        Cloths clothes = clothesObject.AddComponent<Cloths>(c =>
         {
             c.clothSprites = clothSprites;
             c.bucket = bucket;
+        });
+        clothesObject.AddComponent<ClothesStage>(st =>
+        {
+            st.clothes = clothes;
+            st.picture = clothesPicture;
+            st.mark = markPicture;
+            st.marks = [art.GetSprite("clothes_dirty"), art.GetSprite("clothes_wet"), art.GetSprite("clothes_clean")];
         });
         return bucket;
     }
@@ -81,10 +93,10 @@ public static class BucketFactory
         return copy.GameObject;
     }
 
-    static (GameObject, GameObject, List<Image>, Text, Image, float) Caption(GameObject bucket, AssetStore art)
+    static (GameObject, GameObject, List<Image>, Text, Image, float) Caption(GameObject bucket, AssetStore art, int sortingOrder)
     {
         var caption = new GameObject("Caption", bucket) { LocalPosition = CaptionOffset };
-        caption.AddComponent<Canvas>(c => { c.SortingOrder = CaptionSortingOrder; c.OverrideSorting = true; });
+        caption.AddComponent<Canvas>(c => { c.SortingOrder = sortingOrder; c.OverrideSorting = true; });
         // pops in from small the first time the caption opens
         var temp = new GameObject("Temp", caption) { LocalScale = new Vector2(0.4f, 0.4f) };
         Sprite bubble = art.GetSprite("bubble_caption");
@@ -123,6 +135,7 @@ public static class BucketFactory
             i.RaycastTarget = false;
             i.Enabled = false;
         });
+        frame.GameObject.AddComponent<HurryCue>(c => { c.bar = bar; c.below = Bucket.LowFill; });
         frame.GameObject.SetActive(false);
         caption.SetActive(false);
         return (caption, temp, slots, done, bar, bubble.NativeSize.X);

@@ -16,7 +16,7 @@ public sealed partial class Coffee
     public const int BrewingState = 1, RestingState = 0;
 
     /// <summary>The progress fill: the first child of the time bar.</summary>
-    Image? BarFill => timeBar != null && timeBar.Children.Count > 0 ? timeBar.Children[0].GetComponent<Image>() : null;
+    Image? BarFill => Fill;
 
     public void startMachine()
     {

@@ -15,9 +15,6 @@ namespace Laundry.Game.Stations;
 /// </summary>
 public sealed partial class Coffee : Machine
 {
-    /// <summary>Boost seconds, fill seconds and boost speed of looks 0, 1 and 2.</summary>
-    public static readonly IReadOnlyList<(int Boost, int Fill, float Speed)> LookValues = [(10, 8, 12), (13, 4, 16), (17, 2, 20)];
-
     /// <summary>The pot level: 0.5 when empty, rising to 1 while filling.</summary>
     public Image? fillImage;
     /// <summary>The pouring stream, shown while filling.</summary>
@@ -48,18 +45,15 @@ public sealed partial class Coffee : Machine
 
     public override void upgradeMachines()
     {
-        int look = Owned(2) ? 2 : Owned(1) ? 1 : 0;
-        if (machineImage != null && look < machineLooks.Count) machineImage.Sprite = machineLooks[look];
+        List<StationTiers.CoffeeTier> tiers = Tiers.Coffee;
+        StationTiers.CoffeeTier tier = tiers[HighestOwned(GameConstants.upgradeCoffeeMachine, tiers.Count - 1)];
+        ShowLook(machineImage, tier.Look);
         GameEconomy economy = GameEconomy.instance;
-        (int boost, int fill, float speed) = LookValues[look];
-        economy.TIMER_OF_COFFEE = boost;
-        economy.TIMER_OF_COFFEE_MACHINE = fill;
-        economy.POWER_OF_COFFEE = speed;
+        economy.TIMER_OF_COFFEE = tier.Boost;
+        economy.TIMER_OF_COFFEE_MACHINE = tier.Fill;
+        economy.POWER_OF_COFFEE = tier.Speed;
         timeToCompleteService = economy.TIMER_OF_COFFEE_MACHINE;
     }
-
-    bool Owned(int item) =>
-        Engine.SavedValues.GetInt(GameConstants.Numbered(GameConstants.upgradeCoffeeMachine, item), 0) == 1;
 
     public override void onReachedDestination(bool isOnSamePoint) => StepIn(isOnSamePoint, Arrived);
 

@@ -54,11 +54,12 @@ public sealed partial class Dryer
         instantD = true;
         Engine.SavedValues.SetInt(GameConstants.dryCount, 0);
         GameEconomy economy = GameEconomy.instance;
-        economy.TIMER_OF_DRYER = InstantSeconds;
-        economy.PRICE_OF_DRYER = Price;
+        StationTiers.ServiceTable dryers = Tiers.Dryers;
+        economy.TIMER_OF_DRYER = dryers.InstantSeconds;
+        economy.PRICE_OF_DRYER = dryers.Base.Price;
         Log.Error(" entered in dryer 1");
         Log.Info(machineNumber + GameObject.Name);
-        if (machineNumber == 0) timeToCompleteService = InstantSeconds;
+        if (machineNumber == 0) timeToCompleteService = dryers.InstantSeconds;
         if (gm?.InstantDryText != null) gm.InstantDryText.Content = "Upgraded";
         // clothes still inside keep the dryer taken until they are out
         if (!IsAlive(bucket)) isFree = true;

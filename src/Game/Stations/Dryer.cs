@@ -15,7 +15,6 @@ namespace Laundry.Game.Stations;
 /// </summary>
 public sealed partial class Dryer : Machine
 {
-    public const int Price = 20, NormalSeconds = 10, InstantSeconds = 1;
     public const float RefusedHideSeconds = 2f, BusyHideSeconds = 3f;
 
     public static Dryer? instance;
@@ -57,53 +56,38 @@ public sealed partial class Dryer : Machine
     public override void upgradeMachines()
     {
         GameEconomy economy = GameEconomy.instance;
-        if (machineNumber == 2 && Saved(GameConstants.Numbered(GameConstants.upgradeDryerMachine, 2)) == 1)
+        StationTiers.ServiceTable dryers = Tiers.Dryers;
+        // dryer n is what item n installs, at tier n
+        if (machineNumber > 0 && machineNumber < dryers.Tiers.Count && Owned(GameConstants.upgradeDryerMachine, machineNumber))
         {
-            ShowLook(2);
-            economy.TIMER_OF_DRYER = 4;
-            economy.PRICE_OF_DRYER = 40;
-            Log.Error(" entered in dryer 3");
-            Install();
-        }
-        if (machineNumber == 1 && Saved(GameConstants.Numbered(GameConstants.upgradeDryerMachine, 1)) == 1)
-        {
-            ShowLook(1);
-            economy.TIMER_OF_DRYER = 7;
-            economy.PRICE_OF_DRYER = 30;
-            Install();
+            StationTiers.ServiceTier tier = dryers.Tiers[machineNumber];
+            ShowLook(machinePicture, tier.Look);
+            economy.TIMER_OF_DRYER = tier.Seconds;
+            economy.PRICE_OF_DRYER = tier.Price;
+            if (machineNumber == 2) Log.Error(" entered in dryer 3");
+            Installed(dryerOriginal ?? GameObject);
         }
         if (machineNumber == 0)
         {
+            StationTiers.ServiceTier tier = dryers.Base;
             if (instantD || Saved(GameConstants.boosts + 1) == 1)
             {
                 if (Manager?.InstantDryText != null) Manager.InstantDryText.Content = "Upgraded";
                 Log.Info("Dry with time 1 ");
-                economy.TIMER_OF_DRYER = InstantSeconds;
-                economy.PRICE_OF_DRYER = Price;
-                timeToCompleteService = InstantSeconds;
+                economy.TIMER_OF_DRYER = dryers.InstantSeconds;
+                economy.PRICE_OF_DRYER = tier.Price;
+                timeToCompleteService = dryers.InstantSeconds;
             }
             else
             {
-                economy.TIMER_OF_DRYER = NormalSeconds;
-                economy.PRICE_OF_DRYER = Price;
+                economy.TIMER_OF_DRYER = tier.Seconds;
+                economy.PRICE_OF_DRYER = tier.Price;
             }
-            ShowLook(0);
-            Install();
+            ShowLook(machinePicture, tier.Look);
+            Installed(dryerOriginal ?? GameObject);
         }
         timeToCompleteService = economy.TIMER_OF_DRYER;
         rewardOfService = economy.PRICE_OF_DRYER;
-    }
-
-    void Install()
-    {
-        (dryerOriginal ?? GameObject).SetActive(true);
-        // the refresh also runs mid-drying (an upgrade bought meanwhile): clothes inside keep it taken
-        if (!IsAlive(bucket)) isFree = true;
-    }
-
-    void ShowLook(int look)
-    {
-        if (machinePicture != null && look < machineLooks.Count) machinePicture.Sprite = machineLooks[look];
     }
 
     public override void onReachedDestination(bool isOnSamePoint) => StepIn(isOnSamePoint, arrived);
@@ -115,10 +99,8 @@ public sealed partial class Dryer : Machine
     public void Wait()
     {
         Log.Info("invoke wait ");
-        Manager?.WrongDirection?.SetActive(false);
+        HideMessage();
     }
-
-    int Saved(string key) => Engine.SavedValues.GetInt(key, 0);
 
     void arrived()
     {

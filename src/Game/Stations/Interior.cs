@@ -1,4 +1,3 @@
-using Laundry.Game.Play;
 using Laundry.Platform.Assets;
 using Laundry.Platform.Core;
 using Laundry.Platform.UI;
@@ -14,12 +13,7 @@ public class Interior : Behaviour
     public List<Sprite> looks = [];
 
     /// <summary>The highest item from <paramref name="top"/> down to 1 whose key reads 1, or 0.</summary>
-    protected int HighestOwned(string prefix, int top)
-    {
-        for (int n = top; n >= 1; n--)
-            if (Engine.SavedValues.GetInt(GameConstants.Numbered(prefix, n), 0) == 1) return n;
-        return 0;
-    }
+    protected int HighestOwned(string prefix, int top) => OwnedUpgrades.Highest(Engine.SavedValues, prefix, top);
 
     /// <summary>Shows entry k of a look list on an object's picture; a list without it leaves the picture.</summary>
     protected static void Show(GameObject? o, List<Sprite> pictures, int k)

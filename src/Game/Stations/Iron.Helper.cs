@@ -192,16 +192,4 @@ public sealed partial class Iron
         arm.OverrideSorting = order != ArmWithHelper;
         arm.SortingOrder = order == ArmWithHelper ? 0 : tableSortingOrder + order;
     }
-
-    /// <summary>The progress bar's fill: the first child of <see cref="Machine.timeBar"/>.</summary>
-    Image? Fill => timeBar != null && timeBar.Children.Count > 0 ? timeBar.Children[0].GetComponent<Image>() : null;
-
-    static void ShowClothes(GameObject clothes, int entry)
-    {
-        Cloths? c = clothes.GetComponent<Cloths>();
-        Image? picture = clothes.GetComponent<Image>();
-        if (c == null || picture == null || entry >= c.clothSprites.Count) return;
-        picture.Sprite = c.clothSprites[entry];
-        picture.SetNativeSize();
-    }
 }

@@ -53,14 +53,13 @@ public sealed partial class Iron
         instantI = true;
         countI = 0;
         GameEconomy economy = GameEconomy.instance;
-        economy.TIMER_OF_IRON = InstantSeconds;
-        economy.PRICE_OF_IRON = Price;
-        timeToCompleteService = InstantSeconds;
-        timeToCompleteHelperService = InstantSeconds;
+        StationTiers.ServiceTable iron = Tiers.Iron;
+        economy.TIMER_OF_IRON = iron.InstantSeconds;
+        economy.PRICE_OF_IRON = iron.Base.Price;
+        timeToCompleteService = iron.InstantSeconds;
+        timeToCompleteHelperService = iron.InstantSeconds;
         if (gm?.InstantIronText != null) gm.InstantIronText.Content = "Upgraded";
         // an upgraded table keeps its own look: the instant service changes its speed, not the model
-        if (!Upgraded.Any(u => Saved(GameConstants.Numbered(GameConstants.upgradeIron, u.Level)) == 1)
-            && machinePicture != null && machineLooks.Count > 0)
-            machinePicture.Sprite = machineLooks[0];
+        if (!Upgraded) ShowLook(machinePicture, iron.Base.Look);
     }
 }

@@ -15,7 +15,6 @@ namespace Laundry.Game.Stations;
 /// </summary>
 public sealed partial class Iron : Machine
 {
-    public const int Price = 20, NormalSeconds = 6, InstantSeconds = 1;
     public const float RefusedHideSeconds = 3f, BusyHideSeconds = 2f;
 
     public static Iron? instance;
@@ -45,9 +44,6 @@ public sealed partial class Iron : Machine
     /// <summary>The table's drawing order: the helper's arm is drawn above it while ironing.</summary>
     public int tableSortingOrder;
 
-    // (upgrade level, look, seconds, price), tested from the top
-    static readonly (int Level, int Look, int Seconds, int Price)[] Upgraded = [(2, 2, 2, 40), (1, 1, 4, 30)];
-
     protected override void Awake()
     {
         if (instance == null || instance.IsDestroyed) instance = this;
@@ -69,32 +65,28 @@ public sealed partial class Iron : Machine
     public override void upgradeMachines()
     {
         GameEconomy economy = GameEconomy.instance;
-        bool upgraded = false;
-        foreach ((int level, int look, int seconds, int price) in Upgraded)
+        StationTiers.ServiceTable iron = Tiers.Iron;
+        // the highest owned item's tier; the instant values apply only while nothing is bought
+        int item = HighestOwned(GameConstants.upgradeIron, iron.Tiers.Count - 1);
+        StationTiers.ServiceTier tier = iron.Tiers[item];
+        if (item == 0 && (instantI || Saved(GameConstants.boosts + 2) == 1))
         {
-            if (Saved(GameConstants.Numbered(GameConstants.upgradeIron, level)) != 1) continue;
-            Set(economy, look, seconds, price);
-            upgraded = true;
-            break;
+            Set(economy, tier.Look, iron.InstantSeconds, tier.Price);
+            if (Manager?.InstantIronText != null) Manager.InstantIronText.Content = "Upgraded";
+            timeToCompleteService = iron.InstantSeconds;
         }
-        if (!upgraded)
-        {
-            if (instantI || Saved(GameConstants.boosts + 2) == 1)
-            {
-                Set(economy, 0, InstantSeconds, Price);
-                if (Manager?.InstantIronText != null) Manager.InstantIronText.Content = "Upgraded";
-                timeToCompleteService = InstantSeconds;
-            }
-            else Set(economy, 0, NormalSeconds, Price);
-        }
+        else Set(economy, tier.Look, tier.Seconds, tier.Price);
         timeToCompleteService = economy.TIMER_OF_IRON;
         timeToCompleteHelperService = economy.TIMER_OF_IRON;
         rewardOfService = economy.PRICE_OF_IRON;
     }
 
+    /// <summary>Whether a bought table holds: its own look and time then, whatever the instant service.</summary>
+    bool Upgraded => HighestOwned(GameConstants.upgradeIron, Tiers.Iron.Tiers.Count - 1) > 0;
+
     void Set(GameEconomy economy, int look, int seconds, int price)
     {
-        if (machinePicture != null && look < machineLooks.Count) machinePicture.Sprite = machineLooks[look];
+        ShowLook(machinePicture, look);
         economy.TIMER_OF_IRON = seconds;
         economy.PRICE_OF_IRON = price;
     }
@@ -113,9 +105,7 @@ public sealed partial class Iron : Machine
         IdleHere();
     }
 
-    public void Wait() => Manager?.WrongDirection?.SetActive(false);
-
-    int Saved(string key) => Engine.SavedValues.GetInt(key, 0);
+    public void Wait() => HideMessage();
 
     void arrived()
     {

@@ -14,7 +14,7 @@ namespace Laundry.Game.Stations;
 /// Base of every tappable work place. A tap raises the shared event; the level controller walks the
 /// player here and hands the arrival back through <see cref="onReachedDestination"/>.
 /// </summary>
-public class Machine : Behaviour, IPointerClickHandler
+public partial class Machine : Behaviour, IPointerClickHandler
 {
     public GameManager? gameManager;
     public GameObject? bucket;

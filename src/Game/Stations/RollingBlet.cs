@@ -21,12 +21,6 @@ public sealed partial class RollingBlet : Machine
     /// <summary>Band pixels per second of the rolling clip at speed 1; the band keeps pace with the buckets.</summary>
     public float bandPixelsPerSecond = 48;
 
-    // (lowest level, look, ride seconds), tested from the top
-    /// <summary>The look of the bought belt item (polished rollers).</summary>
-    public const int PolishedLook = 1;
-
-    static readonly (int FromLevel, int Look, int Seconds)[] Rides = [(31, 3, 2), (21, 2, 3), (11, 1, 4), (int.MinValue, 0, 5)];
-
     protected override void Start()
     {
         if (instance == null || instance.IsDestroyed) instance = this;
@@ -41,18 +35,13 @@ public sealed partial class RollingBlet : Machine
 
     public override void upgradeMachines()
     {
-        int level = Manager?.levelNumber ?? 0;
         GameEconomy economy = GameEconomy.instance;
-        // the polished rollers the shop sells: at least look 1 from the purchase on, the ride time unchanged
-        int boughtLook = Engine.SavedValues.GetInt(GameConstants.Numbered(GameConstants.upgradeRollingBlet, 1), 0) == 1 ? PolishedLook : 0;
-        foreach ((int fromLevel, int look, int seconds) in Rides)
-        {
-            if (level < fromLevel) continue;
-            int shown = Math.Max(look, boughtLook);
-            if (machinePicture != null && shown < machineLooks.Count) machinePicture.Sprite = machineLooks[shown];
-            economy.TIMER_OF_ROLLING_BELT = seconds;
-            break;
-        }
+        StationTiers.BeltTable belt = Tiers.Belt;
+        StationTiers.BeltRide ride = belt.RideFor(Manager?.levelNumber ?? 0);
+        // the polished rollers the shop sells: at least their look from the purchase on, the ride time unchanged
+        int boughtLook = Owned(GameConstants.upgradeRollingBlet, 1) ? belt.BoughtLook : 0;
+        ShowLook(machinePicture, Math.Max(ride.Look, boughtLook));
+        economy.TIMER_OF_ROLLING_BELT = ride.Seconds;
         timeToCompleteService = economy.TIMER_OF_ROLLING_BELT;
         KeepBandWithBuckets();
     }

@@ -37,9 +37,6 @@ public sealed partial class Toffee : Behaviour, IPointerClickHandler
     /// <summary>The jar on the buy dialog, which shows the same look as the jar itself.</summary>
     public Image? dialogueJarImage;
 
-    /// <summary>TIMER_OF_TOFFEE written for looks 0 to 3; nothing in play reads it.</summary>
-    public static readonly IReadOnlyList<int> LookTimers = [10, 7, 4, 4];
-
     protected override void Start()
     {
         upgradeToffee();
@@ -49,22 +46,22 @@ public sealed partial class Toffee : Behaviour, IPointerClickHandler
     /// <summary>The jar's look from the highest candy-jar upgrade owned, and the one first grant of candies.</summary>
     public void upgradeToffee()
     {
-        int look = Owned(3) ? 3 : Owned(2) ? 2 : Owned(1) ? 1 : 0;
-        if (look < toffeePack.Count)
+        List<StationTiers.CandyTier> tiers = UpgradeCatalogue.Of(Engine.Assets).Stations.Candy;
+        StationTiers.CandyTier tier = tiers[OwnedUpgrades.Highest(Engine.SavedValues, GameConstants.upgradeToffee, tiers.Count - 1)];
+        int look = tier.Look;
+        if (look >= 0 && look < toffeePack.Count)
         {
             if (jarImage != null) jarImage.Sprite = toffeePack[look];
             if (dialogueJarImage != null) dialogueJarImage.Sprite = toffeePack[look];
         }
         GameEconomy economy = GameEconomy.instance;
-        economy.TIMER_OF_TOFFEE = LookTimers[look];
+        economy.TIMER_OF_TOFFEE = tier.Timer;
         if (Engine.SavedValues.GetInt(GameConstants.isThisFirstTimeGiveToffies, 0) == 0)
         {
             Engine.SavedValues.SetInt(GameConstants.isThisFirstTimeGiveToffies, 1);
             economy.GET_SET_TOTAL_TOFFIES = FirstGrant;
         }
     }
-
-    bool Owned(int item) => Engine.SavedValues.GetInt(GameConstants.Numbered(GameConstants.upgradeToffee, item), 0) == 1;
 
     public void OnPointerClick()
     {

@@ -57,13 +57,13 @@ public sealed partial class WashingMachine
         instant = true;
         count = 0;
         GameEconomy economy = GameEconomy.instance;
-        ShowLook(0);
-        economy.TIMER_OF_WASHINE_MACHINE = InstantSeconds;
-        economy.PRICE_OF_WASHING_MACHINE = PowderPrice;
-        timeToCompleteService = InstantSeconds;
+        StationTiers.ServiceTable washers = Tiers.Washers;
+        ShowLook(machinePicture, washers.Base.Look);
+        economy.TIMER_OF_WASHINE_MACHINE = washers.InstantSeconds;
+        economy.PRICE_OF_WASHING_MACHINE = washers.Base.Price;
+        timeToCompleteService = washers.InstantSeconds;
         if (gm?.InstantWashText != null) gm.InstantWashText.Content = "Upgraded";
-        GameObject.SetActive(true);
         // a machine with clothes inside stays taken until they are out
-        if (!IsAlive(bucket)) isFree = true;
+        Installed(GameObject);
     }
 }

@@ -188,27 +188,5 @@ public sealed partial class WashingMachine
     /// <summary>The drum's states on the machine's animator.</summary>
     public const int Resting = 0, Working = 1;
 
-    /// <summary>The progress bar's fill: the first child of <see cref="Machine.timeBar"/>.</summary>
-    Image? Fill => timeBar != null && timeBar.Children.Count > 0 ? timeBar.Children[0].GetComponent<Image>() : null;
-
-    /// <summary>The door picture of entry 0 (open) or 1 (closed), at its own place on the machine.</summary>
-    void ShowDoor(int entry)
-    {
-        if (door == null || entry >= doorSprite.Count) return;
-        door.Sprite = doorSprite[entry];
-        if (entry < doorPlaces.Count)
-        {
-            door.GameObject.LocalPosition = doorPlaces[entry];
-            door.GameObject.Size = doorSprite[entry].NativeSize * doorScale;
-        }
-    }
-
-    static void ShowClothes(GameObject clothes, int entry)
-    {
-        Cloths? c = clothes.GetComponent<Cloths>();
-        Image? picture = clothes.GetComponent<Image>();
-        if (c == null || picture == null || entry >= c.clothSprites.Count) return;
-        picture.Sprite = c.clothSprites[entry];
-        picture.SetNativeSize();
-    }
+    void ShowDoor(int entry) => ShowDoor(door, doorSprite, doorPlaces, doorScale, entry);
 }

@@ -1,5 +1,6 @@
 using Laundry.Game.Actors;
 using Laundry.Game.Play;
+using Laundry.Game.Progression;
 using Laundry.Platform.Assets;
 using Laundry.Platform.Core;
 using Laundry.Platform.Diagnostics;
@@ -15,8 +16,6 @@ namespace Laundry.Game.Stations;
 /// </summary>
 public sealed partial class WashingMachine : Machine
 {
-    public const int PowderPrice = 20, ConditionerPrice = 30;
-
     public ParticleEmitter? pe;
     public GameObject? bucketParent;
     public static WashingMachine? instance;
@@ -39,9 +38,8 @@ public sealed partial class WashingMachine : Machine
     /// <summary>Where the clothes lie while inside: a drawn layer of the machine, between drum and door.</summary>
     public GameObject? clothesParent;
 
-    // (machine, time, price with powder, price with conditioner) of the upgraded machines
-    static readonly (int Number, int Seconds, int Powder, int Conditioner)[] Upgraded = [(2, 3, 40, 60), (1, 6, 30, 45)];
-    public const int NormalSeconds = 8, InstantSeconds = 1;
+    /// <summary>Seconds of a wash of machine 0 without the instant service, as shipped.</summary>
+    public static int NormalSeconds => UpgradeCatalogue.Shipped.Stations.Washers.Base.Seconds;
 
     protected override void Awake()
     {
@@ -66,6 +64,7 @@ public sealed partial class WashingMachine : Machine
     public override void upgradeMachines()
     {
         GameEconomy economy = GameEconomy.instance;
+        StationTiers.ServiceTable washers = Tiers.Washers;
         bool powder = Saved(GameConstants.SetPowder) == 1;
         bool conditioner = Saved(GameConstants.SetConditioner) == 1;
         GameManager? gm = Manager;
@@ -75,27 +74,29 @@ public sealed partial class WashingMachine : Machine
             else if (conditioner) ShowAdditives(gm, powderShown: false);
         }
 
-        foreach ((int number, int seconds, int powderPrice, int conditionerPrice) in Upgraded)
+        // machine n is what item n installs, at tier n
+        if (machineNumber > 0 && machineNumber < washers.Tiers.Count && Owned(GameConstants.upgradeWashingMachine, machineNumber))
         {
-            if (machineNumber != number || Saved(GameConstants.Numbered(GameConstants.upgradeWashingMachine, number)) != 1) continue;
+            StationTiers.ServiceTier tier = washers.Tiers[machineNumber];
             // both additives selected: the conditioner values are written last and hold
-            if (powder) Install(economy, number, seconds, powderPrice);
-            if (conditioner) Install(economy, number, seconds, conditionerPrice);
+            if (powder) Install(economy, tier.Look, tier.Seconds, tier.PriceWith(conditioner: false));
+            if (conditioner) Install(economy, tier.Look, tier.Seconds, tier.PriceWith(conditioner: true));
         }
 
         if (machineNumber == 0)
         {
+            StationTiers.ServiceTier tier = washers.Base;
             if (instant || Saved(GameConstants.boosts + 0) == 1)
             {
                 if (gm?.InstantWashText != null) gm.InstantWashText.Content = "Upgraded";
                 Log.Info("washing with time 1 ");
-                if (powder) InstallInstant(economy, PowderPrice);
-                if (conditioner) InstallInstant(economy, ConditionerPrice);
+                if (powder) InstallInstant(economy, washers.InstantSeconds, tier.PriceWith(conditioner: false));
+                if (conditioner) InstallInstant(economy, washers.InstantSeconds, tier.PriceWith(conditioner: true));
             }
             else
             {
-                if (powder) Install(economy, 0, NormalSeconds, PowderPrice);
-                if (conditioner) Install(economy, 0, NormalSeconds, ConditionerPrice);
+                if (powder) Install(economy, tier.Look, tier.Seconds, tier.PriceWith(conditioner: false));
+                if (conditioner) Install(economy, tier.Look, tier.Seconds, tier.PriceWith(conditioner: true));
             }
         }
 
@@ -106,28 +107,20 @@ public sealed partial class WashingMachine : Machine
 
     void Install(GameEconomy economy, int look, int seconds, int price)
     {
-        ShowLook(look);
+        ShowLook(machinePicture, look);
         economy.TIMER_OF_WASHINE_MACHINE = seconds;
         economy.PRICE_OF_WASHING_MACHINE = price;
-        GameObject.SetActive(true);
-        // the refresh also runs mid-wash (an upgrade bought meanwhile): clothes inside keep it taken
-        if (!IsAlive(bucket)) isFree = true;
+        Installed(GameObject);
     }
 
-    void InstallInstant(GameEconomy economy, int price)
+    void InstallInstant(GameEconomy economy, int seconds, int price)
     {
-        ShowLook(0);
-        economy.TIMER_OF_WASHINE_MACHINE = InstantSeconds;
+        ShowLook(machinePicture, Tiers.Washers.Base.Look);
+        economy.TIMER_OF_WASHINE_MACHINE = seconds;
         economy.PRICE_OF_WASHING_MACHINE = price;
-        timeToCompleteService = InstantSeconds;
-        GameObject.SetActive(true);
+        timeToCompleteService = seconds;
+        Installed(GameObject);
         Log.Error(" entered in dryer 3");
-        if (!IsAlive(bucket)) isFree = true;
-    }
-
-    void ShowLook(int look)
-    {
-        if (machinePicture != null && look < machineLooks.Count) machinePicture.Sprite = machineLooks[look];
     }
 
     static void ShowAdditives(GameManager gm, bool powderShown)
@@ -174,9 +167,7 @@ public sealed partial class WashingMachine : Machine
     }
 
     /// <summary>Hides the message panel.</summary>
-    public void Wait() => Manager?.WrongDirection?.SetActive(false);
-
-    int Saved(string key) => Engine.SavedValues.GetInt(key, 0);
+    public void Wait() => HideMessage();
 
     static void SetUsable(Button? button, bool usable)
     {

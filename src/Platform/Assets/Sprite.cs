@@ -28,8 +28,5 @@ public sealed class Sprite
     public static Sprite FromPngFile(string name, string path) =>
         new(name, path, ImageHeader.PngSize(path, path), isSvg: false);
 
-    /// <summary>Renderer-owned texture cache; untouched headless.</summary>
-    internal object? RendererData { get; set; }
-
     public override string ToString() => Name;
 }

@@ -18,6 +18,16 @@ public sealed class AudioSource : Component
 
     public bool IsPlaying => Backend.IsStreamPlaying(channel);
 
+    /// <summary>The backend's channel of this source, for tests that read what it plays.</summary>
+    public string Channel => channel;
+
+    /// <summary>Sets the volume and hands it to the stream that plays now, so a slider is heard at once.</summary>
+    public void SetVolume(float volume)
+    {
+        Volume = volume;
+        if (Backend.IsStreamPlaying(channel)) Backend.SetStreamVolume(channel, volume);
+    }
+
     public void Play()
     {
         if (Clip == null || Mute) return;

@@ -8,6 +8,10 @@ public sealed class RecordingAudio : SilentAudio
     readonly List<string> played = [];
     readonly List<string> stopped = [];
     readonly Dictionary<string, List<string>> onChannel = [];
+    readonly List<float> effectVolumes = [];
+
+    /// <summary>The volume of each effect in <see cref="Played"/>'s effect entries, in order.</summary>
+    public IReadOnlyList<float> EffectVolumes { get { lock (played) return effectVolumes.ToArray(); } }
 
     /// <summary>Effect names and "channel:name" for stream starts, in order.</summary>
     public IReadOnlyList<string> Played { get { lock (played) return played.ToArray(); } }
@@ -23,6 +27,7 @@ public sealed class RecordingAudio : SilentAudio
         {
             played.Clear();
             stopped.Clear();
+            effectVolumes.Clear();
         }
     }
 
@@ -31,6 +36,7 @@ public sealed class RecordingAudio : SilentAudio
         lock (played)
         {
             played.Add(clip.Name);
+            effectVolumes.Add(volume);
             if (channel == null) return;
             if (!onChannel.TryGetValue(channel, out List<string>? names)) onChannel[channel] = names = [];
             names.Add(clip.Name);

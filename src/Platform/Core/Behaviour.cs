@@ -46,6 +46,8 @@ public abstract class Behaviour : Component
     /// <summary>The window gained (true) or lost (false) focus: the app's focus.</summary>
     protected internal virtual void OnApplicationFocus(bool hasFocus) { }
     protected internal virtual void OnApplicationPause(bool paused) { }
+    /// <summary>The window was minimised (true) or restored (false): on a desktop, the app going to the background and coming back.</summary>
+    protected internal virtual void OnApplicationMinimise(bool minimised) { }
 
     protected Engine Engine => GameObject.Engine;
 

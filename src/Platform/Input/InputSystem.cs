@@ -146,7 +146,9 @@ public sealed class InputSystem
                 if (!e.Flag) { padHeld.Clear(); Stick = Vector2.Zero; }
                 break;
             case InputKind.Minimise:
+                if (IsMinimised == e.Flag) break;
                 IsMinimised = e.Flag;
+                engine.Objects.Broadcast(b => b.OnApplicationMinimise(e.Flag));
                 break;
             case InputKind.Focus:
                 if (HasFocus == e.Flag) break;
@@ -155,6 +157,24 @@ public sealed class InputSystem
                 engine.Objects.Broadcast(b => b.OnApplicationPause(!e.Flag));
                 break;
         }
+    }
+
+    /// <summary>
+    /// A tap at the centre of an object, as a mouse click there would be: the topmost object at that point
+    /// takes it, so what a backdrop covers gets nothing. Keys and pad buttons that stand for a tap come
+    /// here. True when the tap landed on the object or something on it.
+    /// </summary>
+    public bool TapObject(GameObject target)
+    {
+        if (!target.ActiveInHierarchy) return false;
+        GameObject? hit = HitTest(target.Position);
+        for (GameObject? o = hit; o != null; o = o.Parent)
+        {
+            if (o != target) continue;
+            Click(hit!);
+            return true;
+        }
+        return false;
     }
 
     GameObject? HitTest(Vector2 p)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Laundry.Platform.Core;
+using Laundry.Platform.Diagnostics;
 using Laundry.Platform.UI;
 using Raylib_cs;
 using RColor = Raylib_cs.Color;
@@ -35,34 +36,51 @@ public sealed class Renderer : IDisposable
     public Vector2 ToDesign(Vector2 window) =>
         scale <= 0 ? window : new Vector2((window.X - viewport.X) / scale, (window.Y - viewport.Y) / scale);
 
-    public void Draw(Engine engine)
+    /// <summary>
+    /// Draws one frame. With a path, the window's pixels are read back after the final draw and
+    /// written there as a PNG, so the picture is exactly what the window shows.
+    /// </summary>
+    public void Draw(Engine engine, string? screenshotPath = null)
     {
         Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         Raylib.BeginTextureMode(target);
-        Raylib.ClearBackground(ToRaylib(Background));
+        Raylib.ClearBackground(ToRaylib(Background with { A = 1 }));
+        // straight alpha: colours blend by the source's alpha, but the target's alpha accumulates
+        // as coverage (src + dst·(1−src)), so an opaque background stays opaque under translucent art
+        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, Rlgl.ONE_MINUS_SRC_ALPHA, GlOne, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
         layering.Build(engine.Objects.Roots);
         foreach (Layering.WorldItem item in layering.World) DrawWorld(item.Object);
         foreach (Layering.CanvasLayer layer in layering.Canvases)
             for (int i = layer.Start; i < layer.Start + layer.Count; i++) DrawUi(layering.UiObjects[i]);
         EndMask();
+        Raylib.EndBlendMode();
         Raylib.EndTextureMode();
 
         Raylib.BeginDrawing();
         Raylib.ClearBackground(RColor.Black);
+        // the composed frame is final: copy it into the window, never blend it over the black bars
+        Rlgl.SetBlendFactors(GlOne, Rlgl.ZERO, Rlgl.FUNC_ADD);
+        Raylib.BeginBlendMode(BlendMode.Custom);
         var src = new Rectangle(0, 0, target.Texture.Width, -target.Texture.Height);
         Raylib.DrawTexturePro(target.Texture, src, viewport, Vector2.Zero, 0, RColor.White);
+        Raylib.EndBlendMode();
+        if (screenshotPath != null) SaveWindow(screenshotPath);
         Raylib.EndDrawing();
     }
 
-    /// <summary>Writes what the last frame showed (the design area, without the bars) as a PNG.</summary>
-    public void SaveScreenshot(string path)
+    const int GlOne = 1, GlSrcAlpha = 0x0302;
+
+    // reads the back buffer before the swap: the frame about to be shown, at the window's pixel size
+    static void SaveWindow(string path)
     {
-        Raylib_cs.Image img = Raylib.LoadImageFromTexture(target.Texture);
-        Raylib.ImageFlipVertical(ref img);
+        Rlgl.DrawRenderBatchActive();
+        Raylib_cs.Image img = Raylib.LoadImageFromScreen();
         string? dir = Path.GetDirectoryName(Path.GetFullPath(path));
         if (dir != null) Directory.CreateDirectory(dir);
-        Raylib.ExportImage(img, path);
+        bool written = Raylib.ExportImage(img, path);
         Raylib.UnloadImage(img);
+        if (!written) Log.Error($"Cannot write the screenshot {path}.");
     }
 
     void Fit(int w, int h)

@@ -32,6 +32,7 @@ sealed class SpriteRasterizer : IDisposable
             ?? throw new AssetException(sprite.FilePath, $"sprite '{sprite.Name}'", "the SVG could not be drawn");
         int w = Math.Max(1, (int)MathF.Ceiling(sprite.NativeSize.X * scale));
         int h = Math.Max(1, (int)MathF.Ceiling(sprite.NativeSize.Y * scale));
+        // straight (unpremultiplied) alpha, as raylib's textures and the renderer's blending expect
         using var bitmap = new SKBitmap(new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Unpremul));
         using (var canvas = new SKCanvas(bitmap))
         {

@@ -1,0 +1,110 @@
+using System.Numerics;
+using Laundry.Game.Actors;
+using Laundry.Game.Play;
+using Laundry.Platform.Core;
+using Laundry.Platform.Rendering;
+
+namespace Laundry.Game.Stations;
+
+/// <summary>
+/// Where a carried caption may float: on the screen, below the HUD band, and off what the player needs
+/// to read around it (other customers' faces and patience bars, running progress bars). The caption
+/// stays above its carrier where that is clear, else it flips below the carrier's feet.
+/// </summary>
+public static class CaptionRoom
+{
+    /// <summary>The HUD band's lower edge, with a little air: nothing of a caption goes above it.</summary>
+    public const float HudBottom = 124;
+    /// <summary>Caption centre below the carrier's centre when flipped: clear of its feet (95 below).</summary>
+    public const float FlipBelow = 190;
+    const float Margin = 4;
+
+    /// <summary>A rectangle by its corners, design pixels, y down.</summary>
+    public readonly record struct Box(float Left, float Top, float Right, float Bottom)
+    {
+        public static Box Around(Vector2 centre, Vector2 size) =>
+            new(centre.X - size.X / 2, centre.Y - size.Y / 2, centre.X + size.X / 2, centre.Y + size.Y / 2);
+        public bool Overlaps(Box o) => Left < o.Right && o.Left < Right && Top < o.Bottom && o.Top < Bottom;
+        public bool Inside(Box o) => Left >= o.Left && Right <= o.Right && Top >= o.Top && Bottom <= o.Bottom;
+    }
+
+    /// <summary>The space a caption may use: the screen below the HUD band.</summary>
+    public static Box PlayArea => new(0, HudBottom, Renderer.DesignWidth, Renderer.DesignHeight);
+
+    /// <summary>The caption's box at a centre, from its extent around the centre (left/top negative).</summary>
+    public static Box CaptionAt(Vector2 centre, Box extent) =>
+        new(centre.X + extent.Left, centre.Y + extent.Top, centre.X + extent.Right, centre.Y + extent.Bottom);
+
+    /// <summary>
+    /// The caption's centre for an anchor above a carrier: the anchor itself if clear, else below the
+    /// carrier; each held inside the play area. Returns whether it flipped.
+    /// </summary>
+    public static (Vector2 Centre, bool Flipped) Place(Vector2 anchor, Vector2 carrier, Box extent, IReadOnlyList<Box> keepClear)
+    {
+        Vector2 best = Hold(anchor, extent);
+        bool bestFlipped = false;
+        float bestCover = Cover(CaptionAt(best, extent), keepClear);
+        if (bestCover == 0) return (best, false);
+        // below the feet, a step lower each time, for a bar or a face lying just under them
+        for (int step = 0; step < FlipSteps; step++)
+        {
+            Vector2 below = Hold(new Vector2(anchor.X, carrier.Y + FlipBelow + step * FlipStep), extent);
+            float cover = Cover(CaptionAt(below, extent), keepClear);
+            if (cover >= bestCover) continue;
+            (best, bestFlipped, bestCover) = (below, true, cover);
+            if (cover == 0) break;
+        }
+        return (best, bestFlipped);
+    }
+
+    const int FlipSteps = 3;
+    const float FlipStep = 70;
+
+    /// <summary>How much of the keep-clear boxes a caption would cover, in square pixels.</summary>
+    static float Cover(Box caption, IReadOnlyList<Box> keepClear)
+    {
+        float sum = 0;
+        foreach (Box b in keepClear)
+        {
+            float w = Math.Min(caption.Right, b.Right) - Math.Max(caption.Left, b.Left);
+            float h = Math.Min(caption.Bottom, b.Bottom) - Math.Max(caption.Top, b.Top);
+            if (w > 0 && h > 0) sum += w * h;
+        }
+        return sum;
+    }
+
+    static Vector2 Hold(Vector2 c, Box extent)
+    {
+        Box area = PlayArea;
+        float x = Math.Clamp(c.X, area.Left - extent.Left, area.Right - extent.Right);
+        float y = Math.Clamp(c.Y, area.Top - extent.Top, area.Bottom - extent.Bottom);
+        return new Vector2(x, y);
+    }
+
+    /// <summary>
+    /// What a caption must not cover now: the faces and patience bars of waiting customers other than
+    /// the bucket's own, and the progress bars of working stations.
+    /// </summary>
+    public static List<Box> KeepClearFor(Bucket bucket)
+    {
+        var boxes = new List<Box>();
+        GameManager? gm = GameManager.instance;
+        foreach (Customer c in gm?.customerManager?.customer ?? [])
+        {
+            if (c == bucket.customer || !c.GameObject.ActiveInHierarchy) continue;
+            if (c.patienceBar?.GameObject.Parent is GameObject holder && holder.ActiveInHierarchy)
+            {
+                boxes.Add(Grow(Box.Around(holder.Position, holder.Size)));
+                boxes.Add(Grow(Box.Around(c.GameObject.Position + FaceOffset, FaceSize)));
+            }
+        }
+        foreach (Machine m in gm?.machineManager?.machines ?? [])
+            if (m.timeBar is GameObject bar && bar.ActiveInHierarchy) boxes.Add(Grow(Box.Around(bar.Position, bar.Size)));
+        return boxes;
+    }
+
+    /// <summary>A customer's head: 84 across, its centre 148 above the customer's feet.</summary>
+    public static readonly Vector2 FaceOffset = new(0, -148), FaceSize = new(84, 84);
+
+    static Box Grow(Box b) => new(b.Left - Margin, b.Top - Margin, b.Right + Margin, b.Bottom + Margin);
+}

@@ -1,3 +1,4 @@
+using Laundry.Game.Play;
 using Laundry.Game.Progression;
 using Laundry.Platform.Core;
 using Laundry.Platform.UI;
@@ -6,8 +7,8 @@ namespace Laundry.Game.Scenes;
 
 /// <summary>
 /// What the shop's objects mean to the keyboard and pad navigator, by their names: each layer's close or
-/// back button (Escape and pad B tap it), the pause button and the pause dialog's continue (pad Start),
-/// and where the focus ring starts. A backdrop on top without a close in reach (a consent form, an ad
+/// back button (Escape and pad B tap it: in a level with nothing open that is the pause button), and
+/// where the focus ring starts. A backdrop on top without a close in reach (a consent form, an ad
 /// before its close shows, the result screens) swallows Escape, so a press never falls through to the
 /// menu underneath; only the bare main menu keeps Escape as the device back key.
 /// </summary>
@@ -43,9 +44,10 @@ public static class NavigationRoles
         NavRole role = Preferred.Contains(name) ? NavRole.Preferred : NavRole.None;
         if (Answers.Contains(name)) return role;
         if (AdFaces.Contains(name) || (name == "Face" && o.Parent?.Name == "HouseAdCard")) return role | NavRole.NotFirst;
-        if (name == PauseButtonName) return role | NavRole.Back | NavRole.Underneath | NavRole.Pause;
-        if (name == ContinueButtonName) return role | NavRole.Back | NavRole.Pause;
-        if (BackNames.Contains(name) || name.EndsWith("Close", StringComparison.Ordinal)) return role | NavRole.Back;
+        if (name == PauseButtonName) return role | NavRole.Back | NavRole.Underneath;
+        if (name == ContinueButtonName) return role | NavRole.Back;
+        if (BackNames.Contains(name) || name.EndsWith("Close", StringComparison.Ordinal)
+            || name.EndsWith("CloseButton", StringComparison.Ordinal)) return role | NavRole.Back;
         // the level selection's home leaves it for the menu; the result screens' homes are answers
         if (name == "HomeButton" && o.Parent?.Name == "LevelSelection") return role | NavRole.Back;
         // the settings button closes its fan while the fan is open
@@ -61,10 +63,6 @@ public static class NavigationRoles
         if (focused.GetComponent<Level>() is Level level) LevelManager.instance?.changeScrollValue(level);
     }
 
-    // pulling the pad out mid-level stops the level: the pause button, as a tap would
-    static void PauseOnPadLost()
-    {
-        Engine? engine = Engine.Current;
-        if (engine?.Objects.Find(PauseButtonName) is GameObject pause) engine.Input.Navigator.TapIfReachable(pause);
-    }
+    // pulling the pad out mid-level stops the level as looking away does: at once, and without an ad
+    static void PauseOnPadLost() => GameManager.instance?.uiManager?.pauseForBackground();
 }

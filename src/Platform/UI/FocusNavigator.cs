@@ -43,6 +43,9 @@ public sealed class FocusNavigator
     /// <summary>Told when the focus moves onto an object, so a list can scroll it into view.</summary>
     public Action<GameObject>? Focusing { get; set; }
 
+    /// <summary>While set (a page waits for the key to bind), every key and pad press is left to that page.</summary>
+    public bool StandAside { get; set; }
+
     /// <summary>Told when the pad is pulled out.</summary>
     public Action? PadLost { get; set; }
 
@@ -68,6 +71,11 @@ public sealed class FocusNavigator
         built = false;
         if (pointerStirred) RingShown = false;
         PadPlug();
+        if (StandAside)
+        {
+            Hover(pointerSeen);
+            return;
+        }
 
         if (WasFresh(Key.Escape) && Back()) { input.TryConsume(Key.Escape); input.BackPressed = false; }
         if (WasFresh(PadButton.B))
@@ -75,7 +83,6 @@ public sealed class FocusNavigator
             input.TryConsume(PadButton.B);
             if (!Back()) input.BackPressed = true; // pad B on a bare screen is the device back key
         }
-        if (WasFresh(PadButton.Start) && TapRole(NavRole.Pause)) input.TryConsume(PadButton.Start);
 
         bool shift = input.IsHeld(Key.LeftShift) || input.IsHeld(Key.RightShift);
         if (WasFresh(Key.Tab) && Cycle(shift ? -1 : 1)) input.TryConsume(Key.Tab);
@@ -241,18 +248,6 @@ public sealed class FocusNavigator
         if (underneath == null) return false;
         Tap(underneath);
         return true;
-    }
-
-    bool TapRole(NavRole wanted)
-    {
-        Build();
-        for (int i = candidates.Count - 1; i >= 0; i--)
-            if ((RoleOf(candidates[i].Target) & wanted) != 0)
-            {
-                Tap(candidates[i].Target);
-                return true;
-            }
-        return false;
     }
 
     /// <summary>What the ring can go to now, in drawing order.</summary>

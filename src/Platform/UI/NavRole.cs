@@ -7,8 +7,6 @@ public enum NavRole
     None = 0,
     /// <summary>The close or back button of its layer: Escape and pad B tap it while it is the topmost such thing.</summary>
     Back = 1,
-    /// <summary>Pad Start taps it (the pause button, and the continue button of the pause dialog).</summary>
-    Pause = 2,
     /// <summary>A layer that only its own buttons answer: Escape and pad B do nothing while it is on top.</summary>
     Block = 4,
     /// <summary>Where the focus ring starts on a newly shown layer.</summary>

@@ -39,8 +39,9 @@ public class MenuKeyboardTests
         TabTo(s, "SettingsButton");
         Type(s, Key.Enter);
         Assert.True(s.Menu.toggleSettings);
-        Assert.Equal(["AboutButton", "FreeCoinsButton", "MoreAppsButton", "MusicButton", "PlayButton", "PrivacyButton", "SettingsButton", "ShopButton", "SoundButton"],
-            TabRound(s).Order());
+        string[] fan = s.Get("SettingsButtons").Children.Select(c => c.Name).ToArray();
+        Assert.Contains("SoundButton", fan);
+        Assert.Equal(fan.Concat(["FreeCoinsButton", "PlayButton", "SettingsButton", "ShopButton"]).Order(), TabRound(s).Order());
     }
 
     static readonly Dictionary<string, (bool InFan, Func<MenuSession, List<string>, bool> Done)> MenuPresses = new()

@@ -64,15 +64,17 @@ public class PadAndKeysPlayTests
     }
 
     [Fact]
-    public void PullingThePadOutMidLevel_Pauses_AndPluggingItInDoesNothing()
+    public void PullingThePadOutMidLevel_PausesWithoutAnAd_AndPluggingItInDoesNothing()
     {
         using var s = new PlayedLevel(Level());
         s.Host.ConnectPad(true);
+        long taps = s.Host.Engine.Input.TapCount;
         s.Host.Run(1);
         Assert.False(PauseDialog(s).ActiveInHierarchy);
         s.Host.ConnectPad(false);
         Assert.True(PauseDialog(s).ActiveInHierarchy);
-        Assert.True(s.Host.RunUntil(() => s.Host.Engine.Time.TimeScale == 0, 1));
+        Assert.Equal(0, s.Host.Engine.Time.TimeScale); // at once, as looking away does
+        Assert.Equal(taps, s.Host.Engine.Input.TapCount); // not the pause button's tap, which asks for an ad
         s.Host.ConnectPad(true);
         s.Host.Run(0.5);
         Assert.True(PauseDialog(s).ActiveInHierarchy);

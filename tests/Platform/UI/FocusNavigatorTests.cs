@@ -235,15 +235,6 @@ public sealed class FocusNavigatorTests : IDisposable
     }
 
     [Fact]
-    public void PadStart_TapsThePauseRole_Once()
-    {
-        roles["G12"] = NavRole.Pause;
-        Pad(PadButton.Start);
-        Assert.Equal(["G12"], clicks);
-        Assert.True(f.Engine.Input.IsConsumed(PadButton.Start));
-    }
-
-    [Fact]
     public void TheStick_MovesOnceOnATilt_ThenRepeatsWhileHeld()
     {
         FocusOn("G00");

@@ -113,6 +113,8 @@ public class MenuKeyboardTests
         ["the settings fan"] = (s => s.Tap("SettingsButton"), s => !s.Menu.toggleSettings),
         ["the about dialog"] = (s => { s.Tap("SettingsButton"); s.Tap("AboutButton"); }, s => !s.IsShown("AboutBackdrop")),
         ["the shop"] = (s => s.Tap("ShopButton"), s => !s.IsShown("ShopDialog")),
+        ["the controls page"] = (s => { s.Tap("SettingsButton"); s.Tap("ControlsButton"); }, s => !s.IsShown("ControlsBackdrop")),
+        ["the options panel"] = (s => { s.Tap("SettingsButton"); s.Tap("OptionsButton"); }, s => !s.IsShown("OptionsBackdrop")),
         ["the target screen"] = (s => { s.OpenLevels(); s.Tap("Level1"); }, s => !s.IsShown("TargetScreen") && s.IsShown("LevelSelection")),
         ["level selection"] = (s => s.OpenLevels(), s => s.IsShown("Menu") && !s.IsShown("LevelSelection")),
     };

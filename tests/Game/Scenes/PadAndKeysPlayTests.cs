@@ -64,6 +64,25 @@ public class PadAndKeysPlayTests
     }
 
     [Fact]
+    public void Escape_OnTheOptionsOpenedFromThePause_ClosesThemFirst()
+    {
+        using var s = new PlayedLevel(Level());
+        s.Host.Run(0.5);
+        s.Host.TypeKey(Key.Escape);
+        s.Host.Run(0.5);
+        Assert.True(s.Host.Tap("PauseOptionsButton"));
+        s.Host.Run(0.7);
+        Assert.True(s.Session.IsShown("OptionsBackdrop"));
+        s.Host.TypeKey(Key.Escape);
+        s.Host.Run(0.7);
+        Assert.False(s.Session.IsShown("OptionsBackdrop"));
+        Assert.True(PauseDialog(s).ActiveInHierarchy);
+        Assert.Equal(0, s.Host.Engine.Time.TimeScale);
+        s.Host.TypeKey(Key.Escape);
+        Assert.Equal(1, s.Host.Engine.Time.TimeScale);
+    }
+
+    [Fact]
     public void PullingThePadOutMidLevel_PausesWithoutAnAd_AndPluggingItInDoesNothing()
     {
         using var s = new PlayedLevel(Level());

@@ -291,12 +291,22 @@ public sealed class FocusNavigator
     bool Move(Vector2 direction)
     {
         if (!RingShown || !IsCandidate(Focused)) return ShowRing();
+        // within a scrolled list, the next row or column of the list comes before anything outside it
+        GameObject? list = Layering.MaskOf(Focused!);
+        Candidate? best = (list != null ? Nearest(direction, c => Layering.MaskOf(c.Target) == list) : null)
+            ?? Nearest(direction, _ => true);
+        if (best is Candidate found) SetFocus(found);
+        return true;
+    }
+
+    Candidate? Nearest(Vector2 direction, Predicate<Candidate> among)
+    {
         Vector2 from = Focused!.Position;
         Candidate? best = null;
         float bestScore = float.MaxValue;
         foreach (Candidate c in candidates)
         {
-            if (c.Target == Focused) continue;
+            if (c.Target == Focused || !among(c)) continue;
             Vector2 d = c.Target.Position - from;
             float ahead = Vector2.Dot(d, direction);
             if (ahead <= 1f) continue;
@@ -305,8 +315,7 @@ public sealed class FocusNavigator
             float score = ahead + aside * 3f;
             if (score < bestScore) { bestScore = score; best = c; }
         }
-        if (best is Candidate found) SetFocus(found);
-        return true;
+        return best;
     }
 
     bool Cycle(int step)

@@ -157,6 +157,25 @@ public class MenuKeyboardTests
     }
 
     [Fact]
+    public void LevelSelection_ScrollsTheFocusedLevelIntoView()
+    {
+        using var s = new MenuSession(saved => { for (int n = 1; n <= 50; n++) saved.SetInt("LevelNumber" + n, 1); });
+        s.OpenLevels();
+        TabTo(s, "Level1");
+        var viewport = s.Get("LevelViewport");
+        // fifty levels in rows of ten: four presses down reach the last row, scrolled into view
+        for (int i = 0; i < 4; i++)
+        {
+            s.Host.TypeKey(Key.Down);
+            s.Host.Run(0.3);
+            var focused = Nav(s).Focused!;
+            Assert.True(Laundry.Platform.UI.Layering.Contains(viewport, focused.Position), $"{focused.Name} is out of view");
+        }
+        Assert.Equal("Level41", Nav(s).Focused!.Name);
+        Assert.False(Laundry.Platform.UI.Layering.Contains(viewport, s.Get("Level1").Position)); // scrolled away
+    }
+
+    [Fact]
     public void Hover_OverAButtonAsksForThePointingHand()
     {
         using var s = new MenuSession();

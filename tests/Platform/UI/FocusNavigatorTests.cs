@@ -235,6 +235,29 @@ public sealed class FocusNavigatorTests : IDisposable
     }
 
     [Fact]
+    public void InAScrolledList_TheNextRowOutOfViewComesBeforeAButtonBelowTheList()
+    {
+        GameObject canvas = UiFactory.Canvas("ListCanvas", 5);
+        GameObject backdrop = UiFactory.Panel(canvas, "ListBackdrop", Vector2.Zero, new Vector2(1920, 1080), Color.White).GameObject;
+        GameObject view = UiFactory.Node(backdrop, "View", new Vector2(0, -200), new Vector2(800, 200));
+        view.AddComponent<RectMask>();
+        AddButton(view, "Row1", Vector2.Zero);
+        AddButton(view, "Row2", new Vector2(0, 300)); // scrolled out of view, below the button under the list
+        AddButton(backdrop, "Below", new Vector2(0, 50));
+        var focusing = new List<string>();
+        Nav.Focusing = o => focusing.Add(o.Name);
+        f.Tick();
+        FocusOn("Row1");
+        Type(Key.Down);
+        Assert.Equal("Row2", Nav.Focused?.Name);
+        Assert.Equal("Row2", focusing[^1]); // told, so the list can scroll it into view
+        Type(Key.Up);
+        Type(Key.Up);
+        Assert.Equal("Row1", Nav.Focused?.Name);
+        Nav.Focusing = null;
+    }
+
+    [Fact]
     public void TheStick_MovesOnceOnATilt_ThenRepeatsWhileHeld()
     {
         FocusOn("G00");

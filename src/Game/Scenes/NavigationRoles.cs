@@ -41,7 +41,7 @@ public static class NavigationRoles
     public static NavRole RoleOf(GameObject o)
     {
         string name = o.Name;
-        NavRole role = Preferred.Contains(name) ? NavRole.Preferred : NavRole.None;
+        NavRole role = Preferred.Contains(name) || IsNewestLevel(o) ? NavRole.Preferred : NavRole.None;
         if (Answers.Contains(name)) return role;
         if (AdFaces.Contains(name) || (name == "Face" && o.Parent?.Name == "HouseAdCard")) return role | NavRole.NotFirst;
         if (name == PauseButtonName) return role | NavRole.Back | NavRole.Underneath;
@@ -56,6 +56,14 @@ public static class NavigationRoles
         // has no close of its own in reach answers Escape with nothing
         if (name.EndsWith("Backdrop", StringComparison.Ordinal)) return role | NavRole.Block;
         return role;
+    }
+
+    // level selection opens with the ring on the level to play next
+    static bool IsNewestLevel(GameObject o)
+    {
+        if (o.GetComponent<Level>() is not Level level || Engine.Current is not Engine engine) return false;
+        int Unlocked(int n) => engine.SavedValues.GetInt(GameConstants.Numbered(GameConstants.levelNumber, n), 0);
+        return Unlocked(level.levelNumber) == 1 && Unlocked(level.levelNumber + 1) != 1;
     }
 
     static void ScrollIntoView(GameObject focused)

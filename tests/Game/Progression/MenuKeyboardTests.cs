@@ -157,6 +157,17 @@ public class MenuKeyboardTests
     }
 
     [Fact]
+    public void LevelSelection_OpensWithTheRingOnTheLevelToPlayNext()
+    {
+        using var s = new MenuSession(saved => { for (int n = 1; n <= 23; n++) saved.SetInt("LevelNumber" + n, 1); });
+        s.Host.TypeKey(Key.Enter); // the ring on Play
+        Type(s, Key.Enter);
+        Assert.True(s.IsShown("LevelSelection"));
+        Assert.Equal("Level23", Nav(s).Focused?.Name);
+        Assert.True(Laundry.Platform.UI.Layering.Contains(s.Get("LevelViewport"), Nav(s).Focused!.Position));
+    }
+
+    [Fact]
     public void LevelSelection_ScrollsTheFocusedLevelIntoView()
     {
         using var s = new MenuSession(saved => { for (int n = 1; n <= 50; n++) saved.SetInt("LevelNumber" + n, 1); });

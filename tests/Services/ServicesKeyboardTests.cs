@@ -55,4 +55,26 @@ public class ServicesKeyboardTests
         Assert.False(Shown(game, "ExitBackdrop"));
         Assert.True(Shown(game, "Menu"));
     }
+
+    [Fact]
+    public void RateUs_StarsByArrowsAndReturn_AndEscapeIsItsNotNow()
+    {
+        using var game = new ServicesGame();
+        game.ReachMenu();
+        game.U.ShowRateUsDialog(5);
+        game.Host.Tick();
+        var nav = game.Host.Engine.Input.Navigator;
+        game.Host.TypeKey(Key.Right); // shows the ring in the dialog
+        Assert.True(nav.Focused!.Name.StartsWith("Rate", StringComparison.Ordinal), nav.Focused.Name);
+        for (int i = 0; i < 6; i++) game.Host.TypeKey(Key.Up); // up to the row of stars
+        for (int i = 0; i < 6; i++) game.Host.TypeKey(Key.Left);
+        Assert.Equal("RateStar1", nav.Focused?.Name);
+        game.Host.TypeKey(Key.Right);
+        game.Host.TypeKey(Key.Right);
+        Assert.Equal("RateStar3", nav.Focused?.Name);
+        game.Host.TypeKey(Key.Enter);
+        Assert.Equal("RateStar3", game.Host.Engine.Input.LastTapped?.Name);
+        game.Host.TypeKey(Key.Escape);
+        Assert.Equal("RateUsNotNow", game.Host.Engine.Input.LastTapped?.Name);
+    }
 }

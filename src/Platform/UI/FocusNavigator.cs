@@ -250,22 +250,6 @@ public sealed class FocusNavigator
         return true;
     }
 
-    /// <summary>What the ring can go to now, in drawing order.</summary>
-    public IReadOnlyList<GameObject> Reachable()
-    {
-        built = false;
-        Build();
-        return candidates.ConvertAll(c => c.Target);
-    }
-
-    /// <summary>Taps the object through the tap path if a tap could reach it now; false if something covers it.</summary>
-    public bool TapIfReachable(GameObject target)
-    {
-        if (!IsCandidate(target)) return false;
-        Tap(target);
-        return true;
-    }
-
     void Tap(GameObject target)
     {
         input.Click(target);

@@ -38,13 +38,16 @@ public class ShopKeysTests
         return s;
     }
 
-    /// <summary>What the scene shows: every active object's path, the player's place and the last tap.</summary>
+    /// <summary>
+    /// What the scene shows: every active object's path, the player's place and the last tap. The pointer's
+    /// hover highlight is left out: a mouse tap leaves the pointer resting there, a key press does not.
+    /// </summary>
     static string Fingerprint(PlaySession s)
     {
         var lines = new List<string>();
         void Walk(GameObject o)
         {
-            if (!o.ActiveInHierarchy) return;
+            if (!o.ActiveInHierarchy || o.Name == Laundry.Game.Scenes.FocusRingView.CanvasName) return;
             lines.Add($"{o.Path} {o.Position.X:0.#},{o.Position.Y:0.#}");
             foreach (GameObject c in o.Children) Walk(c);
         }

@@ -148,6 +148,14 @@ public sealed class FocusNavigator
 
     // ---- what can be reached ----
 
+    /// <summary>True when a tap could reach the object (or something under it) now: nothing covers it.</summary>
+    public bool Reaches(GameObject target)
+    {
+        if (!target.ActiveInHierarchy) return false;
+        Build();
+        return candidates.Exists(c => c.Target == target || IsUnder(c.Target, target));
+    }
+
     void Build()
     {
         if (built) return;

@@ -8,8 +8,8 @@ namespace Laundry.Game.Stations;
 
 /// <summary>
 /// Where a carried caption may float: on the screen, below the HUD band, and off what the player needs
-/// to read around it (other customers' faces and patience bars, running progress bars). The caption
-/// stays above its carrier where that is clear, else it flips below the carrier's feet.
+/// to read around it (other customers' faces and patience bars, running progress bars, ready badges).
+/// The caption stays above its carrier where that is clear, else it flips below the carrier's feet.
 /// </summary>
 public static class CaptionRoom
 {
@@ -99,7 +99,12 @@ public static class CaptionRoom
             }
         }
         foreach (Machine m in gm?.machineManager?.machines ?? [])
+        {
             if (m.timeBar is GameObject bar && bar.ActiveInHierarchy) boxes.Add(Grow(Box.Around(bar.Position, bar.Size)));
+            // a finished machine's badge is what the player looks for from across the shop
+            if (m.GetComponent<ReadyBadge>()?.badge is GameObject badge && badge.ActiveInHierarchy)
+                boxes.Add(Grow(Box.Around(badge.Position, badge.Size)));
+        }
         return boxes;
     }
 

@@ -14,7 +14,7 @@ public sealed class RefusalCue : Behaviour
 {
     public const float ShakeSeconds = 0.3f, NoteSeconds = 1.6f;
     /// <summary>The wobble's widest swing, design pixels, and its swings per second.</summary>
-    public const float ShakePixels = 9, ShakeHertz = 11;
+    public const float ShakePixels = 10, ShakeHertz = 11;
 
     /// <summary>The station's drawn look: what wobbles.</summary>
     public GameObject? look;

@@ -91,4 +91,26 @@ public class ProgressBarSightTests
                 $"{station}: the player's {part.Name} {BoxOf(part)} lies over the bar {barBox}, drawn in layer {partLayer} against the bar's {barLayer}");
         }
     }
+
+    [Fact]
+    public void CarriedCaption_KeepsOffTheReadyBadgeOfTheMachineItStandsAt()
+    {
+        using var shop = new ServiceShop();
+        shop.Play();
+        shop.PickUp();
+        shop.StartWash();
+        WashingMachine washer = shop.Washer(0);
+        shop.Until(() => washer.ServiceReady, 15, "the wash done");
+        GameObject badge = washer.GameObject.FindChild(ReadyBadgeBuilder.BadgeName)!;
+        // the second order comes to the finished machine: turned away, the player stands under the badge
+        Bucket second = shop.Hold([0, 1]);
+        second.openCaption();
+        shop.Go("WashingMachine0");
+        shop.Host.Run(0.7);
+        Assert.True(badge.ActiveInHierarchy);
+        GameObject caption = second.captionOfPlayer!;
+        Assert.True(caption.ActiveInHierarchy);
+        Box box = CaptionRoom.CaptionAt(caption.Position, new Box(-second.captionHalfWidth, -second.captionAbove, second.captionHalfWidth, second.captionBelow));
+        Assert.False(box.Overlaps(BoxOf(badge)), $"caption {box} over the badge {BoxOf(badge)}");
+    }
 }

@@ -18,8 +18,8 @@ public static class BucketFactory
     public static readonly Vector2 BucketSize = new(64, 72);
     static readonly Vector2 CaptionOffset = new(0, -150);
     static readonly Color Ink = Color.Hex("#3A3F58");
-    public static readonly Vector2 DoneCheckSize = new(50, 50);
-    static readonly Vector2 DoneCheckAt = new(30, -34);
+    public static readonly Vector2 DoneCheckSize = new(60, 60);
+    static readonly Vector2 DoneCheckAt = new(30, -44);
 
     public static Bucket Create(GameObject parent, Vector2 localPosition = default, string name = "Bucket")
     {

@@ -44,6 +44,7 @@ public static class GameBoot
             throw;
         }
         GameScenes.Register(engine);
+        NavigationRoles.Attach(engine);
         if (saved.RecoveryNotice != null) NoticeBanner.Show(saved.RecoveryNotice);
         return engine;
     }

@@ -108,6 +108,7 @@ sealed class WindowLoop(Engine engine, Renderer renderer, CommandLine options)
     void Poll(ref bool focused)
     {
         InputSystem input = engine.Input;
+        FollowCursor(input.Navigator.PointerOverTappable);
         Vector2 p = renderer.ToDesign(Raylib.GetMousePosition());
         if (Raylib.GetMouseDelta() != Vector2.Zero) input.Enqueue(new InputEvent(InputKind.PointerMove, p));
         // raylib keeps only the mouse's last state per frame: a press and release inside one frame is lost
@@ -129,6 +130,16 @@ sealed class WindowLoop(Engine engine, Renderer renderer, CommandLine options)
             minimised = nowMinimised;
             input.Enqueue(new InputEvent(InputKind.Minimise, Flag: nowMinimised));
         }
+    }
+
+    bool pointingHand;
+
+    // a pointing hand over whatever a click would tap, as of the last tick
+    void FollowCursor(bool overTappable)
+    {
+        if (overTappable == pointingHand) return;
+        pointingHand = overTappable;
+        Raylib.SetMouseCursor(overTappable ? MouseCursor.PointingHand : MouseCursor.Default);
     }
 
     readonly HashSet<int> keysDown = [];

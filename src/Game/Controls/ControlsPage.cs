@@ -30,7 +30,7 @@ public sealed class ControlsPage : Behaviour
 
     protected override void OnDisable()
     {
-        waiting = null;
+        Wait(null);
         Refresh();
         Say("");
     }
@@ -41,7 +41,7 @@ public sealed class ControlsPage : Behaviour
     void Listen(ControlAction action, bool pad)
     {
         SoundManager.instance?.buttonSound(1);
-        waiting = action;
+        Wait(action);
         waitingForPad = pad;
         armedThisTick = true; // the press that chose the button is not the new key
         Refresh();
@@ -53,7 +53,7 @@ public sealed class ControlsPage : Behaviour
     public void ResetToDefaults()
     {
         SoundManager.instance?.buttonSound(1);
-        waiting = null;
+        Wait(null);
         map.ResetToDefaults();
         Refresh();
         Say("Every key and pad button is back to its default");
@@ -91,9 +91,16 @@ public sealed class ControlsPage : Behaviour
         }
     }
 
+    // while the page waits, the menus' own keys come here to be refused, not to the focus ring
+    void Wait(ControlAction? action)
+    {
+        waiting = action;
+        Engine.Input.Navigator.StandAside = action != null;
+    }
+
     void Answer(ControlAction action, RebindResult result, string pressed, string now, string kind)
     {
-        waiting = null;
+        Wait(null);
         Refresh();
         Say(result.Outcome switch
         {

@@ -8,10 +8,10 @@ using Laundry.Platform.UI;
 namespace Laundry.Game.Controls;
 
 /// <summary>
-/// A small key cap at the top left of every object a key taps, drawn above the shop and the HUD and
-/// under the dialogs. The caps show while the key-hint setting is on for this level, and while Tab is
-/// held; a cap whose object is hidden (a machine not bought, no additive asked for) hides with it.
-/// The caps never take a tap.
+/// A small key cap at the top left of every object a key taps, drawn above the shop and the HUD. The
+/// caps show while the key-hint setting is on for this level, and while Tab is held; a cap shows only
+/// while its key would reach its object, so a machine not bought, an additive not asked for or anything
+/// under a dialog's backdrop has none. The caps never take a tap.
 /// </summary>
 public sealed class KeyCaps : Behaviour
 {
@@ -59,7 +59,7 @@ public sealed class KeyCaps : Behaviour
         foreach ((ControlAction action, GameObject cap, Text label) in caps)
         {
             GameObject? target = Showing ? keys.TargetOf(action) : null;
-            bool show = target is { ActiveInHierarchy: true };
+            bool show = target != null && Engine.Input.Navigator.Reaches(target);
             if (cap.ActiveSelf != show) cap.SetActive(show);
             if (!show) continue;
             string caption = KeyNames.Of(map.KeyOf(action));

@@ -35,8 +35,11 @@ public sealed class ShopKeys : Behaviour
     protected override void Update()
     {
         InputSystem input = Engine.Input;
-        foreach (Key key in input.KeysPressed)
-            if (map.ActionOf(key) is ControlAction a && input.TryConsume(key)) Act(a);
+        // a shortcut of the desktop (Ctrl+S, Alt+F4) is not a tap in the shop
+        bool chord = input.IsHeld(Key.LeftControl) || input.IsHeld(Key.RightControl) || input.IsHeld(Key.LeftAlt) || input.IsHeld(Key.RightAlt);
+        if (!chord)
+            foreach (Key key in input.KeysPressed)
+                if (map.ActionOf(key) is ControlAction a && input.TryConsume(key)) Act(a);
         foreach (PadButton button in input.PadPressed)
             if (map.ActionOf(button) is ControlAction a && input.TryConsume(button)) Act(a);
     }

@@ -27,10 +27,18 @@ public sealed class InputSystem
     readonly List<PadButton> padPressed = [];
     readonly HashSet<PadButton> padConsumed = [];
 
-    internal InputSystem(Engine engine) => this.engine = engine;
+    internal InputSystem(Engine engine)
+    {
+        this.engine = engine;
+        Navigator = new FocusNavigator(engine, this);
+    }
+
+    /// <summary>Focus ring, Escape on the topmost layer, and the hover under the pointer.</summary>
+    public FocusNavigator Navigator { get; }
+    bool pointerStirred, pointerSeen;
 
     /// <summary>True during the tick in which the back key (Escape) was pressed.</summary>
-    public bool BackPressed { get; private set; }
+    public bool BackPressed { get; internal set; }
     public bool HasFocus { get; private set; } = true;
     public Vector2 PointerPosition { get; private set; }
     public bool PointerHeld { get; private set; }
@@ -80,6 +88,8 @@ public sealed class InputSystem
             }
             Handle(e);
         }
+        Navigator.Step(pointerStirred, pointerSeen);
+        pointerStirred = false;
     }
 
     void Handle(InputEvent e)
@@ -88,9 +98,11 @@ public sealed class InputSystem
         {
             case InputKind.PointerMove:
                 PointerPosition = e.Position;
+                pointerStirred = pointerSeen = true;
                 break;
             case InputKind.PointerDown:
                 PointerPosition = e.Position;
+                pointerStirred = pointerSeen = true;
                 PointerHeld = true;
                 pressed = HitTest(e.Position);
                 pressedButton = pressed?.GetComponentInParent<Button>();
@@ -171,7 +183,7 @@ public sealed class InputSystem
         return layering.HitTest(p);
     }
 
-    void Click(GameObject target)
+    internal void Click(GameObject target)
     {
         for (GameObject? o = target; o != null; o = o.Parent)
         {

@@ -38,13 +38,16 @@ public class ShopKeysTests
         return s;
     }
 
-    /// <summary>What the scene shows: every active object's path, the player's place and the last tap.</summary>
+    /// <summary>
+    /// What the scene shows: every active object's path, the player's place and the last tap. The pointer's
+    /// hover highlight is left out: a mouse tap leaves the pointer resting there, a key press does not.
+    /// </summary>
     static string Fingerprint(PlaySession s)
     {
         var lines = new List<string>();
         void Walk(GameObject o)
         {
-            if (!o.ActiveInHierarchy) return;
+            if (!o.ActiveInHierarchy || o.Name == Laundry.Game.Scenes.FocusRingView.CanvasName) return;
             lines.Add($"{o.Path} {o.Position.X:0.#},{o.Position.Y:0.#}");
             foreach (GameObject c in o.Children) Walk(c);
         }
@@ -162,6 +165,10 @@ public class ShopKeysTests
         Assert.Equal(taps + 1, s.Engine.Input.TapCount);
         s.Host.TypeKey(Key.Semicolon);
         Assert.Equal(taps + 1, s.Engine.Input.TapCount);
+        s.Host.PressKey(Key.LeftControl);
+        s.Host.TypeKey(Key.S); // Ctrl+S is the desktop's, not the belt's
+        s.Host.ReleaseKey(Key.LeftControl);
+        Assert.Equal(taps + 1, s.Engine.Input.TapCount);
     }
 
     static bool CapShown(PlaySession s, string action) => s.Host.Find(KeyCaps.CapPrefix + action)!.ActiveInHierarchy;
@@ -205,5 +212,23 @@ public class ShopKeysTests
         Assert.Equal("E", s.TextOf(cap.Path + "/Label"));
         Assert.True(s.Host.TapAt(cap.Position));
         Assert.True(Related(s.Engine.Input.LastTapped!, washer));
+    }
+
+    [Fact]
+    public void KeyCaps_HideUnderADialogAndComeBackWhenItCloses()
+    {
+        using PlaySession s = ShopWithEverything();
+        s.Host.SavedValues.SetInt(KeyMap.ShowKeyHintsKey, 1);
+        s.Host.Run(0.2);
+        Assert.True(CapShown(s, "Counter0"));
+
+        Assert.True(s.Host.Tap("UpgradeButton"));
+        s.Host.Run(1);
+        Assert.False(CapShown(s, "Counter0"));
+        Assert.False(CapShown(s, "WashingMachine0"));
+
+        s.Host.TypeKey(Key.Escape);
+        s.Host.Run(1);
+        Assert.True(CapShown(s, "Counter0"));
     }
 }

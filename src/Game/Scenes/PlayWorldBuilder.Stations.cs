@@ -143,8 +143,8 @@ public static partial class PlayWorldBuilder
     static List<Machine> ServiceStations(GameObject root, PlayLayout layout, IReadOnlyDictionary<string, GameObject> slots, GameObject layerLine)
     {
         var stations = new List<Machine>();
-        // bars and prompts float over whoever stands at the station
-        int overlay = layout.Drawing.Buckets + 1;
+        // bars and prompts float over whoever stands at the station, and over what it carries
+        int overlay = layout.Drawing.Player + 1;
         foreach (PlayLayout.Station s in layout.StationsOf("washer")) stations.Add(Washer(slots[s.Name], s, overlay));
         foreach (PlayLayout.Station s in layout.StationsOf("dryer")) stations.Add(DryerIn(slots[s.Name], s, overlay));
         RollingBlet? belt = null;

@@ -54,6 +54,7 @@ public static partial class PlayWorldBuilder
 
         List<Machine> services = ServiceStations(root, layout, slots, layerLine);
         ReadyBadgeBuilder.AddTo(services, order.Player + 1);
+        RefusalCueBuilder.AddTo(services, order.Captions + 1);
 
         var machines = new GameObject("MachineManager", root).AddComponent<MachineManager>();
         machines.machines = [.. shelves, .. spots, .. services];

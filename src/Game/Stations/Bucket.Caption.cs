@@ -30,7 +30,7 @@ public sealed partial class Bucket
     public bool CaptionFlipped { get; private set; }
 
     // The caption rides on its carrier between placings; it is held on the screen, below the HUD and
-    // off the faces, patience bars and progress bars around it.
+    // off the faces, patience bars, progress bars and ready badges around it.
     protected override void Update()
     {
         if (captionOfPlayer is GameObject caption && caption.ActiveSelf) KeepOnScreen(caption);

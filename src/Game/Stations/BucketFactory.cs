@@ -18,6 +18,8 @@ public static class BucketFactory
     public static readonly Vector2 BucketSize = new(64, 72);
     static readonly Vector2 CaptionOffset = new(0, -150);
     static readonly Color Ink = Color.Hex("#3A3F58");
+    public static readonly Vector2 DoneCheckSize = new(60, 60);
+    static readonly Vector2 DoneCheckAt = new(30, -44);
 
     public static Bucket Create(GameObject parent, Vector2 localPosition = default, string name = "Bucket")
     {
@@ -41,6 +43,13 @@ public static class BucketFactory
         var mark = new GameObject("ExclaimationMark", o) { LocalPosition = new Vector2(0, -64), Size = new Vector2(48, 48) };
         mark.AddComponent<Image>(i => { i.Sprite = markSprite; i.RaycastTarget = false; });
         mark.SetActive(false);
+
+        // the done mark sits on the rim's corner, over the clothes, in the ready badge's look
+        var check = new GameObject("DoneCheck", o) { LocalPosition = DoneCheckAt, Size = DoneCheckSize };
+        if (art.TryGetSprite("ready_badge") is Sprite checkSprite)
+            check.AddComponent<Image>(i => { i.Sprite = checkSprite; i.RaycastTarget = false; });
+        check.AddComponent<BounceAnimation>(a => { a.scaleTo = 1.3f; a.halfSeconds = 0.15f; });
+        check.SetActive(false);
 
         (GameObject caption, GameObject temp, List<Image> slots, Text done, Image bar, float bubbleWidth) = Caption(o, art, captionOrder);
 
@@ -69,6 +78,7 @@ public static class BucketFactory
             c.clothSprites = clothSprites;
             c.bucket = bucket;
         });
+        o.AddComponent<DoneCheck>(d => { d.bucket = bucket; d.check = check; });
         clothesObject.AddComponent<ClothesStage>(st =>
         {
             st.clothes = clothes;

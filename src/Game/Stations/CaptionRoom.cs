@@ -8,8 +8,8 @@ namespace Laundry.Game.Stations;
 
 /// <summary>
 /// Where a carried caption may float: on the screen, below the HUD band, and off what the player needs
-/// to read around it (other customers' faces and patience bars, running progress bars). The caption
-/// stays above its carrier where that is clear, else it flips below the carrier's feet.
+/// to read around it (other customers' faces and patience bars, running progress bars, ready badges).
+/// The caption stays above its carrier where that is clear, else it flips below the carrier's feet.
 /// </summary>
 public static class CaptionRoom
 {
@@ -37,7 +37,8 @@ public static class CaptionRoom
 
     /// <summary>
     /// The caption's centre for an anchor above a carrier: the anchor itself if clear, else below the
-    /// carrier; each held inside the play area. Returns whether it flipped.
+    /// carrier, else slid half a caption or a caption to either side of those places (its tail still
+    /// over the carrier's side); each held inside the play area. Returns whether it flipped.
     /// </summary>
     public static (Vector2 Centre, bool Flipped) Place(Vector2 anchor, Vector2 carrier, Box extent, IReadOnlyList<Box> keepClear)
     {
@@ -54,6 +55,20 @@ public static class CaptionRoom
             (best, bestFlipped, bestCover) = (below, true, cover);
             if (cover == 0) break;
         }
+        if (bestCover == 0) return (best, bestFlipped);
+        float width = extent.Right - extent.Left;
+        // a little more than a half and a whole caption, for the margin kept around each box
+        float half = width / 2 + 2 * Margin, whole = width + 2 * Margin;
+        foreach (float slide in (float[])[-half, half, -whole, whole])
+            for (int step = -1; step < FlipSteps; step++)
+            {
+                float y = step < 0 ? anchor.Y : carrier.Y + FlipBelow + step * FlipStep;
+                Vector2 at = Hold(new Vector2(anchor.X + slide, y), extent);
+                float cover = Cover(CaptionAt(at, extent), keepClear);
+                if (cover >= bestCover) continue;
+                (best, bestFlipped, bestCover) = (at, step >= 0, cover);
+                if (cover == 0) return (best, bestFlipped);
+            }
         return (best, bestFlipped);
     }
 
@@ -83,7 +98,8 @@ public static class CaptionRoom
 
     /// <summary>
     /// What a caption must not cover now: the faces and patience bars of waiting customers other than
-    /// the bucket's own, and the progress bars of working stations.
+    /// the bucket's own, the progress bars of working stations and their ready badges, and the upgrade
+    /// button, the one HUD piece that stands on the shop floor.
     /// </summary>
     public static List<Box> KeepClearFor(Bucket bucket)
     {
@@ -98,8 +114,15 @@ public static class CaptionRoom
                 boxes.Add(Grow(Box.Around(c.GameObject.Position + FaceOffset, FaceSize)));
             }
         }
+        if (gm?.UpgradeButton?.GameObject is GameObject upgrade && upgrade.ActiveInHierarchy)
+            boxes.Add(Grow(Box.Around(upgrade.Position, upgrade.Size * upgrade.Scale)));
         foreach (Machine m in gm?.machineManager?.machines ?? [])
+        {
             if (m.timeBar is GameObject bar && bar.ActiveInHierarchy) boxes.Add(Grow(Box.Around(bar.Position, bar.Size)));
+            // a finished machine's badge is what the player looks for from across the shop
+            if (m.GetComponent<ReadyBadge>()?.badge is GameObject badge && badge.ActiveInHierarchy)
+                boxes.Add(Grow(Box.Around(badge.Position, badge.Size)));
+        }
         return boxes;
     }
 

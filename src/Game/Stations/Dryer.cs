@@ -128,6 +128,7 @@ public sealed partial class Dryer : Machine
             {
                 Say(RefusalFor(clothes));
                 Invoke(nameof(Wait), RefusedHideSeconds);
+                Refused();
             }
             changeIdlePositionOfPlayer();
             return;
@@ -136,7 +137,7 @@ public sealed partial class Dryer : Machine
         if (!isFree && !HandsEmpty(p))
         {
             changeIdlePositionOfPlayer();
-            SayWhenAllSpotsTaken();
+            RefuseWhileBusy(ServiceReady ? ReadyNote : RunningNote);
             Invoke(nameof(Wait), BusyHideSeconds);
         }
         else if (HandsEmpty(p))
@@ -144,6 +145,9 @@ public sealed partial class Dryer : Machine
             assignObjToPlayer();
         }
     }
+
+    // the station's own notes, where the message panel stays silent
+    public const string ReadyNote = "Take the dry load out first", RunningNote = "Still drying";
 
     static bool ReadyToDry(Cloths c) =>
         c.selectedServics == Bucket.Drying && c.isClothsWashed && !c.isClothsDry && !c.isClothsIron;

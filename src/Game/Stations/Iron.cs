@@ -123,23 +123,30 @@ public sealed partial class Iron : Machine
             Cloths? clothes = p.objectInHand!.GetComponent<Bucket>()?.Clothes;
             if (clothes != null && ReadyToIron(clothes) && isFree)
             {
-                // while the helper still carries the last bucket, nothing happens at all
+                // while the helper still carries the last bucket, nothing happens but the table's own note
                 if (h == null || !IsAlive(h.objectInHand)) assignItemToIronTable();
+                else Refused(HelperBusyNote);
                 return;
             }
             if (clothes != null)
             {
                 Say(RefusalFor(clothes));
                 Invoke(nameof(Wait), RefusedHideSeconds);
+                Refused();
             }
         }
         else if (!isFree && !HandsEmpty(p))
         {
-            SayWhenAllSpotsTaken();
+            RefuseWhileBusy(RunningNote);
             Invoke(nameof(Wait), BusyHideSeconds);
         }
+        // the helper irons on a table that counts as free: the rules turn the bucket away without a word
+        else if (holds && !HandsEmpty(p)) Refused(RunningNote);
         changeIdlePositionOfPlayer();
     }
+
+    // the table's own notes, where the message panel stays silent
+    public const string RunningNote = "Still ironing", HelperBusyNote = "Helper still taking a load";
 
     static bool ReadyToIron(Cloths c) =>
         c.selectedServics == Bucket.Ironing && c.isClothsWashed && c.isClothsDry && !c.isClothsIron;

@@ -128,13 +128,26 @@ public partial class Machine : Behaviour, IPointerClickHandler
     }
 
     /// <summary>A busy station turns a carried bucket away; it says why only when no storage spot can take it either.</summary>
-    protected void SayWhenAllSpotsTaken()
+    protected bool SayWhenAllSpotsTaken()
     {
-        if (!AllSpotsTaken()) return;
+        if (!AllSpotsTaken()) return false;
         Log.Info(" In the else part ");
         Log.Info("Extra space is fill ");
         Say("Can not Process You need To Through Clothes On Rolling Belt");
+        return true;
     }
+
+    /// <summary>
+    /// A busy station turns a carried bucket away: the message panel when every spot is taken, else
+    /// only the station's own note saying <paramref name="why"/>; the station wobbles either way.
+    /// </summary>
+    protected void RefuseWhileBusy(string why) => Refused(SayWhenAllSpotsTaken() ? null : why);
+
+    /// <summary>
+    /// The station's own cue of a refusal: a short wobble, and a note of <paramref name="why"/> where the
+    /// message panel says nothing.
+    /// </summary>
+    protected void Refused(string? why = null) => GetComponent<RefusalCue>()?.Refuse(why);
 
     /// <summary>None of the four storage spots can take a bucket.</summary>
     bool AllSpotsTaken()

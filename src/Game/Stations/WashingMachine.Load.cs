@@ -30,7 +30,11 @@ public sealed partial class WashingMachine
             if (clothes == null) return;
             if (FreshForWashing(clothes))
             {
-                if (!isFree) return;
+                if (!isFree)
+                {
+                    Refused(NotReadyNote);
+                    return;
+                }
                 Log.Info("assignItemToWashingMachine ()");
                 assignItemToWashingMachine();
                 Log.Info(" after assignItemToWashingMachine ");
@@ -41,7 +45,9 @@ public sealed partial class WashingMachine
             {
                 Log.Info("object in hand is not equal to null");
                 ShowMessage(RefusalFor(clothes), RefusedHideSeconds);
+                Refused();
             }
+            else Refused(DoneNote);
             changeIdlePositionOfPlayer();
             return;
         }
@@ -49,13 +55,26 @@ public sealed partial class WashingMachine
         if (!isFree && !HandsEmpty(p))
         {
             changeIdlePositionOfPlayer();
-            SayWhenAllSpotsTaken();
+            RefuseWhileBusy(BusyNote());
             Invoke(nameof(Wait), BusyHideSeconds);
         }
         else if (HandsEmpty(p))
         {
             assignObjToPlayer();
         }
+    }
+
+    // the station's own notes, where the message panel stays silent
+    public const string DoneNote = "Done: take it to the belt", NotReadyNote = "Not ready yet";
+    public const string ReadyNote = "Take the washed load out first", RunningNote = "Still washing";
+
+    string BusyNote()
+    {
+        if (ServiceReady) return ReadyNote;
+        if (Hands != null && Hands.ActiveSelf)
+            return Saved(GameConstants.SetConditioner) == 1 && Saved(GameConstants.SetPowder) != 1
+                ? "Load waits for conditioner" : "Load waits for powder";
+        return RunningNote;
     }
 
     static bool FreshForWashing(Cloths c) =>

@@ -64,6 +64,23 @@ public sealed class GameObject
         set => localPosition = Parent == null ? value : SafeDivide(value - Parent.Position, Parent.Scale);
     }
 
+    /// <summary>
+    /// A nudge of this object's drawing and its children's, in design pixels: a wobble or a shake that
+    /// moves no position, click area or hit test.
+    /// </summary>
+    public Vector2 DrawOffset { get; set; }
+
+    /// <summary>Where the object is drawn: its position plus the draw offsets up the hierarchy.</summary>
+    public Vector2 DrawnPosition
+    {
+        get
+        {
+            Vector2 at = Position;
+            for (GameObject? o = this; o != null; o = o.Parent) at += o.DrawOffset;
+            return at;
+        }
+    }
+
     /// <summary>World scale: the product of the local scales up the hierarchy.</summary>
     public Vector2 Scale => Parent == null ? localScale : Parent.Scale * localScale;
 

@@ -104,7 +104,7 @@ public sealed class Renderer : IDisposable
 
     void DrawParticles(GameObject o, ParticleEmitter pe)
     {
-        Vector2 origin = o.Position, scaleAbs = Vector2.Abs(o.Scale);
+        Vector2 origin = o.DrawnPosition, scaleAbs = Vector2.Abs(o.Scale);
         foreach (ref readonly ParticleEmitter.Particle p in pe.Particles)
         {
             (float size, float alpha) = pe.Look(p);
@@ -122,7 +122,7 @@ public sealed class Renderer : IDisposable
         Vector2 worldScale = o.Scale;
         Vector2 size = (o.Size == Vector2.Zero ? sr.Sprite.NativeSize : o.Size) * Vector2.Abs(worldScale);
         bool flip = sr.FlipX ^ worldScale.X < 0;
-        DrawSprite(sr.Sprite, o.Position, size, o.Rotation, sr.Color, flip);
+        DrawSprite(sr.Sprite, o.DrawnPosition, size, o.Rotation, sr.Color, flip);
     }
 
     GameObject? activeMask;
@@ -172,7 +172,7 @@ public sealed class Renderer : IDisposable
         Color tint = img.Color with { R = img.Color.R * dim, G = img.Color.G * dim, B = img.Color.B * dim };
         float fill = img.Filled ? img.FillAmount : 1f;
         if (fill <= 0) return;
-        Vector2 centre = o.Position;
+        Vector2 centre = o.DrawnPosition;
         if (img.Filled && img.FillMethod == FillMethod.Radial360)
         {
             // a pie from twelve o'clock, clockwise
@@ -241,7 +241,7 @@ public sealed class Renderer : IDisposable
         float boxWidth = o.Size.X * Math.Abs(o.Scale.X) * scale;
         List<string> lines = Wrap(font, text.Content, px, spacing, boxWidth);
         float lineHeight = px * 1.15f;
-        Vector2 centre = o.Position * scale;
+        Vector2 centre = o.DrawnPosition * scale;
         float top = centre.Y - lineHeight * lines.Count / 2;
         RColor colour = ToRaylib(text.Color);
         RColor outline = new((byte)40, (byte)40, (byte)60, (byte)(200 * text.Color.A));

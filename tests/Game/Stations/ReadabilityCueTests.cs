@@ -212,6 +212,15 @@ public class ReadabilityCueTests
             Assert.False(box.Overlaps(BoxOf(c.patienceBar!.GameObject.Parent!)), $"{station}: caption over {c.GameObject.Name}'s patience bar");
         foreach (Machine m in s.Gm.machineManager.machines.Where(m => m.timeBar?.ActiveInHierarchy == true))
             Assert.False(box.Overlaps(BoxOf(m.timeBar!)), $"{station}: caption over {m.GameObject.Name}'s progress bar");
+        // the upgrade button stands on the shop floor and is drawn over every caption: the time bar
+        // never goes under it (at the two right counters the bubble's lower corner may, where the
+        // neighbours' faces leave no room above the player)
+        GameObject upgrade = s.Gm.UpgradeButton!.GameObject;
+        Assert.True(upgrade.ActiveInHierarchy);
+        Box button = BoxOf(upgrade);
+        Assert.False(BoxOf(held.timeBar!.GameObject.Parent!).Overlaps(button), $"{station}: time bar under the upgrade button {button}");
+        if (station is not ("Counter2" or "Counter3"))
+            Assert.False(box.Overlaps(button), $"{station}: caption {box} under the upgrade button {button}");
     }
 
     static string MarkOf(Bucket b)

@@ -50,18 +50,18 @@ public static class ControlsPageBuilder
             page.captions[a.Name] = (key, pad);
         }
 
-        page.notice = s.Label(dialog, "ControlsNotice", "", 34, Palette.CoralDark, bold: true);
-        s.PillButton(dialog, "ControlsResetButton", "Reset to defaults", Palette.Coral, Palette.CoralDark, Palette.White, 40, page.ResetToDefaults);
+        page.notice = s.Label(dialog, "ControlsNotice", "", 34, Palette.CoralText, bold: true);
+        s.PillButton(dialog, "ControlsResetButton", "Reset to defaults", ButtonTone.Coral, 40, page.ResetToDefaults);
         s.Label(dialog, "KeyHintsLabel", "Show key hints", 36, Palette.Ink, bold: true).Align = TextAlign.Right;
-        Button hints = s.PillButton(dialog, "KeyHintsButton", "", Palette.Mint, Palette.MintDark, Palette.White, 40, page.ToggleHints);
-        page.hintsCaption = UiFactory.Label(hints.GameObject, "Caption", Vector2.Zero, "", 38, Palette.White, hints.GameObject.Size, bold: true);
+        Button hints = s.PillButton(dialog, "KeyHintsButton", "", ButtonTone.Mint, 40, page.ToggleHints);
+        page.hintsCaption = UiFactory.Label(hints.GameObject, "Caption", Vector2.Zero, "", 38, ButtonTone.Mint.Ink, hints.GameObject.Size, bold: true);
         dialog.SetActive(false);
         return dialog;
     }
 
     static void Header(GameObject dialog, string caption, Vector2 at, Vector2 size, TextAlign align)
     {
-        Text t = UiFactory.Label(dialog, "ControlsHeader" + caption + at.X, at, caption, 28, Palette.SkyDark, size, bold: true);
+        Text t = UiFactory.Label(dialog, "ControlsHeader" + caption + at.X, at, caption, 28, Palette.SkyText, size, bold: true);
         t.Align = align;
     }
 

@@ -58,7 +58,7 @@ public static class MainMenuBuilder
         title.Outline = true;
         s.Label(panel, "Subtitle", "Wash, dry and iron - keep every customer smiling!", 42, Palette.Ink, bold: true);
 
-        s.PillButton(panel, "PlayButton", "Play", Palette.Mint, Palette.MintDark, Palette.White, 84, menu.clickOnPlayButton);
+        s.PillButton(panel, "PlayButton", "Play", ButtonTone.Mint, 84, menu.clickOnPlayButton);
         BuildFreeCoins(s, panel, menu);
         GameObject about = BuildAbout(s, popups, menu);
         BuildSettingsFan(s, panel, menu, about, ControlsPageBuilder.Build(s.Engine, popups, menu));
@@ -84,11 +84,11 @@ public static class MainMenuBuilder
 
     static void BuildFreeCoins(Pieces s, GameObject panel, MainMenu menu)
     {
-        Button free = s.PillButton(panel, "FreeCoinsButton", "", Palette.Coral, Palette.CoralDark, Palette.White, 0, menu.clickOnGetFreeCoins);
+        Button free = s.PillButton(panel, "FreeCoinsButton", "", ButtonTone.Coral, 0, menu.clickOnGetFreeCoins);
         GameObject o = free.GameObject;
         float h = o.Size.Y;
         s.Picture(o, "VideoIcon", new Vector2(-o.Size.X / 2 + h * 0.62f, 0), new Vector2(h * 0.86f, h * 0.86f), "video");
-        UiFactory.Label(o, "Caption", new Vector2(20, 0), "Free +20", 52, Palette.White, new Vector2(240, h), bold: true).Outline = true;
+        UiFactory.Label(o, "Caption", new Vector2(20, 0), "Free +20", 52, ButtonTone.Coral.Ink, new Vector2(240, h), bold: true);
         s.Picture(o, "CoinIcon", new Vector2(o.Size.X / 2 - h * 0.55f, 0), new Vector2(h * 0.7f, h * 0.7f), "coin");
         o.AddComponent<InstallButtonAnimation>();
     }
@@ -108,17 +108,17 @@ public static class MainMenuBuilder
         menu.music = music.GameObject.GetComponent<Image>();
         menu.musicImages = [s.ArtOf("musicOn"), s.ArtOf("musicOff")];
 
-        Button about = s.RoundButton(fan, "AboutButton", Vector2.Zero, d, Palette.Sun, Palette.SunDark, "i", 64, () => menu.clickOnAboutUsOrShop(aboutDialog));
-        Button privacy = s.RoundButton(fan, "PrivacyButton", Vector2.Zero, d, Palette.Sky, Palette.SkyDark, "", 0, menu.clickOnPrivacyButton);
+        Button about = s.RoundButton(fan, "AboutButton", Vector2.Zero, d, ButtonTone.Sun, "i", 64, () => menu.clickOnAboutUsOrShop(aboutDialog));
+        Button privacy = s.RoundButton(fan, "PrivacyButton", Vector2.Zero, d, ButtonTone.Sky, "", 0, menu.clickOnPrivacyButton);
         s.Picture(privacy.GameObject, "Glyph", Vector2.Zero, new Vector2(d * 0.56f, d * 0.56f), "lock");
-        Button more = s.RoundButton(fan, "MoreAppsButton", Vector2.Zero, d, Palette.Mint, Palette.MintDark, "", 0, menu.clickOnMoreApp);
+        Button more = s.RoundButton(fan, "MoreAppsButton", Vector2.Zero, d, ButtonTone.Mint, "", 0, menu.clickOnMoreApp);
         for (int i = 0; i < 4; i++)
             Shapes.Flat(more.GameObject, "Tile" + i, new Vector2(i % 2 == 0 ? -14 : 14, i < 2 ? -14 : 14), new Vector2(22, 22), Palette.White, 6);
 
-        Button controls = s.RoundButton(fan, "ControlsButton", Vector2.Zero, d, Palette.Coral, Palette.CoralDark, "", 0, () => menu.clickOnAboutUsOrShop(controlsDialog));
+        Button controls = s.RoundButton(fan, "ControlsButton", Vector2.Zero, d, ButtonTone.Coral, "", 0, () => menu.clickOnAboutUsOrShop(controlsDialog));
         KeyboardGlyph(controls.GameObject);
         OptionsPanel options = OptionsPanelBuilder.Build(aboutDialog.Parent!.Parent!);
-        Button optionsButton = s.RoundButton(fan, "OptionsButton", Vector2.Zero, d, Palette.Sun, Palette.SunDark, "", 0, () => { menu.moveButtonsBack(); options.open(); });
+        Button optionsButton = s.RoundButton(fan, "OptionsButton", Vector2.Zero, d, ButtonTone.Sun, "", 0, () => { menu.moveButtonsBack(); options.open(); });
         OptionsPanelBuilder.Sliders(optionsButton.GameObject, d);
 
         Button[] buttons = [sound, music, about, privacy, more, controls, optionsButton];
@@ -155,9 +155,9 @@ public static class MainMenuBuilder
         s.Picture(dialog, "AboutLogo", "logo");
         Text text = s.Label(dialog, "AboutText", s.Layout.Words("aboutText"), 36, Palette.Ink);
         text.Align = TextAlign.Left;
-        s.PillButton(dialog, "AboutPrivacyButton", "Privacy policy", Palette.Sky, Palette.SkyDark, Palette.White, 40, menu.clickOnPrivacyButton);
+        s.PillButton(dialog, "AboutPrivacyButton", "Privacy policy", ButtonTone.Sky, 40, menu.clickOnPrivacyButton);
         string website = s.Layout.Words("websiteAddress");
-        s.PillButton(dialog, "AboutWebsiteButton", "Our website", Palette.Mint, Palette.MintDark, Palette.White, 40, () => menu.clickOnLinkButtons(website));
+        s.PillButton(dialog, "AboutWebsiteButton", "Our website", ButtonTone.Mint, 40, () => menu.clickOnLinkButtons(website));
         dialog.SetActive(false);
         return dialog;
     }
@@ -167,8 +167,8 @@ public static class MainMenuBuilder
         GameObject back = Pieces.Backdrop(exitCanvas, "ExitBackdrop");
         GameObject dialog = s.Dialog(back, "ExitDialog", "Leaving?", menu.clickOnCross);
         s.Label(dialog, "ExitText", "Your customers will miss you!\nDo you really want to quit?", 46, Palette.Ink, bold: true);
-        s.PillButton(dialog, "PlayOnButton", "Play on", Palette.Mint, Palette.MintDark, Palette.White, 50, menu.clickOnPlayOn);
-        s.PillButton(dialog, "QuitButton", "Quit", Palette.Coral, Palette.CoralDark, Palette.White, 50, menu.clickOnQuitButton);
+        s.PillButton(dialog, "PlayOnButton", "Play on", ButtonTone.Mint, 50, menu.clickOnPlayOn);
+        s.PillButton(dialog, "QuitButton", "Quit", ButtonTone.Coral, 50, menu.clickOnQuitButton);
         dialog.SetActive(false);
         menu.exitDialogue = dialog;
     }

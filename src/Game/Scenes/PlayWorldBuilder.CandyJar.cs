@@ -25,7 +25,7 @@ public static partial class PlayWorldBuilder
         Vector2 badgeSize = c.Badge.Size;
         StationLooks.Rect(look, "CountRim", c.Badge.At, badgeSize + new Vector2(6, 6), Palette.Ink, badgeSize.X / 2 + 3);
         StationLooks.Rect(look, "CountBadge", c.Badge.At, badgeSize, Palette.Coral, badgeSize.X / 2);
-        Text count = UiFactory.Label(look, "ToffiesText", c.Badge.At + new Vector2(0, -1), "0", badgeSize.Y * 0.62f, Palette.White, badgeSize, bold: true);
+        Text count = UiFactory.Label(look, "ToffiesText", c.Badge.At + new Vector2(0, -1), "0", badgeSize.Y * 0.62f, ButtonTone.Coral.Ink, badgeSize, bold: true);
 
         GameObject candy = new("CandyParticle", jar) { LocalPosition = c.Candy.At * artScale, Size = c.Candy.Size };
         candy.AddComponent<Canvas>(x => { x.SortingOrder = c.CandyOrder; x.OverrideSorting = true; });
@@ -64,18 +64,18 @@ public static partial class PlayWorldBuilder
         Image back = Shapes.Backdrop(canvas, "ToffieBuyBackdrop", Palette.BackdropTint);
         GameObject dialog = Shapes.Card(back.GameObject, CandyDialogName, d["Card"].At, d["Card"].Size, Palette.Cream, Palette.White, 56, CardStyle.Hud);
 
-        GameObject ribbon = Shapes.Card(dialog, "CandyRibbon", d["Ribbon"].At, d["Ribbon"].Size, Palette.Coral, Palette.CoralDark, d["Ribbon"].Size.Y / 2, CardStyle.Hud);
-        UiFactory.Label(ribbon, "CandyTitle", Vector2.Zero, "Candies", 64, Palette.White, ribbon.Size, bold: true).Outline = true;
+        GameObject ribbon = Shapes.Card(dialog, "CandyRibbon", d["Ribbon"].At, d["Ribbon"].Size, ButtonTone.Coral.Face, ButtonTone.Coral.Lip, d["Ribbon"].Size.Y / 2, CardStyle.Hud);
+        UiFactory.Label(ribbon, "CandyTitle", Vector2.Zero, "Candies", 64, ButtonTone.Coral.Ink, ribbon.Size, bold: true);
         // the jar's own refresh gives it the current look
         Image jar = Pieces.Picture(dialog, "CandyJarPicture", d["Jar"].At, d["Jar"].Size, toffee.toffeePack.Count > 0 ? toffee.toffeePack[0] : art.GetSprite("candy_jar"));
         Pieces.Picture(dialog, "CandyPicture", d["Candy"].At, d["Candy"].Size, art.GetSprite("candy"));
         Text message = UiFactory.Label(dialog, "BuyToffiesDialogueText", d["Message"].At, "", 38, Palette.Ink, d["Message"].Size, bold: true);
 
-        Button no = Pieces.Lipped(dialog, "NoButton", d["NoButton"].At, d["NoButton"].Size, "No", Palette.Sky, Palette.SkyDark, Palette.White, 48, KitStyle.Hud);
+        Button no = Pieces.Lipped(dialog, "NoButton", d["NoButton"].At, d["NoButton"].Size, "No", ButtonTone.Sky, 48, KitStyle.Hud);
         no.OnClick.AddListener(() => toffee.DoOffDialogue(0));
-        Button buy = Pieces.Lipped(dialog, "BuyButton", d["BuyButton"].At, d["BuyButton"].Size, Toffee.BuyCaption, Palette.Mint, Palette.MintDark, Palette.White, 48, KitStyle.Hud);
+        Button buy = Pieces.Lipped(dialog, "BuyButton", d["BuyButton"].At, d["BuyButton"].Size, Toffee.BuyCaption, ButtonTone.Mint, 48, KitStyle.Hud);
         buy.OnClick.AddListener(toffee.clickOnBuyButtonOfShop);
-        Button close = Pieces.Lipped(dialog, "CloseButton", d["CloseButton"].At, d["CloseButton"].Size, "×", Palette.Coral, Palette.CoralDark, Palette.White, 56, KitStyle.Hud);
+        Button close = Pieces.Lipped(dialog, "CloseButton", d["CloseButton"].At, d["CloseButton"].Size, "×", ButtonTone.Coral, 56, KitStyle.Hud);
         close.OnClick.AddListener(() => toffee.DoOffDialogue(0));
 
         toffee.toffieBuyDialogue = dialog;

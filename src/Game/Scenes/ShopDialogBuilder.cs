@@ -57,7 +57,7 @@ public static class ShopDialogBuilder
         for (int i = 0; i < tabs.Length; i++)
         {
             int page = i;
-            tabButtons[i] = s.PillButton(dialog, "Tab" + i, tabs[i], Palette.Sky, Palette.SkyDark, Palette.White, 46, () => shop.clickOnEnableMode(page));
+            tabButtons[i] = s.PillButton(dialog, "Tab" + i, tabs[i], ButtonTone.Sky, 46, () => shop.clickOnEnableMode(page));
         }
         dialog.AddComponent<ShopTabs>(t => { t.shop = shop; t.tabs = tabButtons; });
 
@@ -74,12 +74,12 @@ public static class ShopDialogBuilder
     {
         GameObject page = UiFactory.Node(pages, "GemsPage", Vector2.Zero, pages.Size);
         GameObject offer = Offer(s, page, "GemsOffer", "video", "Free gems", "Watch a short video");
-        Button watch = s.PillButton(offer, "WatchVideoButton", "+2", Palette.Coral, Palette.CoralDark, Palette.White, 56, shop.clickOnGetFreeCoins);
+        Button watch = s.PillButton(offer, "WatchVideoButton", "+2", ButtonTone.Coral, 56, shop.clickOnGetFreeCoins);
         watch.GameObject.FindChild("Caption")!.LocalPosition = new Vector2(-30, 0);
         s.Picture(watch.GameObject, "VideoGem", "gem");
         watch.GameObject.SetActive(false); // shown at the first showing when a video is ready
         shop.watchVideoButton = watch.GameObject;
-        Text none = s.Label(offer, "NoVideoText", "No video ready yet.\nPlease check back soon!", 34, Palette.CoralDark, bold: true);
+        Text none = s.Label(offer, "NoVideoText", "No video ready yet.\nPlease check back soon!", 34, Palette.CoralText, bold: true);
         none.GameObject.AddComponent<ShowWhileHidden>(w => { w.other = watch.GameObject; w.text = none; });
 
         Ways(s, page, "GemWays", "More ways to earn gems",
@@ -91,7 +91,7 @@ public static class ShopDialogBuilder
     {
         GameObject page = UiFactory.Node(pages, "CoinsPage", Vector2.Zero, pages.Size);
         GameObject offer = Offer(s, page, "CoinsOffer", "coin", "Earn coins", "Every finished order pays");
-        Text note = s.Label(offer, "NoVideoText", "Serve fast, serve well:\nhappy customers pay!", 34, Palette.MintDark, bold: true);
+        Text note = s.Label(offer, "NoVideoText", "Serve fast, serve well:\nhappy customers pay!", 34, Palette.MintText, bold: true);
         note.GameObject.Name = "CoinsNote";
         Ways(s, page, "CoinWays", "More ways to earn coins",
             [("video", "Free coins video on the menu: +20"), ("upgrade", "Upgrades make every service pay more"), ("check", "Wash, dry and iron in the right order")]);

@@ -56,8 +56,8 @@ public static class TutorialPagesBuilder
         if (page.Hand is Vector2 tip) PageHand(area, tip, t, art);
 
         box = t["Ribbon"];
-        GameObject ribbon = Shapes.Card(card, "TutorialRibbon", box.At, box.Size, Palette.Mint, Palette.MintDark, box.Size.Y / 2, CardStyle.Hud);
-        UiFactory.Label(ribbon, "TutorialTitle", Vector2.Zero, page.Title, 62, Palette.White, ribbon.Size, bold: true).Outline = true;
+        GameObject ribbon = Shapes.Card(card, "TutorialRibbon", box.At, box.Size, ButtonTone.Mint.Face, ButtonTone.Mint.Lip, box.Size.Y / 2, CardStyle.Hud);
+        UiFactory.Label(ribbon, "TutorialTitle", Vector2.Zero, page.Title, 62, ButtonTone.Mint.Ink, ribbon.Size, bold: true);
         box = t["Text"];
         UiFactory.Label(card, "TutorialText", box.At, page.Text, 44, Ink, box.Size, bold: true);
 
@@ -72,7 +72,7 @@ public static class TutorialPagesBuilder
         bool last = index == t.Pages.Count - 1;
         box = t["Button"];
         Button next = Pieces.Lipped(card, PageButtonName, box.At, box.Size, last ? LastCaption : NextCaption,
-            last ? Palette.Coral : Palette.Mint, last ? Palette.CoralDark : Palette.MintDark, Palette.White, 54, KitStyle.Hud);
+            last ? ButtonTone.Coral : ButtonTone.Mint, 54, KitStyle.Hud);
         next.OnClick.AddListener(tutorial.offTutorial);
         back.GameObject.SetActive(false);
         return back.GameObject;
@@ -96,7 +96,7 @@ public static class TutorialPagesBuilder
             Shapes.Flat(area, "Shape", pic.At, pic.Size, Color.Hex(pic.Color), pic.Radius);
         if (pic.Label != null)
         {
-            Text label = UiFactory.Label(area, "Label", pic.At, pic.Label, pic.FontSize, Palette.CoralDark,
+            Text label = UiFactory.Label(area, "Label", pic.At, pic.Label, pic.FontSize, Palette.CoralText,
                 pic.Size == Vector2.Zero ? new Vector2(300, pic.FontSize * 1.4f) : pic.Size, bold: true);
             label.Outline = true;
             label.Color = Palette.Sun;
@@ -163,7 +163,7 @@ public static class TutorialPagesBuilder
         UiFactory.Picture(bar, "Face", head, art.GetSprite("player_head_front"), new Vector2(126, 126));
         Text text = UiFactory.Label(bar, "TextOfCharecter", new Vector2(40, 0), "", 42, Ink, new Vector2(size.X - 420, size.Y - 40), bold: true);
         Button ok = Pieces.Lipped(bar, "DialogueOkButton", new Vector2(size.X / 2 - 110, 0), new Vector2(150, 96),
-            "OK", Palette.Mint, Palette.MintDark, Palette.White, 48, KitStyle.Hud);
+            "OK", ButtonTone.Mint, 48, KitStyle.Hud);
         ok.OnClick.AddListener(() => tutorial.clickOnOnButton(back.GameObject));
         bar.SetActive(false);
         back.GameObject.SetActive(false);

@@ -39,19 +39,18 @@ public static partial class UpgradeDialogBuilder
         for (int i = 0; i < Cat.AdvantageValues; i++)
         {
             m.advantageFromTo.Add(s.Icon(advantage, "AdvantageIcon" + i, "clock"));
-            m.quantityOfAdvantageFromTo.Add(s.Label(advantage, "AdvantageText" + i, "", 52, i == 0 ? Palette.Ink : Palette.MintDark, bold: true));
+            m.quantityOfAdvantageFromTo.Add(s.Label(advantage, "AdvantageText" + i, "", 52, i == 0 ? Palette.Ink : Palette.MintText, bold: true));
         }
         s.Arrow(advantage, "AdvantageArrow", Palette.MintDark);
 
         GameObject needed = s.Card(pop, "CoinsNeededPart", Rose, Palette.Coral, 40);
         m.coinsNeededPart = needed;
-        m.coinsNeededText = s.Label(needed, "CoinsNeededText", "", 40, Palette.CoralDark, bold: true);
+        m.coinsNeededText = s.Label(needed, "CoinsNeededText", "", 40, Palette.CoralText, bold: true);
         needed.SetActive(false);
 
-        Button buy = s.Pill(pop, "BuyButton", "", Palette.Mint, Palette.MintDark, Palette.White, 48, m.clickOnFindUpgrade, out _, BuyName);
+        Button buy = s.Pill(pop, "BuyButton", "", ButtonTone.Mint, 48, m.clickOnFindUpgrade, out _, BuyName);
         s.Icon(buy.GameObject, "BuyCoin", "coin");
-        m.buyCaption = s.Label(buy.GameObject, "BuyCaption", "Buy", 50, Palette.White, bold: true);
-        m.buyCaption.Outline = true;
+        m.buyCaption = s.Label(buy.GameObject, "BuyCaption", "Buy", 50, ButtonTone.Mint.Ink, bold: true);
         pop.SetActive(false);
     }
 
@@ -79,7 +78,7 @@ public static partial class UpgradeDialogBuilder
         s.Close(noCoins, "NoCoinsClose", () => m.clickOnCrossButtonOfUpgradDialogue(noCoins));
         s.Label(noCoins, "NoCoinsText",
             $"The conditioner costs {conditionerItem.Price} coins.\nServe more customers, or visit the shop.", 42, Palette.Ink, bold: false);
-        s.Pill(noCoins, "NoCoinsShop", "Shop", Palette.Coral, Palette.CoralDark, Palette.White, 52, conditioner.ActiveShopDialogue, out _, "AdditiveShopButton");
+        s.Pill(noCoins, "NoCoinsShop", "Shop", ButtonTone.Coral, 52, conditioner.ActiveShopDialogue, out _, "AdditiveShopButton");
         noCoins.SetActive(false);
 
         foreach (IngrediantsUpgrade_1 x in selectors)
@@ -101,7 +100,7 @@ public static partial class UpgradeDialogBuilder
         GameObject pill = s.Node(card, "ChoiceStatus");
         Image face = Shapes.Flat(pill, "Face", Vector2.Zero, pill.Size, Palette.Mint, pill.Size.Y / 2);
         Image coin = s.Icon(pill, "ChoiceStatusCoin", "coin");
-        Text label = s.Label(pill, "ChoiceStatusText", status, 40, Palette.White, bold: true);
+        Text label = s.Label(pill, "ChoiceStatusText", status, 40, ButtonTone.Mint.Ink, bold: true);
         card.AddComponent<UpgradeLabelLook>(l => { l.label = label; l.face = face; l.pill = pill; l.coin = coin.GameObject; });
         return label;
     }

@@ -25,6 +25,8 @@ public static partial class UpgradeDialogBuilder
 
     static readonly Color Pale = Color.Hex("#EAF6F3");
     static readonly Color Rose = Color.Hex("#FFE3DD");
+    // a tab at rest: cream with a plain ink label (the open tab is recoloured by its look)
+    static readonly ButtonTone TabTone = new("Tab", Palette.Cream, Color.Hex("#E4DCCD"), Palette.Ink);
 
     public static string TabName(string family) => TabPrefix + family;
     public static string ItemName(string family, int number) => ItemPrefix + family + number;
@@ -94,7 +96,7 @@ public static partial class UpgradeDialogBuilder
         {
             Cat.Tab tab = catalogue.Tabs[t];
             GameObject page = UiFactory.Node(dialog, PagePrefix + tab.Family, s.Layout.Position("PageArea"), s.Layout.Size("PageArea"));
-            Button tabButton = s.Pill(dialog, "TabFirst", "", Palette.Cream, Color.Hex("#E4DCCD"), Palette.Ink, 36, null, out Image face, TabName(tab.Family));
+            Button tabButton = s.Pill(dialog, "TabFirst", "", TabTone, 36, null, out Image face, TabName(tab.Family));
             GameObject tb = tabButton.GameObject;
             tb.LocalPosition += new Vector2(0, t * tabSpacing);
             s.Icon(tb, "TabIcon", tab.Icon);

@@ -48,4 +48,8 @@ public static class UiFactory
         if (caption.Length > 0) Label(bg.GameObject, "Caption", Vector2.Zero, caption, fontSize, ink, size, bold: true);
         return b;
     }
+
+    /// <summary>A rounded button in one of the shared tones, its caption in the tone's ink.</summary>
+    public static Button Button(GameObject parent, string name, Vector2 localPosition, Vector2 size, string caption, ButtonTone tone, float fontSize = 40) =>
+        Button(parent, name, localPosition, size, caption, tone.Face, tone.Ink, fontSize);
 }

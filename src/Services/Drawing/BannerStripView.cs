@@ -49,7 +49,7 @@ public sealed class BannerStripView : Behaviour
         slot.Badge = UiFactory.Panel(root, "AdBadge", Vector2.Zero, new Vector2(64, 34), Palette.Sun, 10);
         slot.Badge.RaycastTarget = false;
         UiFactory.Label(slot.Badge.GameObject, "Label", Vector2.Zero, "Ad", 24, Palette.Ink, bold: true);
-        slot.Open = UiFactory.Button(root, name + "Open", Vector2.Zero, new Vector2(200, 80), "Open", Palette.Coral, Palette.White, 34);
+        slot.Open = UiFactory.Button(root, name + "Open", Vector2.Zero, new Vector2(200, 80), "Open", ButtonTone.Coral, 34);
         tap.OnClick.AddListener(() => slot.Shown?.Click());
         slot.Open.OnClick.AddListener(() => slot.Shown?.Click());
         root.SetActive(false);

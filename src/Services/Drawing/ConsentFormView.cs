@@ -24,9 +24,9 @@ public sealed class ConsentFormView : Behaviour
         Text title = UiFactory.Label(card, "Title", new Vector2(0, -270), "", 60, Palette.White, bold: true);
         title.Outline = true;
         Text message = OverlayUi.Wrapped(card, "Message", new Vector2(0, -40), 980, "", 38, Palette.Ink);
-        Button accept = UiFactory.Button(card, "ConsentFormAccept", new Vector2(240, 200), new Vector2(400, 112), "Accept", Palette.Mint, Palette.White, 46);
-        Button decline = UiFactory.Button(card, "ConsentFormDecline", new Vector2(-240, 200), new Vector2(400, 112), "Decline", Palette.White, Palette.Ink, 46);
-        Button later = UiFactory.Button(card, "ConsentFormClose", new Vector2(0, 300), new Vector2(360, 64), "Decide later", Palette.Cream, Palette.SkyDark, 32);
+        Button accept = UiFactory.Button(card, "ConsentFormAccept", new Vector2(240, 200), new Vector2(400, 112), "Accept", ButtonTone.Mint, 46);
+        Button decline = UiFactory.Button(card, "ConsentFormDecline", new Vector2(-240, 200), new Vector2(400, 112), "Decline", ButtonTone.Plain, 46);
+        Button later = UiFactory.Button(card, "ConsentFormClose", new Vector2(0, 300), new Vector2(360, 64), "Decide later", ButtonTone.Link, 32);
 
         ConsentFormView view = parent.AddComponent<ConsentFormView>();
         view.root = root;

@@ -39,7 +39,7 @@ public sealed class HouseAdView : Behaviour
         Image picture = OverlayUi.Picture(holder, "Creative", new Vector2(0, -10), new Vector2(320, 320), "bubble");
         Text title = OverlayUi.Wrapped(holder, "Title", new Vector2(0, -CardSize.Y / 2 + 140), CardSize.X - 640, "", 54, Palette.Ink, bold: true);
         Text tagline = OverlayUi.Wrapped(holder, "Tagline", new Vector2(0, 215), CardSize.X - 240, "", 38, Palette.Ink);
-        Button learn = UiFactory.Button(holder, "HouseAdLearnMore", new Vector2(0, 325), new Vector2(440, 104), "Learn more", Palette.Coral, Palette.White, 44);
+        Button learn = UiFactory.Button(holder, "HouseAdLearnMore", new Vector2(0, 325), new Vector2(440, 104), "Learn more", ButtonTone.Coral, 44);
 
         Image timerDisc = UiFactory.Panel(holder, "HouseAdCountdown", new Vector2(CardSize.X / 2 - 90, -CardSize.Y / 2 + 90), new Vector2(104, 104), Palette.White, 52);
         timerDisc.RaycastTarget = false;

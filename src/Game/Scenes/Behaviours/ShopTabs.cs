@@ -17,9 +17,10 @@ public sealed class ShopTabs : Behaviour
         for (int i = 0; i < tabs.Length; i++)
         {
             bool open = i < shop.gemsAndCoins.Length && shop.gemsAndCoins[i]?.ActiveSelf == true;
-            if (tabs[i].GameObject.GetComponent<ButtonFace>() is ButtonFace face) face.colour = open ? Palette.Sun : Palette.Sky;
-            if (tabs[i].GameObject.FindChild("Lip")?.GetComponent<Image>() is Image lip) lip.Color = open ? Palette.SunDark : Palette.SkyDark;
-            if (tabs[i].GameObject.FindChild("Caption")?.GetComponent<Text>() is Text caption) caption.Color = open ? Palette.Ink : Palette.White;
+            ButtonTone tone = open ? ButtonTone.Sun : ButtonTone.Sky;
+            if (tabs[i].GameObject.GetComponent<ButtonFace>() is ButtonFace face) face.colour = tone.Face;
+            if (tabs[i].GameObject.FindChild("Lip")?.GetComponent<Image>() is Image lip) lip.Color = tone.Lip;
+            if (tabs[i].GameObject.FindChild("Caption")?.GetComponent<Text>() is Text caption) caption.Color = tone.Ink;
         }
     }
 }

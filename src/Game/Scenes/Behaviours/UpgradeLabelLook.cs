@@ -17,7 +17,7 @@ public sealed class UpgradeLabelLook : Behaviour
 
     System.Numerics.Vector2? pricedAt;
 
-    static readonly Color PriceFace = Palette.Sun, OwnedFace = Palette.Mint, SelectedFace = Palette.SkyDark;
+    static readonly ButtonTone Price = ButtonTone.Sun, Owned = ButtonTone.Mint, Selected = ButtonTone.Sky;
 
     protected override void Update()
     {
@@ -29,8 +29,8 @@ public sealed class UpgradeLabelLook : Behaviour
         // beside its coin while a price, centred in the pill otherwise
         pricedAt ??= label.GameObject.LocalPosition;
         label.GameObject.LocalPosition = price || coin == null ? pricedAt.Value : pricedAt.Value with { X = 0 };
-        if (face != null)
-            face.Color = price ? PriceFace : s == IngrediantsUpgrade_1.SelectedLabel ? SelectedFace : OwnedFace;
-        label.Color = price ? Palette.Ink : Palette.White;
+        ButtonTone tone = price ? Price : s == IngrediantsUpgrade_1.SelectedLabel ? Selected : Owned;
+        if (face != null) face.Color = tone.Face;
+        label.Color = tone.Ink;
     }
 }

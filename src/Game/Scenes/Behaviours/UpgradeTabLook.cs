@@ -14,6 +14,6 @@ public sealed class UpgradeTabLook : Behaviour
     {
         bool chosen = page != null && page.ActiveSelf;
         if (face != null) face.Color = chosen ? Palette.Mint : Palette.Cream;
-        if (caption != null) caption.Color = chosen ? Palette.White : Palette.Ink;
+        if (caption != null) caption.Color = chosen ? ButtonTone.Mint.Ink : Palette.Ink;
     }
 }

@@ -155,8 +155,8 @@ public sealed class Pieces(Engine engine, ScreenLayout layout, KitStyle style)
         if (TryArt("close") is Sprite art) UiFactory.Picture(root, "Badge", Vector2.Zero, art, size);
         else
         {
-            Shapes.Flat(root, "Badge", Vector2.Zero, size, Palette.Coral, size.X / 2);
-            UiFactory.Label(root, "Cross", Vector2.Zero, "×", size.Y * 0.6f, Palette.White, size, bold: true);
+            Shapes.Flat(root, "Badge", Vector2.Zero, size, ButtonTone.Coral.Face, size.X / 2);
+            UiFactory.Label(root, "Cross", Vector2.Zero, "×", size.Y * 0.6f, ButtonTone.Coral.Ink, size, bold: true);
         }
         Button b = root.AddComponent<Button>();
         b.OnClick.AddListener(onClick);
@@ -164,19 +164,19 @@ public sealed class Pieces(Engine engine, ScreenLayout layout, KitStyle style)
     }
 
     /// <summary>A pill button with a darker lip below its face and a highlight; the caption is "Caption".</summary>
-    public Button PillButton(GameObject parent, string item, string caption, Color face, Color lip, Color ink, float fontSize, Action? onClick) =>
-        Lipped(Node(parent, item), caption, face, lip, ink, Layout.Size(item).Y / 2, fontSize, onClick, Style);
+    public Button PillButton(GameObject parent, string item, string caption, ButtonTone tone, float fontSize, Action? onClick) =>
+        Lipped(Node(parent, item), caption, tone, Layout.Size(item).Y / 2, fontSize, onClick, Style);
 
     /// <summary>A pill that keeps its face colour to the caller (no pressed look); the face is handed back for recolouring.</summary>
-    public Button Pill(GameObject parent, string item, string caption, Color face, Color lip, Color ink, float fontSize,
+    public Button Pill(GameObject parent, string item, string caption, ButtonTone tone, float fontSize,
         Action? onClick, out Image faceImage, string? name = null)
     {
         GameObject root = Node(parent, item, name);
-        return Lipped(root, caption, face, lip, ink, root.Size.Y / 2, fontSize, onClick, Style, out faceImage, pressLook: false);
+        return Lipped(root, caption, tone, root.Size.Y / 2, fontSize, onClick, Style, out faceImage, pressLook: false);
     }
 
     /// <summary>A round lipped button at a layout item; drawn from art when the layout names some (the art is the whole badge).</summary>
-    public Button RoundButton(GameObject parent, string item, Color face, Color lip, Action? onClick, string caption = "", float fontSize = 48)
+    public Button RoundButton(GameObject parent, string item, ButtonTone tone, Action? onClick, string caption = "", float fontSize = 48)
     {
         if (SpriteOf(item) is Sprite art)
         {
@@ -187,28 +187,29 @@ public sealed class Pieces(Engine engine, ScreenLayout layout, KitStyle style)
             return b;
         }
         Vector2 size = Layout.Size(item);
-        return Lipped(Node(parent, item), caption, face, lip, Palette.White, Math.Min(size.X, size.Y) / 2, fontSize, onClick, Style);
+        return Lipped(Node(parent, item), caption, tone, Math.Min(size.X, size.Y) / 2, fontSize, onClick, Style);
     }
 
     /// <summary>A round lipped button, with a caption or with whatever the caller puts on it.</summary>
-    public Button RoundButton(GameObject parent, string name, Vector2 at, float diameter, Color face, Color lip, string caption, float fontSize, Action? onClick) =>
-        Lipped(UiFactory.Node(parent, name, at, new Vector2(diameter, diameter)), caption, face, lip, Palette.White, diameter / 2, fontSize, onClick, Style);
+    public Button RoundButton(GameObject parent, string name, Vector2 at, float diameter, ButtonTone tone, string caption, float fontSize, Action? onClick) =>
+        Lipped(UiFactory.Node(parent, name, at, new Vector2(diameter, diameter)), caption, tone, diameter / 2, fontSize, onClick, Style);
 
     /// <summary>A rounded square button with a lip, for cards such as the boosts.</summary>
     public Button TileButton(GameObject parent, string name, Vector2 at, Vector2 size, Color face, Color lip, Action? onClick) =>
-        Lipped(UiFactory.Node(parent, name, at, size), "", face, lip, Palette.Ink, 36, 0, onClick, Style, out _, gloss: false);
+        Lipped(UiFactory.Node(parent, name, at, size), "", new ButtonTone("Tile", face, lip, Palette.Ink), 36, 0, onClick, Style, out _, gloss: false);
 
     /// <summary>A lipped button in a box of its own (round ends on its shorter side), for dialogs placed by other files.</summary>
-    public static Button Lipped(GameObject parent, string name, Vector2 at, Vector2 size, string caption, Color face, Color lip, Color ink, float fontSize, KitStyle style) =>
-        Lipped(UiFactory.Node(parent, name, at, size), caption, face, lip, ink, Math.Min(size.X, size.Y) / 2, fontSize, null, style);
+    public static Button Lipped(GameObject parent, string name, Vector2 at, Vector2 size, string caption, ButtonTone tone, float fontSize, KitStyle style) =>
+        Lipped(UiFactory.Node(parent, name, at, size), caption, tone, Math.Min(size.X, size.Y) / 2, fontSize, null, style);
 
-    static Button Lipped(GameObject root, string caption, Color face, Color lip, Color ink, float radius, float fontSize, Action? onClick, KitStyle style) =>
-        Lipped(root, caption, face, lip, ink, radius, fontSize, onClick, style, out _);
+    static Button Lipped(GameObject root, string caption, ButtonTone tone, float radius, float fontSize, Action? onClick, KitStyle style) =>
+        Lipped(root, caption, tone, radius, fontSize, onClick, style, out _);
 
     /// <summary>The one lipped button: a darker lip below the face, a highlight kept inside the rounded ends, the caption.</summary>
-    static Button Lipped(GameObject root, string caption, Color face, Color lip, Color ink, float radius, float fontSize, Action? onClick,
+    static Button Lipped(GameObject root, string caption, ButtonTone tone, float radius, float fontSize, Action? onClick,
         KitStyle style, out Image faceImage, bool gloss = true, bool pressLook = true)
     {
+        (Color face, Color lip, Color ink) = (tone.Face, tone.Lip, tone.Ink);
         Vector2 size = root.Size;
         Button button = root.AddComponent<Button>();
         Shapes.Flat(root, "Lip", new Vector2(0, style.Lip), size, lip, radius);

@@ -45,17 +45,17 @@ public static partial class LevelSelectionBuilder
             s.Picture(o, "BoostIcon", "boost" + i);
             s.Label(o, "BoostName", names[i], 32, Palette.Ink, bold: true);
             s.Picture(o, "BoostPriceGem", "gem");
-            Text price = s.Label(o, "BoostPrice", LevelManager.BoostPrice.ToString(System.Globalization.CultureInfo.InvariantCulture), 42, Palette.SkyDark, bold: true);
+            Text price = s.Label(o, "BoostPrice", LevelManager.BoostPrice.ToString(System.Globalization.CultureInfo.InvariantCulture), 42, Palette.SkyText, bold: true);
             price.Align = TextAlign.Left;
             Image tick = s.Picture(o, "BoostTick", "check");
             tick.GameObject.SetActive(false);
             levels.BoostsObj[i] = boost;
             levels.BoostsTicks[i] = tick.GameObject;
         }
-        levels.boostsLockedNote = s.Label(screen, "BoostsLockedNote", "Boosts open once you reach level 5", 38, Palette.CoralDark, bold: true).GameObject;
-        Text info = s.Label(screen, "BoostsInfo", "A boost lasts for your next level", 36, Palette.MintDark, bold: true);
+        levels.boostsLockedNote = s.Label(screen, "BoostsLockedNote", "Boosts open once you reach level 5", 38, Palette.CoralText, bold: true).GameObject;
+        Text info = s.Label(screen, "BoostsInfo", "A boost lasts for your next level", 36, Palette.MintText, bold: true);
         info.GameObject.AddComponent<ShowWhileHidden>(w => { w.other = levels.boostsLockedNote; w.text = info; });
-        s.PillButton(screen, "TargetPlayButton", "Play", Palette.Mint, Palette.MintDark, Palette.White, 68, levels.clickOnPlayButtonOfTargetScreen);
+        s.PillButton(screen, "TargetPlayButton", "Play", ButtonTone.Mint, 68, levels.clickOnPlayButtonOfTargetScreen);
         screen.SetActive(false);
     }
 
@@ -64,10 +64,10 @@ public static partial class LevelSelectionBuilder
         GameObject dialog = null!;
         dialog = s.Dialog(back, "NoTEnoughDialog", "Not enough gems", () => levels.clickOnCrossButtonOfDialogue(dialog));
         levels.NoTEnoughDialog = dialog;
-        levels.NoTEnoughText = s.Label(dialog, "NoTEnoughText", "", 56, Palette.CoralDark, bold: true);
+        levels.NoTEnoughText = s.Label(dialog, "NoTEnoughText", "", 56, Palette.CoralText, bold: true);
         s.Label(dialog, "NoTEnoughMessage", "This boost costs " + LevelManager.BoostPrice, 42, Palette.Ink, bold: true);
         s.Picture(dialog, "NoTEnoughGem", "gem");
-        s.PillButton(dialog, "GetGemsButton", "Get gems", Palette.Mint, Palette.MintDark, Palette.White, 56, levels.buyGems);
+        s.PillButton(dialog, "GetGemsButton", "Get gems", ButtonTone.Mint, 56, levels.buyGems);
         dialog.SetActive(false);
     }
 
@@ -77,7 +77,7 @@ public static partial class LevelSelectionBuilder
         levels.noJobAvaiableDialogue = dialog;
         s.Picture(dialog, "NoJobPicture", "logo");
         levels.noJobText = s.Label(dialog, "NoJobText", "", 42, Palette.Ink, bold: true);
-        s.PillButton(dialog, "NoJobOkButton", "OK", Palette.Mint, Palette.MintDark, Palette.White, 56, levels.clickOnOkbuttonOfFindJob);
+        s.PillButton(dialog, "NoJobOkButton", "OK", ButtonTone.Mint, 56, levels.clickOnOkbuttonOfFindJob);
         dialog.SetActive(false);
     }
 }

@@ -24,7 +24,7 @@ public static class OptionsPanelBuilder
         UiFactory.Label(card, "OptionsTitle", new Vector2(0, -size.Y / 2 + 70), "Options", 72, Palette.Ink, new Vector2(600, 90), bold: true);
         OptionsPanel options = card.AddComponent<OptionsPanel>(o => o.panel = card);
 
-        Button close = UiFactory.Button(card, "OptionsCloseButton", new Vector2(size.X / 2 - 70, -size.Y / 2 + 70), new Vector2(90, 90), "X", Palette.Coral, Palette.White, 48);
+        Button close = UiFactory.Button(card, "OptionsCloseButton", new Vector2(size.X / 2 - 70, -size.Y / 2 + 70), new Vector2(90, 90), "X", ButtonTone.Coral, 48);
         close.OnClick.AddListener(options.close);
 
         float y = -size.Y / 2 + 190;
@@ -54,13 +54,13 @@ public static class OptionsPanelBuilder
     {
         Text label = UiFactory.Label(card, name + "Caption", new Vector2(-300, y), caption, 40, Palette.Ink, new Vector2(380, 80), bold: true);
         label.Align = TextAlign.Left;
-        Button down = UiFactory.Button(card, name + "Down", new Vector2(-50, y), new Vector2(76, 76), "-", Palette.Sky, Palette.White, 56);
+        Button down = UiFactory.Button(card, name + "Down", new Vector2(-50, y), new Vector2(76, 76), "-", ButtonTone.Sky, 56);
         down.OnClick.AddListener(() => options.stepVolume(key, -ComfortSettings.VolumeStep));
         Image track = UiFactory.Panel(card, name + "Track", new Vector2(160, y), new Vector2(300, 34), Track, 17);
         track.GameObject.AddComponent<VolumeTrack>(t => { t.options = options; t.key = key; });
         var fillObject = new GameObject("Fill", track.GameObject) { Size = new Vector2(300, 34) };
         Image fill = fillObject.AddComponent<Image>(i => { i.Color = Palette.SkyDark; i.Filled = true; i.CornerRadius = 17; i.RaycastTarget = false; });
-        Button up = UiFactory.Button(card, name + "Up", new Vector2(370, y), new Vector2(76, 76), "+", Palette.Sky, Palette.White, 56);
+        Button up = UiFactory.Button(card, name + "Up", new Vector2(370, y), new Vector2(76, 76), "+", ButtonTone.Sky, 56);
         up.OnClick.AddListener(() => options.stepVolume(key, ComfortSettings.VolumeStep));
         Text value = UiFactory.Label(card, name + "Value", new Vector2(470, y), "100%", 36, Palette.Ink, new Vector2(110, 60), bold: true);
         options.volumes[key] = (fill, value);
@@ -70,7 +70,7 @@ public static class OptionsPanelBuilder
     {
         Text label = UiFactory.Label(card, name + "Caption", new Vector2(-190, y), caption, 40, Palette.Ink, new Vector2(600, 80), bold: true);
         label.Align = TextAlign.Left;
-        Button button = UiFactory.Button(card, name, new Vector2(330, y), new Vector2(200, 80), "On", Palette.Mint, Palette.White, 44);
+        Button button = UiFactory.Button(card, name, new Vector2(330, y), new Vector2(200, 80), "On", ButtonTone.Mint, 44);
         button.OnClick.AddListener(() => options.toggle(key));
         options.switches[key] = (button.GameObject.FindChild("Caption")!.GetComponent<Text>()!, button.GameObject.GetComponent<Image>()!);
     }

@@ -25,7 +25,7 @@ public static partial class PlayDialogsBuilder
 
     static Text InstantButton(Pieces s, GameObject hud, GameManager gm, string item, string shape, string textName, int station)
     {
-        Button b = s.RoundButton(hud, item, Palette.Sky, Palette.SkyDark, () => gm.clickOnInstantButton(station));
+        Button b = s.RoundButton(hud, item, ButtonTone.Sky, () => gm.clickOnInstantButton(station));
         GameObject button = b.GameObject;
         GameObject slot = UiFactory.Node(button, "Icon", s.Layout.Position("InstantIcon"), s.Layout.Size("InstantIcon"));
         if (s.SpriteOf(shape) is Sprite art)
@@ -40,7 +40,7 @@ public static partial class PlayDialogsBuilder
 
         GameObject tag = s.Bar(button, "InstantTag");
         tag.Name = "Tag";
-        Text text = Label(s, tag, textName, "InstantTagText", "Instant", 30, Palette.SkyDark);
+        Text text = Label(s, tag, textName, "InstantTagText", "Instant", 30, Palette.SkyText);
 
         gm.InstantObj.Add(button);
         button.SetActive(false); // the level controller shows them at its start once level 5 is open
@@ -72,10 +72,10 @@ public static partial class PlayDialogsBuilder
         GameObject back = Backdrop(canvas, name + "Backdrop");
         GameObject dialog = s.Card(back, "InstantDialogue", Palette.Cream, Palette.White, 60);
         dialog.Name = name;
-        GameObject band = s.Card(dialog, "InstantRibbon", Palette.Sky, Palette.SkyDark, s.Layout.Size("InstantRibbon").Y / 2);
+        GameObject band = s.Card(dialog, "InstantRibbon", ButtonTone.Sky.Face, ButtonTone.Sky.Lip, s.Layout.Size("InstantRibbon").Y / 2);
         band.Name = "Ribbon";
-        UiFactory.Label(band, "Title", Vector2.Zero, "Instant service", 64, Palette.White, band.Size, bold: true).Outline = true;
-        s.RoundButton(dialog, "InstantClose", Palette.Coral, Palette.CoralDark, () => gm.clickOnCrossButtonOfInstant(dialog), "×", 60);
+        UiFactory.Label(band, "Title", Vector2.Zero, "Instant service", 64, ButtonTone.Sky.Ink, band.Size, bold: true);
+        s.RoundButton(dialog, "InstantClose", ButtonTone.Coral, () => gm.clickOnCrossButtonOfInstant(dialog), "×", 60);
 
         Image halo = s.Panel(dialog, "InstantHalo", Palette.Mint, s.Layout.Size("InstantHalo").X / 2);
         halo.RaycastTarget = false;
@@ -84,7 +84,7 @@ public static partial class PlayDialogsBuilder
             .AddComponent<Image>(i => { i.PreserveAspect = true; i.RaycastTarget = false; });
 
         Text text = Label(s, dialog, textName, "InstantText", "", 52, Palette.Ink);
-        Label(s, dialog, "Lasts", "InstantLasts", "For the rest of this level", 38, Palette.SkyDark, bold: false);
+        Label(s, dialog, "Lasts", "InstantLasts", "For the rest of this level", 38, Palette.SkyText, bold: false);
 
         GameObject wallet = s.Bar(dialog, "InstantWallet");
         wallet.Name = "Wallet";
@@ -95,15 +95,15 @@ public static partial class PlayDialogsBuilder
         // the station shows this strip when the gems are short
         GameObject strip = s.Card(dialog, "InstantNotEnough", PlayHudBuilder.MessageRose, Palette.Coral, s.Layout.Size("InstantNotEnough").Y / 2);
         strip.Name = notEnoughName;
-        Text notEnough = Label(s, strip, notEnoughTextName, "InstantNotEnoughText", "Not enough gems! Get more in the shop.", 40, Palette.CoralDark);
+        Text notEnough = Label(s, strip, notEnoughTextName, "InstantNotEnoughText", "Not enough gems! Get more in the shop.", 40, Palette.CoralText);
         strip.SetActive(false);
 
-        s.PillButton(dialog, "InstantGetGems", "Get gems", Palette.Sun, Palette.SunDark, Palette.Ink, 52, () =>
+        s.PillButton(dialog, "InstantGetGems", "Get gems", ButtonTone.Sun, 52, () =>
         {
             SoundManager.instance?.buttonSound(1);
             gm.BuyGems();
         }).GameObject.Name = "GetGemsButton";
-        Button buy = s.PillButton(dialog, "InstantBuy", "Buy", Palette.Mint, Palette.MintDark, Palette.White, 56, gm.InstantBuy);
+        Button buy = s.PillButton(dialog, "InstantBuy", "Buy", ButtonTone.Mint, 56, gm.InstantBuy);
         buy.GameObject.Name = "BuyButton";
         buy.GameObject.FindChild("Caption")!.LocalPosition = s.Layout.Position("InstantBuyCaption");
         Price(s, buy, "InstantBuyPrice", InstantPriceGems);

@@ -48,13 +48,12 @@ public static partial class PlayDialogsBuilder
     }
 
     /// <summary>A dialog card on its own backdrop, with a ribbon title.</summary>
-    static GameObject Dialogue(Pieces s, GameObject canvas, string name, string title, Color ribbon, Color ribbonEdge, Color ink)
+    static GameObject Dialogue(Pieces s, GameObject canvas, string name, string title, ButtonTone band)
     {
         GameObject back = Backdrop(canvas, name + "Backdrop");
         GameObject dialog = s.Card(back, name, Palette.Cream, Palette.White, 60);
-        GameObject band = s.Card(dialog, name + "Ribbon", ribbon, ribbonEdge, s.Layout.Size(name + "Ribbon").Y / 2);
-        Text t = UiFactory.Label(band, "Title", Vector2.Zero, title, 66, ink, band.Size, bold: true);
-        t.Outline = ink == Palette.White;
+        GameObject ribbon = s.Card(dialog, name + "Ribbon", band.Face, band.Lip, s.Layout.Size(name + "Ribbon").Y / 2);
+        UiFactory.Label(ribbon, "Title", Vector2.Zero, title, 66, band.Ink, ribbon.Size, bold: true);
         dialog.SetActive(false);
         return dialog;
     }
@@ -76,7 +75,7 @@ public static partial class PlayDialogsBuilder
 
     static GameObject BuildRescue(Pieces s, GameObject canvas, GameManager gm)
     {
-        GameObject dialog = Dialogue(s, canvas, "WarningDialogue", "Almost there!", Palette.Coral, Palette.CoralDark, Palette.White);
+        GameObject dialog = Dialogue(s, canvas, "WarningDialogue", "Almost there!", ButtonTone.Coral);
 
         Image halo = s.Panel(dialog, "WarningHalo", Palette.Sky, s.Layout.Size("WarningHalo").X / 2);
         halo.RaycastTarget = false;
@@ -87,8 +86,8 @@ public static partial class PlayDialogsBuilder
 
         gm.warningdialogueText = Label(s, dialog, "WarningText", "WarningText", "", 44, Palette.Ink);
 
-        s.PillButton(dialog, "WarningNoButton", "No", Palette.Coral, Palette.CoralDark, Palette.White, 58, gm.clickOnNoButtonOdWarningDialogue);
-        Button buy = s.PillButton(dialog, "WarningBuyButton", "Yes", Palette.Mint, Palette.MintDark, Palette.White, 58, gm.clickOnBuyButtonOfWarningDialogue);
+        s.PillButton(dialog, "WarningNoButton", "No", ButtonTone.Coral, 58, gm.clickOnNoButtonOdWarningDialogue);
+        Button buy = s.PillButton(dialog, "WarningBuyButton", "Yes", ButtonTone.Mint, 58, gm.clickOnBuyButtonOfWarningDialogue);
         buy.GameObject.FindChild("Caption")!.LocalPosition = s.Layout.Position("WarningBuyCaption");
         Price(s, buy, "WarningBuyPrice", GameManager.RescueGems);
         return dialog;
@@ -108,13 +107,13 @@ public static partial class PlayDialogsBuilder
 
     static GameObject BuildRate(Pieces s, GameObject canvas, GameManager gm)
     {
-        GameObject dialog = Dialogue(s, canvas, "RateDialogue", "Rate us", Palette.Mint, Palette.MintDark, Palette.White);
+        GameObject dialog = Dialogue(s, canvas, "RateDialogue", "Rate us", ButtonTone.Mint);
         for (int i = 1; i <= 5; i++)
             s.Star(dialog, "RateStar" + i, s.Layout.Position("RateStar" + i), s.Layout.Size("RateStar" + i), earned: true);
         Label(s, dialog, "RateText", "RateText", "Do you like our laundry shop?", 54, Palette.Ink);
-        s.PillButton(dialog, "LikeButton", "I like it!", Palette.Mint, Palette.MintDark, Palette.White, 52, gm.clickOnLikeButton);
-        s.PillButton(dialog, "DontLikeButton", "Not really", Palette.Coral, Palette.CoralDark, Palette.White, 52, gm.clickOnDontLikeButton);
-        s.PillButton(dialog, "NotNowButton", "Not now", Palette.Sky, Palette.SkyDark, Palette.White, 42, gm.clickOnNotNow);
+        s.PillButton(dialog, "LikeButton", "I like it!", ButtonTone.Mint, 52, gm.clickOnLikeButton);
+        s.PillButton(dialog, "DontLikeButton", "Not really", ButtonTone.Coral, 52, gm.clickOnDontLikeButton);
+        s.PillButton(dialog, "NotNowButton", "Not now", ButtonTone.Sky, 42, gm.clickOnNotNow);
         // it grows in from half size when it opens, and shrinks back when answered
         dialog.LocalScale = new Vector2(GameManager.RateDialogueRestScale, GameManager.RateDialogueRestScale);
         return dialog;
@@ -122,13 +121,13 @@ public static partial class PlayDialogsBuilder
 
     static GameObject BuildNoGems(Pieces s, GameObject canvas, GameManager gm)
     {
-        GameObject dialog = Dialogue(s, canvas, "NoGemsDialogue", "No gems", Palette.Sky, Palette.SkyDark, Palette.White);
-        s.RoundButton(dialog, "NoGemsClose", Palette.Coral, Palette.CoralDark, gm.Cross, "×", 60);
+        GameObject dialog = Dialogue(s, canvas, "NoGemsDialogue", "No gems", ButtonTone.Sky);
+        s.RoundButton(dialog, "NoGemsClose", ButtonTone.Coral, gm.Cross, "×", 60);
         Image halo = s.Panel(dialog, "NoGemsHalo", Lavender, s.Layout.Size("NoGemsHalo").X / 2);
         halo.RaycastTarget = false;
         s.Gem(dialog, "NoGemsIcon");
         Label(s, dialog, "NoGemsText", "NoGemsText", "You don't have enough gems.", 50, Palette.Ink);
-        s.PillButton(dialog, "NoGemsOk", "OK", Palette.Mint, Palette.MintDark, Palette.White, 56, gm.Cross);
+        s.PillButton(dialog, "NoGemsOk", "OK", ButtonTone.Mint, 56, gm.Cross);
         return dialog;
     }
 

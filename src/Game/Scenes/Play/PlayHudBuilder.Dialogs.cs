@@ -44,8 +44,8 @@ public static partial class PlayHudBuilder
         GameObject back = Backdrop(canvas, "PauseBackdrop");
         GameObject dialog = s.Card(back, "PauseDialogue", Palette.Cream, Palette.White, 56);
         s.Label(dialog, "PauseTitle", "Paused", 84, Palette.Ink, bold: true);
-        s.PillButton(dialog, "ContinueButton", "Continue", Palette.Mint, Palette.MintDark, Palette.White, 58, () => ui.clickOnContineuButton(dialog));
-        s.PillButton(dialog, "ExitButton", "Exit", Palette.Coral, Palette.CoralDark, Palette.White, 58, ui.clickOnExitButton);
+        s.PillButton(dialog, "ContinueButton", "Continue", ButtonTone.Mint, 58, () => ui.clickOnContineuButton(dialog));
+        s.PillButton(dialog, "ExitButton", "Exit", ButtonTone.Coral, 58, ui.clickOnExitButton);
         OptionsPanel options = OptionsPanelBuilder.Build(canvas);
         Button optionsButton = UiFactory.Button(dialog, "PauseOptionsButton", new Vector2(dialog.Size.X / 2 - 80, -dialog.Size.Y / 2 + 80), new Vector2(100, 100), "", Palette.Coral, Palette.White);
         OptionsPanelBuilder.Sliders(optionsButton.GameObject, 100);
@@ -60,9 +60,8 @@ public static partial class PlayHudBuilder
         GameObject dialog = s.Card(back, "LevelCompleteDialogue", Palette.Cream, Palette.White, 60);
         result.levelCompleteDialogue = dialog;
 
-        GameObject ribbon = s.Card(dialog, "Ribbon", Palette.Mint, Palette.MintDark, 65);
-        Text title = UiFactory.Label(ribbon, "LevelTitle", Vector2.Zero, "Level", 72, Palette.White, ribbon.Size, bold: true);
-        title.Outline = true;
+        GameObject ribbon = s.Card(dialog, "Ribbon", ButtonTone.Mint.Face, ButtonTone.Mint.Lip, 65);
+        Text title = UiFactory.Label(ribbon, "LevelTitle", Vector2.Zero, "Level", 72, ButtonTone.Mint.Ink, ribbon.Size, bold: true);
 
         for (int i = 1; i <= 3; i++)
             s.Star(dialog, "StarSlot" + i, s.Layout.Position("Star" + i), s.Layout.Size("Star" + i), earned: false);
@@ -88,18 +87,18 @@ public static partial class PlayHudBuilder
         s.Coin(dialog, "CoinsRowIcon");
         result.totalCoinsText = s.Label(dialog, "TotalCoinsText", "0", 88, Palette.Ink, bold: true);
         s.Gem(dialog, "GemsRowIcon");
-        result.gemsText = s.Label(dialog, "GemsRewardText", "0", 64, Palette.SkyDark, bold: true);
+        result.gemsText = s.Label(dialog, "GemsRewardText", "0", 64, Palette.SkyText, bold: true);
 
-        Button watch = s.PillButton(dialog, "WatchVideoButton", "Watch a video: +2 gems", Palette.Coral, Palette.CoralDark, Palette.White, 40, result.clickOnWatch);
+        Button watch = s.PillButton(dialog, "WatchVideoButton", "Watch a video: +2 gems", ButtonTone.Coral, 40, result.clickOnWatch);
         watch.GameObject.SetActive(false);
         result.watchVideoButton = watch.GameObject;
-        Text got = s.Label(dialog, "Get2GemsComplete", "You got 2 more gems!", 44, Palette.MintDark, bold: true);
+        Text got = s.Label(dialog, "Get2GemsComplete", "You got 2 more gems!", 44, Palette.MintText, bold: true);
         got.GameObject.SetActive(false);
         result.get2GemsComplete = got.GameObject;
 
-        s.PillButton(dialog, "HomeButton", "Home", Palette.Sky, Palette.SkyDark, Palette.White, 50, result.clickOnHome);
-        s.PillButton(dialog, "ReplayButton", "Replay", Palette.Sun, Palette.SunDark, Palette.Ink, 50, result.clickOnReplay);
-        s.PillButton(dialog, "NextButton", "Next", Palette.Mint, Palette.MintDark, Palette.White, 50, result.clickOnNext);
+        s.PillButton(dialog, "HomeButton", "Home", ButtonTone.Sky, 50, result.clickOnHome);
+        s.PillButton(dialog, "ReplayButton", "Replay", ButtonTone.Sun, 50, result.clickOnReplay);
+        s.PillButton(dialog, "NextButton", "Next", ButtonTone.Mint, 50, result.clickOnNext);
         result.levelText.Add(title);
         dialog.SetActive(false);
     }
@@ -110,23 +109,22 @@ public static partial class PlayHudBuilder
         GameObject dialog = s.Card(back, "LevelFailDialogue", Palette.Cream, Palette.White, 60);
         result.levelFailDialogue = dialog;
 
-        GameObject ribbon = s.Card(dialog, "FailRibbon", Palette.Coral, Palette.CoralDark, 65);
-        Text title = UiFactory.Label(ribbon, "LevelTitle", Vector2.Zero, "Level", 72, Palette.White, ribbon.Size, bold: true);
-        title.Outline = true;
+        GameObject ribbon = s.Card(dialog, "FailRibbon", ButtonTone.Coral.Face, ButtonTone.Coral.Lip, 65);
+        Text title = UiFactory.Label(ribbon, "LevelTitle", Vector2.Zero, "Level", 72, ButtonTone.Coral.Ink, ribbon.Size, bold: true);
         s.Label(dialog, "FailMessage", "Target not reached", 52, Palette.Ink, bold: true);
         s.Label(dialog, "EarnedLabel", "Earned", 44, Palette.Ink);
-        Text earned = s.Label(dialog, "EarnedText", "0", 96, Palette.CoralDark, bold: true);
+        Text earned = s.Label(dialog, "EarnedText", "0", 96, Palette.CoralText, bold: true);
         s.Label(dialog, "TargetLabel", "Target", 44, Palette.Ink);
-        Text target = s.Label(dialog, "TargetText", "0", 96, Palette.MintDark, bold: true);
+        Text target = s.Label(dialog, "TargetText", "0", 96, Palette.MintText, bold: true);
         result.targetTextForLevelFail.AddRange([earned, target]);
 
-        s.PillButton(dialog, "SkipLevelButton", "Skip level: watch a video", Palette.Sun, Palette.SunDark, Palette.Ink, 40, result.calickOnSkipLevelWatchVedio);
-        Text unlocked = s.Label(dialog, "NextLevelUnlock", "Next level unlocked!", 46, Palette.MintDark, bold: true);
+        s.PillButton(dialog, "SkipLevelButton", "Skip level: watch a video", ButtonTone.Sun, 40, result.calickOnSkipLevelWatchVedio);
+        Text unlocked = s.Label(dialog, "NextLevelUnlock", "Next level unlocked!", 46, Palette.MintText, bold: true);
         unlocked.GameObject.SetActive(false);
         result.NextLevelUnlock = unlocked.GameObject;
 
-        s.PillButton(dialog, "FailHomeButton", "Home", Palette.Sky, Palette.SkyDark, Palette.White, 50, result.clickOnHome);
-        s.PillButton(dialog, "FailReplayButton", "Replay", Palette.Sun, Palette.SunDark, Palette.Ink, 50, result.clickOnReplay);
+        s.PillButton(dialog, "FailHomeButton", "Home", ButtonTone.Sky, 50, result.clickOnHome);
+        s.PillButton(dialog, "FailReplayButton", "Replay", ButtonTone.Sun, 50, result.clickOnReplay);
         result.levelText.Add(title);
         dialog.SetActive(false);
     }
@@ -136,7 +134,7 @@ public static partial class PlayHudBuilder
         GameObject back = Backdrop(canvas, "Gems2GameBackdrop");
         GameObject dialog = s.Card(back, "Gems2Game", Palette.Cream, Palette.White, 56);
         s.Label(dialog, "Gems2GameText", "You received 2 gems!", 58, Palette.Ink, bold: true);
-        s.PillButton(dialog, "Gems2GameOk", "OK", Palette.Mint, Palette.MintDark, Palette.White, 56, () =>
+        s.PillButton(dialog, "Gems2GameOk", "OK", ButtonTone.Mint, 56, () =>
         {
             SoundManager.instance?.buttonSound(1);
             dialog.SetActive(false);

@@ -37,16 +37,16 @@ public static partial class PlayHudBuilder
         ui.targetedScript = BuildTargetBar(s, hud, ui);
         ui.timerOrCustomer = BuildCounter(s, hud, ui, layout.Number("timeToAdd"));
 
-        Button pause = s.RoundButton(hud, "PauseButton", Palette.Sky, Palette.SkyDark, ui.clickOnPauseButton);
+        Button pause = s.RoundButton(hud, "PauseButton", ButtonTone.Sky, ui.clickOnPauseButton);
         if (!s.HasArt("PauseButton")) s.PauseBars(pause.GameObject);
 
-        Button ad = s.RoundButton(hud, "AdButton", Palette.Coral, Palette.CoralDark, gm.clickOnAdsButton);
+        Button ad = s.RoundButton(hud, "AdButton", ButtonTone.Coral, gm.clickOnAdsButton);
         s.Gem(ad.GameObject, "AdGem", new Vector2(-24, 70), new Vector2(44, 44));
         UiFactory.Label(ad.GameObject, "AdCaption", new Vector2(22, 70), "+2", 40, Palette.White, bold: true).Outline = true;
         gm.adButton = ad.GameObject.AddComponent<BounceAnimation>(a => { a.loop = true; a.scaleTo = 1.1f; a.halfSeconds = 0.45f; });
         ad.GameObject.SetActive(false); // shown when a video is ready
 
-        Button upgrade = s.PillButton(hud, "UpgradeButton", "Upgrade", Palette.Sun, Palette.SunDark, Palette.Ink, 48, null);
+        Button upgrade = s.PillButton(hud, "UpgradeButton", "Upgrade", ButtonTone.Sun, 48, null);
         gm.upgradeButton = upgrade.GameObject;
         gm.UpgradeButton = upgrade;
 
@@ -59,7 +59,7 @@ public static partial class PlayHudBuilder
         GameObject bar = s.Bar(hud, "TargetBar");
         TargetedScript t = bar.AddComponent<TargetedScript>(x => x.uiManager = ui);
         t.targetedIcon = s.Bullseye(bar, "TargetIcon");
-        t.targetCurrentText = s.Label(bar, "TargetCurrentText", "0", 40, Palette.CoralDark, bold: true);
+        t.targetCurrentText = s.Label(bar, "TargetCurrentText", "0", 40, Palette.CoralText, bold: true);
         t.targetCurrentText.Align = TextAlign.Right;
         t.targetTotalText = s.Label(bar, "TargetTotalText", "/0", 40, Palette.Ink, bold: true);
         t.targetTotalText.Align = TextAlign.Left;
@@ -100,7 +100,7 @@ public static partial class PlayHudBuilder
         GameObject panel = s.Card(hud, "WrongDirection", MessageRose, Palette.CoralDark, 40);
         gm.WrongDirection = panel;
         gm.WrongDirectionText = s.Label(panel, "WrongDirectionText", "", 42, Palette.Ink, bold: true);
-        s.RoundButton(panel, "WrongCrossButton", Palette.Coral, Palette.CoralDark, gm.WrongCross, "×", 52);
+        s.RoundButton(panel, "WrongCrossButton", ButtonTone.Coral, gm.WrongCross, "×", 52);
         panel.SetActive(false);
     }
 

@@ -26,9 +26,9 @@ public static class ServicesScreens
             c.enableRemoteValues = settings.enableRemoteValues;
         });
         Text policy = OverlayUi.Wrapped(card, "PolicyText", new Vector2(0, -50), 1120, "", 38, Palette.Ink);
-        Button accept = UiFactory.Button(card, "ConsentAccept", new Vector2(260, 230), new Vector2(420, 116), "Accept", Palette.Mint, Palette.White, 48);
-        Button decline = UiFactory.Button(card, "ConsentDecline", new Vector2(-260, 230), new Vector2(420, 116), "Decline", Palette.White, Palette.Ink, 48);
-        Button privacy = UiFactory.Button(card, "ConsentPrivacyPolicy", new Vector2(0, 340), new Vector2(420, 64), "Privacy Policy", Palette.Cream, Palette.SkyDark, 34);
+        Button accept = UiFactory.Button(card, "ConsentAccept", new Vector2(260, 230), new Vector2(420, 116), "Accept", ButtonTone.Mint, 48);
+        Button decline = UiFactory.Button(card, "ConsentDecline", new Vector2(-260, 230), new Vector2(420, 116), "Decline", ButtonTone.Plain, 48);
+        Button privacy = UiFactory.Button(card, "ConsentPrivacyPolicy", new Vector2(0, 340), new Vector2(420, 64), "Privacy Policy", ButtonTone.Link, 34);
         accept.OnClick.AddListener(consent.ConsentAccepted);
         decline.OnClick.AddListener(consent.ConsentDeclined);
         privacy.OnClick.AddListener(consent.PrivacyPolicy);
@@ -71,7 +71,7 @@ public static class ServicesScreens
             });
             filled[i] = OverlayUi.Picture(empty.GameObject, "Filled", Vector2.Zero, new Vector2(150, 150), "star_full").GameObject;
         }
-        Button lower = UiFactory.Button(card, "RateUsNotNow", new Vector2(0, 220), new Vector2(420, 112), "Not Now", Palette.Coral, Palette.White, 46);
+        Button lower = UiFactory.Button(card, "RateUsNotNow", new Vector2(0, 220), new Vector2(420, 112), "Not Now", ButtonTone.Coral, 46);
         manager.filledStars = filled;
         manager.NotNowBtn = lower;
         manager.NotNowButtonTxt = lower.GameObject.FindChild("Caption")!.GetComponent<Text>();

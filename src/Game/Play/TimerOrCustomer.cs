@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Globalization;
 using Laundry.Platform.Assets;
 using Laundry.Platform.Core;
 using Laundry.Platform.Timing;
@@ -82,6 +83,19 @@ public sealed class TimerOrCustomer : Behaviour
 
     void ShowValue()
     {
-        if (textOfTask != null) textOfTask.Content = totalToDecrease.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (textOfTask != null) textOfTask.Content = Shown(iconNumberActive, totalToDecrease);
+    }
+
+    /// <summary>
+    /// The counter's text: the clock as minutes and seconds, the customers as a count. A customer sent on
+    /// the clock's last second takes the value below zero; the text then stays at nothing left.
+    /// </summary>
+    public static string Shown(int icon, int value) => icon == 1 ? ClockText(value) : Math.Max(0, value).ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>Seconds as m:ss (125 → "2:05"); nothing below 0:00.</summary>
+    public static string ClockText(int seconds)
+    {
+        int s = Math.Max(0, seconds);
+        return (s / 60).ToString(CultureInfo.InvariantCulture) + ":" + (s % 60).ToString("00", CultureInfo.InvariantCulture);
     }
 }

@@ -63,14 +63,14 @@ public class DialogsRescueTests
         Assert.False(s.IsShown("WarningDialogueBackdrop"));
         Assert.False(s.Gm.isGameCompleted);
         Assert.False(s.Gm.isTimeOut);
-        Assert.Equal("50", s.TextOf("CounterText")); // an ended clock plus timeToAdd, shown at once
+        Assert.Equal("0:50", s.TextOf("CounterText")); // an ended clock plus timeToAdd, shown at once
 
         // the level's customers come again from its first order, and the clock runs
         Assert.True(s.Host.RunUntil(() => log.Count(OrderLine) > sentBefore, maxSeconds: 3.1));
         Assert.Equal([2], s.Gm.idsOfOrders);
         Assert.Equal(1, s.Gm.customerCounter);
         s.Host.RunUntil(() => s.Now - bought >= 4.5, maxSeconds: 2);
-        Assert.Equal("45", s.TextOf("CounterText")); // 50 - 4 s - 1 for the customer sent
+        Assert.Equal("0:45", s.TextOf("CounterText")); // 50 - 4 s - 1 for the customer sent
 
         // the clock ends again (three customers sent take three seconds off), and the level is decided anew
         double offered = RunToRescue(s, offer: 2, maxSeconds: 60);
@@ -161,6 +161,6 @@ public class DialogsRescueTests
         Answer(s, "WarningBuyButton");
         Assert.Equal(1, s.Host.SavedValues.GetInt("TotalScore", -1));
         Assert.False(s.Gm.isGameCompleted);
-        Assert.Equal("50", s.TextOf("CounterText"));
+        Assert.Equal("0:50", s.TextOf("CounterText"));
     }
 }

@@ -76,7 +76,7 @@ public class LevelFlowTests
         Assert.Equal(0, s.Gm.warningNumber);
 
         s.Host.Run(16.5);
-        Assert.Equal("41", s.TextOf("CounterText")); // 60 - 16 s - 3 customers
+        Assert.Equal("0:41", s.TextOf("CounterText")); // 60 - 16 s - 3 customers
 
         Assert.True(s.Host.RunUntil(() => s.Gm.isTimeOut, maxSeconds: 60));
         Assert.InRange(s.Now - start, 56.99, 57.05);
@@ -99,7 +99,7 @@ public class LevelFlowTests
             return false;
         }, maxSeconds: 5);
 
-        Assert.Equal(["3", "2", "1"], shown);
+        Assert.Equal(["0:03", "0:02", "0:01"], shown);
         Assert.InRange(s.Now - start, 2.99, 3.05);
         Assert.False(s.Gm.isGameCompleted);
         Assert.True(s.RunToResult(maxSeconds: 4.1)); // the result follows 4 s after the clock
@@ -116,10 +116,10 @@ public class LevelFlowTests
         Assert.Equal((0, false), (clock.totalToDecrease, clock.isTimeRunning));
 
         s.Gm.uiManager.addSecondsTime();
-        Assert.Equal("50", s.TextOf("CounterText"));
+        Assert.Equal("0:50", s.TextOf("CounterText"));
         Assert.True(clock.isTimeRunning);
         s.Host.Run(2.5);
-        Assert.Equal("47", s.TextOf("CounterText")); // 48 after two seconds, less the customer sent at 3 s
+        Assert.Equal("0:47", s.TextOf("CounterText")); // 48 after two seconds, less the customer sent at 3 s
     }
 
     [Fact]

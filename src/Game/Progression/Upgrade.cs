@@ -58,6 +58,9 @@ public class Upgrade : Behaviour
 
     public static string PriceLabel(int coins) => coins.ToString(CultureInfo.InvariantCulture) + PriceSuffix;
 
+    /// <summary>A price as our own screens show it ("180 coins"); the item labels keep the quoted form above.</summary>
+    public static string PriceText(int coins) => coins.ToString(CultureInfo.InvariantCulture) + " coins";
+
     /// <summary>The first steps of applying a paid item: the sound, the key, the label.</summary>
     protected void RecordPurchase(string prefix)
     {

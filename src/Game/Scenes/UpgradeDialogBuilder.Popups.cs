@@ -69,7 +69,7 @@ public static partial class UpgradeDialogBuilder
         // the powder is always owned; the conditioner shows its price until it is bought
         Text powderStatus = Choice(s, selection, "PowderChoice", powderItem, Upgrade.UpgradedLabel, conditioner.SelectPowder);
         Text conditionerStatus = Choice(s, selection, "ConditionerChoice", conditionerItem,
-            Upgrade.PriceLabel(conditionerItem.Price), conditioner.SelectConditioner);
+            Upgrade.PriceText(conditionerItem.Price), conditioner.SelectConditioner);
         selection.SetActive(false);
 
         GameObject noBack = Pieces.Backdrop(canvas, "AdditiveNoCoinsBackdrop");

@@ -92,7 +92,7 @@ public class UpgradeAdditiveTests
         u.Tap(Powder);
         Assert.True(u.Shown(UpgradeDialogBuilder.SelectionName));
         // the conditioner offered in the choice still costs its price
-        Assert.Equal(Upgrade.PriceLabel(Price), Statuses(u).Conditioner);
+        Assert.Equal(Price + " coins", Statuses(u).Conditioner); // a plain price, not the item label's quoted form
         u.Tap("ConditionerChoice");
         Assert.Equal(0, u.Saved.GetInt(GameConstants.SetConditioner, 0));
         Assert.Equal(1, u.Saved.GetInt(GameConstants.SetPowder, 0));

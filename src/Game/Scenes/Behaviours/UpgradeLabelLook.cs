@@ -23,7 +23,7 @@ public sealed class UpgradeLabelLook : Behaviour
     {
         if (label == null) return;
         string s = label.Content;
-        bool price = s.EndsWith(Upgrade.PriceSuffix, StringComparison.Ordinal);
+        bool price = s.EndsWith(Upgrade.PriceSuffix, StringComparison.Ordinal) || s.EndsWith(" coins", StringComparison.Ordinal);
         pill?.SetActive(s.Length > 0);
         coin?.SetActive(price);
         // beside its coin while a price, centred in the pill otherwise

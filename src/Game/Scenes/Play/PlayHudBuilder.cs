@@ -29,6 +29,8 @@ public static partial class PlayHudBuilder
         gm.coinsForShowOnBar = s.Coin(coinsBar, "CoinsIcon");
         gm.coinsForShowOnBar.GameObject.AddComponent<BounceAnimation>();
         gm.textForCoins = s.Label(coinsBar, "CoinsText", "0", 54, Palette.Ink, bold: true);
+        // the wallet and the level's coins are both coins: a word under each icon tells them apart
+        Caption(s, coinsBar, "CoinsCaption", layout.Words("walletCaption"));
         GameObject gemsBar = s.Bar(hud, "GemsBar");
         gm.gemsForShowOnBar = s.Gem(gemsBar, "GemsIcon");
         gm.gemsForShowOnBar.GameObject.AddComponent<BounceAnimation>();
@@ -59,6 +61,7 @@ public static partial class PlayHudBuilder
         GameObject bar = s.Bar(hud, "TargetBar");
         TargetedScript t = bar.AddComponent<TargetedScript>(x => x.uiManager = ui);
         t.targetedIcon = s.Bullseye(bar, "TargetIcon");
+        Caption(s, bar, "TargetCaption", s.Layout.Words("levelCoinsCaption"));
         t.targetCurrentText = s.Label(bar, "TargetCurrentText", "0", 40, Palette.CoralText, bold: true);
         t.targetCurrentText.Align = TextAlign.Right;
         t.targetTotalText = s.Label(bar, "TargetTotalText", "/0", 40, Palette.Ink, bold: true);
@@ -91,9 +94,14 @@ public static partial class PlayHudBuilder
             clock.GameObject.SetActive(!hasSprite && icon == 1);
         };
         clock.GameObject.SetActive(false);
+        Text caption = Caption(s, counter, "CounterCaption", s.Layout.Words("customersCaption"));
+        c.IconChanged += icon => caption.Content = s.Layout.Words(icon == 1 ? "clockCaption" : "customersCaption");
         c.textOfTask = s.Label(counter, "CounterText", "0", 58, Palette.Ink, bold: true);
         return c;
     }
+
+    /// <summary>A small word under a HUD icon saying what its number counts.</summary>
+    static Text Caption(Pieces s, GameObject bar, string item, string words) => s.Label(bar, item, words, 24, Palette.Ink, bold: true);
 
     static void BuildMessagePanel(Pieces s, GameObject hud, GameManager gm)
     {

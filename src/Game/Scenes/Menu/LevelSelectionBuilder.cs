@@ -83,9 +83,9 @@ public static partial class LevelSelectionBuilder
         for (int star = 0; star < 3; star++)
             s.Picture(slots, "LevelStar" + star, "starEmpty");
         Image lockIcon = s.Picture(o, "LevelLock", "lock");
-        // the number stays readable on the lock's body, so a player can count the levels ahead;
+        // the number stands under the lock, so a player can count the levels ahead;
         // it goes with the lock, and the label above takes over once the level opens
-        s.Label(lockIcon.GameObject, "LockNumber", number.ToString(System.Globalization.CultureInfo.InvariantCulture), 28, Palette.InkDeep, bold: true);
+        s.Label(lockIcon.GameObject, "LockNumber", number.ToString(System.Globalization.CultureInfo.InvariantCulture), 32, Palette.InkDeep, bold: true);
         GameObject stars = UiFactory.Node(o, "Stars", Vector2.Zero);
         for (int star = 0; star < 3; star++)
             s.Picture(stars, "LevelStar" + star, "star").GameObject.SetActive(false);

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Collections;
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
@@ -55,6 +56,8 @@ public class EngineTickBench
             }
         }
     }
+
+    [SuppressMessage("CodeQuality", "IDE0051", Justification = "its methods are called by name")]
 
     sealed class Spinner : Behaviour
     {

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Laundry.Game.Progression;
 using Laundry.Platform.Core;
 using Laundry.Platform.UI;

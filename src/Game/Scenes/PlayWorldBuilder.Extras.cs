@@ -1,6 +1,5 @@
 using System.Numerics;
 using Laundry.Game.Actors;
-using Laundry.Game.Play;
 using Laundry.Game.Stations;
 using Laundry.Platform.Animation;
 using Laundry.Platform.Assets;

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Collections;
 using Laundry.Platform.Animation;
 using Laundry.Platform.Core;
@@ -11,6 +12,8 @@ public sealed class TimeScaleTests : IDisposable
     readonly EngineFixture f = new();
 
     public void Dispose() => f.Dispose();
+
+    [SuppressMessage("CodeQuality", "IDE0051", Justification = "its methods are called by name")]
 
     sealed class Worker : Behaviour
     {

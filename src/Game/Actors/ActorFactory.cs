@@ -1,5 +1,5 @@
-using Laundry.Game.Play;
 using System.Numerics;
+using Laundry.Game.Play;
 using Laundry.Game.Stations;
 using Laundry.Platform.Animation;
 using Laundry.Platform.Assets;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Laundry.Platform.Animation;
-using Laundry.Platform.Assets;
 using Laundry.Platform.Core;
 using Laundry.Platform.UI;
 

@@ -2,7 +2,6 @@ using System.Collections;
 using System.Globalization;
 using Laundry.Game.Play;
 using Laundry.Platform.Core;
-using Laundry.Platform.Timing;
 using Laundry.Platform.Tweening;
 using Laundry.Services;
 

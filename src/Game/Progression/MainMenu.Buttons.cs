@@ -1,7 +1,6 @@
 using System.Collections;
 using Laundry.Game.Play;
 using Laundry.Platform.Diagnostics;
-using Laundry.Platform.Timing;
 using Laundry.Platform.Tweening;
 using Laundry.Services;
 

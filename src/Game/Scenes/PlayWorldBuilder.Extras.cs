@@ -1,6 +1,5 @@
 using System.Numerics;
 using Laundry.Game.Actors;
-using Laundry.Game.Play;
 using Laundry.Game.Scenes.Play;
 using Laundry.Game.Stations;
 using Laundry.Platform.Animation;
@@ -32,7 +31,7 @@ public static partial class PlayWorldBuilder
         player.coffee = coffee;
 
         CandyJar(candyJar, layout.CandyJar, extras);
-        TutorialPagesBuilder.Build(root, extras.Tutorial);
+        TutorialPagesBuilder.Build(extras.Tutorial);
     }
 
     static Coffee CoffeeMachine(GameObject slot, PlayLayout.Station s, PlayExtrasLayout.CoffeeSettings c, int barOrder)

@@ -15,9 +15,9 @@ public static partial class PlayWorldBuilder
 {
     public const string LayoutFile = PlayLayout.FileName;
 
-    public static PlayWorld Build(Engine engine) => Build(engine, PlayLayout.Load(engine.Assets));
+    public static PlayWorld Build(Engine engine) => Build(PlayLayout.Load(engine.Assets));
 
-    public static PlayWorld Build(Engine engine, PlayLayout layout)
+    public static PlayWorld Build(PlayLayout layout)
     {
         PlayLayout.Orders order = layout.Drawing;
         var root = new GameObject("World");

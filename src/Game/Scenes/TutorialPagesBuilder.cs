@@ -23,7 +23,7 @@ public static class TutorialPagesBuilder
     static readonly Color DotOff = Color.Hex("#E4DCCD");
     static readonly Color Ink = Palette.Ink;
 
-    public static Tutorial Build(GameObject root, PlayExtrasLayout.TutorialSettings t)
+    public static Tutorial Build(PlayExtrasLayout.TutorialSettings t)
     {
         GameObject canvas = UiFactory.Canvas("TutorialCanvas", t.Order);
         Tutorial tutorial = canvas.AddComponent<Tutorial>();

@@ -1,5 +1,5 @@
-using Laundry.Game.Play;
 using System.Numerics;
+using Laundry.Game.Play;
 using Laundry.Platform.Assets;
 using Laundry.Platform.Core;
 using Laundry.Platform.UI;

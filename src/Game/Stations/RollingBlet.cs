@@ -1,4 +1,3 @@
-using Laundry.Game.Actors;
 using Laundry.Game.Play;
 using Laundry.Game.Progression;
 using Laundry.Platform.Core;

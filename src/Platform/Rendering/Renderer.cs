@@ -3,9 +3,9 @@ using Laundry.Platform.Core;
 using Laundry.Platform.Diagnostics;
 using Laundry.Platform.UI;
 using Raylib_cs;
-using RColor = Raylib_cs.Color;
 using Color = Laundry.Platform.Core.Color;
 using Image = Laundry.Platform.UI.Image;
+using RColor = Raylib_cs.Color;
 
 namespace Laundry.Platform.Rendering;
 

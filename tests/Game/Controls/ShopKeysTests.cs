@@ -1,7 +1,6 @@
 using System.Numerics;
 using Laundry.Game.Actors;
 using Laundry.Game.Controls;
-using Laundry.Game.Play;
 using Laundry.Platform.Assets;
 using Laundry.Platform.Core;
 using Laundry.Platform.Input;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Laundry.Game.Play;
 using Laundry.Game.Progression;
 using Laundry.Game.Scenes.Kit;
 using Laundry.Platform.Core;

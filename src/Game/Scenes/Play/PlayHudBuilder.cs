@@ -51,7 +51,7 @@ public static partial class PlayHudBuilder
         gm.UpgradeButton = upgrade;
 
         BuildMessagePanel(s, hud, gm);
-        BuildDialogs(s, engine, gm, ui);
+        BuildDialogs(s, gm, ui);
     }
 
     static TargetedScript BuildTargetBar(Pieces s, GameObject hud, UiMAnager ui)

@@ -80,7 +80,7 @@ public static class ServicesScreens
         return root;
     }
 
-    public static GameObject OpenAdBackground(GameObject parent, Engine engine)
+    public static GameObject OpenAdBackground(GameObject parent)
     {
         GameObject root = UiFactory.Node(parent, "OpenAdBG", Vector2.Zero, Shapes.Screen);
         Shapes.Backdrop(root, "OpenAdBackdrop", Palette.Sky);

@@ -1,8 +1,5 @@
-using System.Numerics;
 using Laundry.Game.Play;
 using Laundry.Game.Stations;
-using Laundry.Platform.Core;
-using Laundry.Platform.UI;
 
 namespace Laundry.Game.Actors;
 

@@ -1,8 +1,6 @@
 using Laundry.Game.Actors;
 using Laundry.Game.Play;
-using Laundry.Platform.Core;
 using Laundry.Platform.Input;
-using Laundry.Platform.UI;
 
 namespace Laundry.Game.Controls;
 

@@ -1,9 +1,3 @@
-using System.Collections;
-using Laundry.Platform.Assets;
-using Laundry.Platform.Core;
-using Laundry.Platform.Timing;
-using Laundry.Platform.UI;
-
 namespace Laundry.Game.Play;
 
 /// <summary>

@@ -1,6 +1,3 @@
-using System.Numerics;
-using Laundry.Platform.Assets;
-
 namespace Laundry.Game.Scenes;
 
 /// <summary>

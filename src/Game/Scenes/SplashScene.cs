@@ -1,10 +1,7 @@
-using System.Numerics;
 using Laundry.Game.Progression;
 using Laundry.Game.Scenes.Behaviours;
 using Laundry.Game.Scenes.Services;
 using Laundry.Game.Scenes.Splash;
-using Laundry.Platform.Core;
-using Laundry.Platform.UI;
 using Laundry.Services;
 using Laundry.Services.Drawing;
 

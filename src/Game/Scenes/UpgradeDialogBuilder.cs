@@ -1,13 +1,9 @@
-using System.Numerics;
 using Laundry.Game.Play;
 using Laundry.Game.Progression;
 using Laundry.Game.Scenes.Behaviours;
 using Laundry.Game.Scenes.Kit;
 using Laundry.Game.Scenes.Play;
 using Laundry.Game.Stations;
-using Laundry.Platform.Assets;
-using Laundry.Platform.Core;
-using Laundry.Platform.UI;
 using Cat = Laundry.Game.Progression.UpgradeCatalogue;
 
 namespace Laundry.Game.Scenes;

@@ -1,10 +1,6 @@
-using System.Collections;
 using System.Diagnostics.CodeAnalysis;
 using Laundry.Game.Actors;
 using Laundry.Game.Progression;
-using Laundry.Platform.Core;
-using Laundry.Platform.Timing;
-using Laundry.Platform.UI;
 
 namespace Laundry.Game.Stations;
 

@@ -1,6 +1,4 @@
 using Laundry.Game.Scenes.Splash;
-using Laundry.Platform.Core;
-using Laundry.Platform.UI;
 using Laundry.Services;
 using Laundry.Services.Drawing;
 

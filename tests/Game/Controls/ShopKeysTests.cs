@@ -230,4 +230,15 @@ public class ShopKeysTests
         s.Host.Run(1);
         Assert.True(CapShown(s, "Counter0"));
     }
+
+    [Fact]
+    public void StationKey_PutsTheMenusRingAway()
+    {
+        using PlaySession s = ShopWithEverything();
+        s.Host.Run(7);
+        s.Host.TypeKey(Key.Right);
+        Assert.True(s.Engine.Input.Navigator.RingShown);
+        s.Host.TypeKey(Key.Seven);
+        Assert.False(s.Engine.Input.Navigator.RingShown);
+    }
 }

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Laundry.Platform.Animation;
@@ -55,6 +56,8 @@ public class EngineTickBench
             }
         }
     }
+
+    [SuppressMessage("CodeQuality", "IDE0051", Justification = "its methods are called by name")]
 
     sealed class Spinner : Behaviour
     {

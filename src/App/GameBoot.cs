@@ -3,7 +3,6 @@ using Laundry.Game.Scenes;
 using Laundry.Platform.Assets;
 using Laundry.Platform.Audio;
 using Laundry.Platform.Core;
-using Laundry.Platform.Diagnostics;
 using Laundry.Platform.Services;
 using Laundry.Platform.Storage;
 using Laundry.Platform.Timing;

@@ -1,5 +1,4 @@
 using System.Collections;
-using Laundry.Platform.Core;
 using Laundry.Platform.Timing;
 using Laundry.Platform.UI;
 

@@ -1,5 +1,3 @@
-using Laundry.Platform.Services;
-
 namespace Laundry.Services;
 
 // The big banner: the ads SDK's medium rectangle, with its own chain.

@@ -1,6 +1,3 @@
-using Laundry.Platform.Core;
-using Laundry.Platform.Services;
-
 namespace Laundry.Services;
 
 /// <summary>

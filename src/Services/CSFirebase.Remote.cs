@@ -1,5 +1,4 @@
 using System.Globalization;
-using Laundry.Platform.Services;
 
 namespace Laundry.Services;
 

@@ -1,5 +1,4 @@
 using System.Collections;
-using Laundry.Platform.Services;
 
 namespace Laundry.Services;
 

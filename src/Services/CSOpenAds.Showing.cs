@@ -1,5 +1,4 @@
 using System.Collections;
-using Laundry.Platform.Services;
 using Laundry.Platform.Timing;
 
 namespace Laundry.Services;

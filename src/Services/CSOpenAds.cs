@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Globalization;
-using Laundry.Platform.Services;
 using Laundry.Platform.Timing;
 
 namespace Laundry.Services;

@@ -1,5 +1,3 @@
-using Laundry.Platform.Services;
-
 namespace Laundry.Services;
 
 /// <summary>Keeps one rewarded interstitial loaded and shows it on request; outcomes arrive in the per-frame step.</summary>

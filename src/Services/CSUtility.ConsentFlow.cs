@@ -1,5 +1,3 @@
-using Laundry.Platform.Services;
-
 namespace Laundry.Services;
 
 // The consent SDK's flow at start-up. Every path ends by starting the remote service, once.

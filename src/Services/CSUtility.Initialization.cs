@@ -1,6 +1,3 @@
-using Laundry.Platform.Diagnostics;
-using Laundry.Platform.Services;
-
 namespace Laundry.Services;
 
 // initCSUtility and the ads SDK's initialisation report.

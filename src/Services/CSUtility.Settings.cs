@@ -1,5 +1,3 @@
-using Laundry.Platform.Core;
-using Laundry.Platform.Services;
 using Laundry.Platform.UI;
 
 namespace Laundry.Services;

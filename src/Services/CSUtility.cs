@@ -1,6 +1,3 @@
-using Laundry.Platform.Core;
-using Laundry.Platform.Diagnostics;
-
 namespace Laundry.Services;
 
 /// <summary>

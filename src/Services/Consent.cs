@@ -1,5 +1,4 @@
 using System.Collections;
-using Laundry.Platform.Core;
 using Laundry.Platform.UI;
 
 namespace Laundry.Services;

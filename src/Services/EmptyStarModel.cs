@@ -1,4 +1,3 @@
-using Laundry.Platform.Core;
 using Laundry.Platform.UI;
 
 namespace Laundry.Services;

@@ -1,5 +1,3 @@
-using Laundry.Platform.Services;
-
 namespace Laundry.Services;
 
 /// <summary>The remote-settings operations the layer relies on; every answer may complete on another thread.</summary>

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Laundry.Platform.UI;
 
 namespace Laundry.Services;

@@ -1,5 +1,3 @@
-using Laundry.Platform.Core;
-
 namespace Laundry.Services;
 
 /// <summary>

@@ -1,6 +1,4 @@
 using System.Runtime.CompilerServices;
-using Laundry.Platform.Core;
-using Laundry.Platform.Services;
 
 namespace Laundry.Services;
 

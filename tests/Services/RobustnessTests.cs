@@ -1,6 +1,5 @@
 using Laundry.Platform.Core;
 using Laundry.Platform.Services;
-using Laundry.Services;
 
 namespace Laundry.Tests.Services;
 

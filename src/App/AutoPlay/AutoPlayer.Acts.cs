@@ -21,7 +21,7 @@ public sealed partial class AutoPlayer
         return true;
     }
 
-    bool Deliver(Bucket b) => Act(scene.Belt, () => Carried == null);
+    bool Deliver() => Act(scene.Belt, () => Carried == null);
 
     bool Bring(Bucket b, Machine station)
     {

@@ -49,7 +49,7 @@ public sealed partial class AutoPlayer
 
     bool CarryingTurn(Bucket held)
     {
-        if (held.isDone) return Deliver(held);
+        if (held.isDone) return Deliver();
         if (StationFor(held) is Machine station) return Bring(held, station);
         ExtraSpace? spot = scene.FreeSpot;
         bool others = SomethingElseWaiting();
@@ -61,7 +61,7 @@ public sealed partial class AutoPlayer
         if (spotsBlocked && heldWithoutProgress >= GiveUpSeconds)
         {
             Stats.GivenUp++;
-            return Deliver(held);
+            return Deliver();
         }
         return false;
     }

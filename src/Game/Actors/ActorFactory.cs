@@ -1,10 +1,6 @@
 using Laundry.Game.Play;
-using System.Numerics;
 using Laundry.Game.Stations;
 using Laundry.Platform.Animation;
-using Laundry.Platform.Assets;
-using Laundry.Platform.Core;
-using Laundry.Platform.UI;
 
 namespace Laundry.Game.Actors;
 
@@ -118,7 +114,7 @@ public static class ActorFactory
         holder.AddComponent<Image>(i => { i.Color = PatienceFrame; i.CornerRadius = 9; i.RaycastTarget = false; });
         var barObject = new GameObject("PatienceBar", holder) { Size = new Vector2(88, 10) };
         Image bar = barObject.AddComponent<Image>(i => { i.Color = Customer.PatienceGreen; i.Filled = true; i.CornerRadius = 5; i.RaycastTarget = false; });
-        holder.AddComponent<HurryCue>(c => { c.bar = bar; c.below = Customer.RedBelow; });
+        holder.AddComponent<HurryCue>(c => { c.bar = bar; c.below = Customer.RedBelow; c.badgeAbove = true; });
         holder.SetActive(false);
 
         Image? face = containers["FrontOver"].FindChild("Head")?.GetComponent<Image>();

@@ -1,8 +1,4 @@
 using Laundry.Game.Play;
-using System.Numerics;
-using Laundry.Platform.Core;
-using Laundry.Platform.Tweening;
-using Laundry.Platform.UI;
 
 namespace Laundry.Game.Actors;
 

@@ -1,11 +1,7 @@
-using System.Numerics;
 using Laundry.Game.Play;
 using Laundry.Game.Progression;
 using Laundry.Game.Stations;
 using Laundry.Platform.Animation;
-using Laundry.Platform.Core;
-using Laundry.Platform.Tweening;
-using Laundry.Platform.UI;
 
 namespace Laundry.Game.Actors;
 

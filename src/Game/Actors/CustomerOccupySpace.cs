@@ -1,5 +1,4 @@
 using Laundry.Game.Stations;
-using Laundry.Platform.Core;
 
 namespace Laundry.Game.Actors;
 

@@ -1,7 +1,4 @@
 using Laundry.Game.Play;
-using Laundry.Platform.Core;
-using Laundry.Platform.Diagnostics;
-using Laundry.Platform.Tweening;
 
 namespace Laundry.Game.Actors;
 

@@ -1,9 +1,6 @@
-using System.Numerics;
 using Laundry.Game.Play;
 using Laundry.Game.Stations;
 using Laundry.Platform.Animation;
-using Laundry.Platform.Core;
-using Laundry.Platform.UI;
 
 namespace Laundry.Game.Actors;
 

@@ -1,8 +1,4 @@
-using System.Numerics;
 using Laundry.Platform.Animation;
-using Laundry.Platform.Assets;
-using Laundry.Platform.Core;
-using Laundry.Platform.UI;
 
 namespace Laundry.Game.Actors;
 

@@ -1,10 +1,5 @@
-using System.Numerics;
-using System.Reflection;
 using Laundry.Game.Play;
 using Laundry.Game.Stations;
-using Laundry.Platform.Core;
-using Laundry.Platform.Diagnostics;
-using Laundry.Platform.UI;
 
 namespace Laundry.Game.Actors;
 

@@ -1,12 +1,6 @@
-using System.Collections;
-using System.Numerics;
 using Laundry.Game.Play;
 using Laundry.Game.Progression;
 using Laundry.Game.Stations;
-using Laundry.Platform.Core;
-using Laundry.Platform.Diagnostics;
-using Laundry.Platform.Timing;
-using Laundry.Platform.Tweening;
 
 namespace Laundry.Game.Actors;
 

@@ -1,5 +1,4 @@
 using System.Text.Json;
-using Laundry.Platform.Assets;
 using Laundry.Platform.Input;
 
 namespace Laundry.Game.Controls;

@@ -1,7 +1,5 @@
 using Laundry.Game.Progression;
-using Laundry.Platform.Core;
 using Laundry.Platform.Input;
-using Laundry.Platform.UI;
 
 namespace Laundry.Game.Controls;
 

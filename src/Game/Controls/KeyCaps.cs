@@ -1,9 +1,5 @@
-using System.Numerics;
 using Laundry.Game.Play;
-using Laundry.Game.Scenes;
-using Laundry.Platform.Core;
 using Laundry.Platform.Input;
-using Laundry.Platform.UI;
 
 namespace Laundry.Game.Controls;
 

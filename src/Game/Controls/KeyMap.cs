@@ -1,6 +1,4 @@
 using System.Runtime.CompilerServices;
-using Laundry.Platform.Core;
-using Laundry.Platform.Diagnostics;
 using Laundry.Platform.Input;
 using Laundry.Platform.Storage;
 

@@ -1,8 +1,6 @@
 using Laundry.Game.Actors;
 using Laundry.Game.Play;
-using Laundry.Platform.Core;
 using Laundry.Platform.Input;
-using Laundry.Platform.UI;
 
 namespace Laundry.Game.Controls;
 
@@ -39,7 +37,12 @@ public sealed class ShopKeys : Behaviour
         bool chord = input.IsHeld(Key.LeftControl) || input.IsHeld(Key.RightControl) || input.IsHeld(Key.LeftAlt) || input.IsHeld(Key.RightAlt);
         if (!chord)
             foreach (Key key in input.KeysPressed)
-                if (map.ActionOf(key) is ControlAction a && input.TryConsume(key)) Act(a);
+                if (map.ActionOf(key) is ControlAction a && input.TryConsume(key))
+                {
+                    // a key straight to a station leaves the menus' ring behind (pausing keeps it for the dialog)
+                    if (a.Target != PauseTarget) input.Navigator.HideRing();
+                    Act(a);
+                }
         foreach (PadButton button in input.PadPressed)
             if (map.ActionOf(button) is ControlAction a && input.TryConsume(button)) Act(a);
     }

@@ -1,7 +1,3 @@
-using System.Numerics;
-using Laundry.Platform.Core;
-using Laundry.Platform.Tweening;
-
 namespace Laundry.Game.Play;
 
 /// <summary>

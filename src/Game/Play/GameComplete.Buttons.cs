@@ -1,7 +1,5 @@
-using System.Collections;
 using System.Globalization;
 using Laundry.Game.Progression;
-using Laundry.Platform.Timing;
 using Laundry.Services;
 
 namespace Laundry.Game.Play;

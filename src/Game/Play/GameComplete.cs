@@ -1,10 +1,5 @@
-using System.Collections;
 using System.Globalization;
 using Laundry.Game.Progression;
-using Laundry.Platform.Core;
-using Laundry.Platform.Timing;
-using Laundry.Platform.Tweening;
-using Laundry.Platform.UI;
 using Laundry.Services;
 
 namespace Laundry.Game.Play;

@@ -1,6 +1,4 @@
-using System.Collections;
 using Laundry.Game.Progression;
-using Laundry.Platform.Timing;
 using Laundry.Services;
 
 namespace Laundry.Game.Play;

@@ -1,7 +1,4 @@
-using System.Collections;
 using Laundry.Game.Progression;
-using Laundry.Platform.Diagnostics;
-using Laundry.Platform.Timing;
 
 namespace Laundry.Game.Play;
 

@@ -1,7 +1,3 @@
-using System.Collections;
-using Laundry.Platform.Core;
-using Laundry.Platform.Timing;
-
 namespace Laundry.Game.Play;
 
 // The first-level tutorial pages and the level-3 upgrade hint.

@@ -1,9 +1,5 @@
 using Laundry.Game.Actors;
 using Laundry.Game.Stations;
-using Laundry.Platform.Assets;
-using Laundry.Platform.Core;
-using Laundry.Platform.Diagnostics;
-using Laundry.Platform.UI;
 using Laundry.Services;
 
 namespace Laundry.Game.Play;

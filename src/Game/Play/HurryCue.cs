@@ -1,14 +1,12 @@
-using System.Numerics;
 using Laundry.Game.Progression;
-using Laundry.Platform.Core;
-using Laundry.Platform.UI;
 
 namespace Laundry.Game.Play;
 
 /// <summary>
 /// Tells a running-out bar (a customer's patience, an order's time) by shape and motion as well as by
 /// colour: while the colour-blind-safe cues are on and the bar is in its hurry state, a ring pulses
-/// round the bar's frame and a "!" badge sits at its end. Lives on the bar's frame.
+/// round the bar's frame and a "!" badge sits at its end, or above it where bars stand side by side.
+/// Lives on the bar's frame.
 /// </summary>
 public sealed class HurryCue : Behaviour
 {
@@ -22,6 +20,8 @@ public sealed class HurryCue : Behaviour
     public Image? bar;
     /// <summary>Below this fill the bar is in its hurry state.</summary>
     public float below;
+    /// <summary>The badge goes above the bar, not at its end (customers' bars stand in a row).</summary>
+    public bool badgeAbove;
 
     GameObject? ring, badge;
 
@@ -36,7 +36,8 @@ public sealed class HurryCue : Behaviour
         ring.AddComponent<Image>(i => { i.Color = Ring; i.CornerRadius = (frame.Size.Y + 16) / 2; i.RaycastTarget = false; });
         ring.SetSiblingIndex(frame.SiblingIndex);
         float d = Math.Max(30, frame.Size.Y * 1.7f);
-        badge = new GameObject("HurryBadge", frame) { LocalPosition = new Vector2(frame.Size.X / 2 + d * 0.55f, 0), Size = new Vector2(d, d) };
+        Vector2 at = badgeAbove ? new Vector2(0, -(frame.Size.Y / 2 + d * 0.6f)) : new Vector2(frame.Size.X / 2 + d * 0.55f, 0);
+        badge = new GameObject("HurryBadge", frame) { LocalPosition = at, Size = new Vector2(d, d) };
         badge.AddComponent<Image>(i => { i.Color = Hurry; i.CornerRadius = d / 2; i.RaycastTarget = false; });
         var mark = new GameObject("Mark", badge) { Size = new Vector2(d, d) };
         mark.AddComponent<Text>(t => { t.Content = "!"; t.FontSize = d * 0.8f; t.Bold = true; t.Color = Color.White; });

@@ -1,7 +1,3 @@
-using Laundry.Platform.Core;
-using Laundry.Platform.Tweening;
-using Laundry.Platform.UI;
-
 namespace Laundry.Game.Play;
 
 /// <summary>The HUD's target bar: coins earned in the level against the coin target.</summary>

@@ -1,9 +1,4 @@
-using System.Collections;
 using System.Globalization;
-using Laundry.Platform.Assets;
-using Laundry.Platform.Core;
-using Laundry.Platform.Timing;
-using Laundry.Platform.UI;
 
 namespace Laundry.Game.Play;
 

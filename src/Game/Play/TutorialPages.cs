@@ -1,5 +1,3 @@
-using Laundry.Platform.Core;
-
 namespace Laundry.Game.Play;
 
 /// <summary>

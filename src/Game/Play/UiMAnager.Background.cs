@@ -1,7 +1,3 @@
-using Laundry.Platform.Core;
-using Laundry.Platform.Timing;
-using Laundry.Platform.Tweening;
-
 namespace Laundry.Game.Play;
 
 // A level stops the moment the player looks away: focus lost or window minimised. Unlike the pause

@@ -1,8 +1,4 @@
-using System.Collections;
 using Laundry.Game.Progression;
-using Laundry.Platform.Core;
-using Laundry.Platform.Timing;
-using Laundry.Platform.Tweening;
 using Laundry.Services;
 
 namespace Laundry.Game.Play;

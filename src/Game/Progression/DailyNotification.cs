@@ -1,5 +1,3 @@
-using Laundry.Platform.Core;
-using Laundry.Platform.Diagnostics;
 using Laundry.Platform.Services;
 using Laundry.Services;
 

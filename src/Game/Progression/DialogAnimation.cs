@@ -1,7 +1,3 @@
-using System.Numerics;
-using Laundry.Platform.Core;
-using Laundry.Platform.Tweening;
-
 namespace Laundry.Game.Progression;
 
 /// <summary>The short scale pop with which the menu screens' dialogs open and close.</summary>

@@ -1,6 +1,4 @@
 using Laundry.Game.Play;
-using Laundry.Platform.Core;
-using Laundry.Platform.UI;
 
 namespace Laundry.Game.Progression;
 

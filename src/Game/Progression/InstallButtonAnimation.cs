@@ -1,6 +1,3 @@
-using System.Numerics;
-using Laundry.Platform.Core;
-
 namespace Laundry.Game.Progression;
 
 /// <summary>

@@ -1,9 +1,5 @@
 using System.Globalization;
 using Laundry.Game.Play;
-using Laundry.Platform.Assets;
-using Laundry.Platform.Core;
-using Laundry.Platform.Diagnostics;
-using Laundry.Platform.UI;
 using Laundry.Services;
 
 namespace Laundry.Game.Progression;

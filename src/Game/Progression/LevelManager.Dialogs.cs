@@ -1,5 +1,4 @@
 using System.Globalization;
-using Laundry.Platform.Core;
 
 namespace Laundry.Game.Progression;
 

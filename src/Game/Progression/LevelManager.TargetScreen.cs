@@ -1,9 +1,5 @@
-using System.Collections;
 using System.Globalization;
 using Laundry.Game.Play;
-using Laundry.Platform.Core;
-using Laundry.Platform.Timing;
-using Laundry.Platform.Tweening;
 using Laundry.Services;
 
 namespace Laundry.Game.Progression;

@@ -1,8 +1,4 @@
-using System.Collections;
 using Laundry.Game.Play;
-using Laundry.Platform.Diagnostics;
-using Laundry.Platform.Timing;
-using Laundry.Platform.Tweening;
 using Laundry.Services;
 
 namespace Laundry.Game.Progression;

@@ -1,8 +1,5 @@
 using Laundry.Game.Play;
-using Laundry.Platform.Assets;
-using Laundry.Platform.Core;
 using Laundry.Platform.Services;
-using Laundry.Platform.UI;
 using Laundry.Services;
 
 namespace Laundry.Game.Progression;

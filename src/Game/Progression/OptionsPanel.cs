@@ -1,8 +1,4 @@
-using System.Numerics;
 using Laundry.Game.Play;
-using Laundry.Platform.Core;
-using Laundry.Platform.Tweening;
-using Laundry.Platform.UI;
 
 namespace Laundry.Game.Progression;
 

@@ -1,5 +1,3 @@
-using Laundry.Platform.Core;
-
 namespace Laundry.Game.Progression;
 
 /// <summary>Shows the rate-us dialog variant that fits the screen's orientation whenever it is shown.</summary>

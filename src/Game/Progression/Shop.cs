@@ -1,7 +1,5 @@
 using System.Globalization;
 using Laundry.Game.Play;
-using Laundry.Platform.Core;
-using Laundry.Platform.UI;
 using Laundry.Services;
 
 namespace Laundry.Game.Progression;

@@ -1,5 +1,4 @@
 using System.Text.Json;
-using Laundry.Platform.Assets;
 
 namespace Laundry.Game.Progression;
 

@@ -1,8 +1,5 @@
 using Laundry.Game.Play;
-using Laundry.Platform.Assets;
 using Laundry.Platform.Audio;
-using Laundry.Platform.Core;
-using Laundry.Platform.Diagnostics;
 
 namespace Laundry.Game.Progression;
 

@@ -1,9 +1,6 @@
 using System.Globalization;
 using Laundry.Game.Play;
 using Laundry.Game.Stations;
-using Laundry.Platform.Assets;
-using Laundry.Platform.Core;
-using Laundry.Platform.UI;
 
 namespace Laundry.Game.Progression;
 

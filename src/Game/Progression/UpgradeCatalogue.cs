@@ -3,7 +3,6 @@ using System.Text.Json;
 using System.Text.Json.Serialization;
 using System.Text.RegularExpressions;
 using Laundry.Game.Stations;
-using Laundry.Platform.Assets;
 
 namespace Laundry.Game.Progression;
 

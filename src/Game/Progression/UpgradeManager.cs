@@ -1,9 +1,5 @@
 using System.Globalization;
 using Laundry.Game.Play;
-using Laundry.Platform.Core;
-using Laundry.Platform.Diagnostics;
-using Laundry.Platform.Tweening;
-using Laundry.Platform.UI;
 
 namespace Laundry.Game.Progression;
 

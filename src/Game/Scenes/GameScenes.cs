@@ -1,5 +1,3 @@
-using Laundry.Platform.Core;
-
 namespace Laundry.Game.Scenes;
 
 /// <summary>The build list: 0 the splash, 1 the main menu, 2 the play scene.</summary>

@@ -1,8 +1,3 @@
-using System.Numerics;
-using Laundry.Platform.Core;
-using Laundry.Platform.Tweening;
-using Laundry.Platform.UI;
-
 namespace Laundry.Game.Scenes;
 
 /// <summary>A short notice across the top of the screen that survives scene loads and fades away.</summary>

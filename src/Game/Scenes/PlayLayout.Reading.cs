@@ -1,8 +1,5 @@
-using System.Numerics;
 using System.Text.Json;
 using System.Text.Json.Serialization;
-using Laundry.Platform.Assets;
-using Laundry.Platform.Core;
 
 namespace Laundry.Game.Scenes;
 

@@ -1,8 +1,3 @@
-using System.Numerics;
-using System.Text.Json;
-using System.Text.Json.Serialization;
-using Laundry.Platform.Assets;
-
 namespace Laundry.Game.Scenes;
 
 /// <summary>

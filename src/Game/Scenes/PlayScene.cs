@@ -2,7 +2,6 @@ using Laundry.Game.Play;
 using Laundry.Game.Progression;
 using Laundry.Game.Scenes.Kit;
 using Laundry.Game.Scenes.Play;
-using Laundry.Platform.Core;
 
 namespace Laundry.Game.Scenes;
 

@@ -1,7 +1,5 @@
 using Laundry.Game.Actors;
 using Laundry.Game.Stations;
-using Laundry.Platform.Core;
-using Laundry.Platform.UI;
 
 namespace Laundry.Game.Scenes;
 

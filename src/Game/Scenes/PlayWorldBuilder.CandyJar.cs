@@ -1,10 +1,6 @@
-using System.Numerics;
 using Laundry.Game.Scenes.Kit;
 using Laundry.Game.Scenes.Play;
 using Laundry.Game.Stations;
-using Laundry.Platform.Assets;
-using Laundry.Platform.Core;
-using Laundry.Platform.UI;
 
 namespace Laundry.Game.Scenes;
 

@@ -1,12 +1,7 @@
-using System.Numerics;
 using Laundry.Game.Actors;
-using Laundry.Game.Play;
 using Laundry.Game.Scenes.Play;
 using Laundry.Game.Stations;
 using Laundry.Platform.Animation;
-using Laundry.Platform.Assets;
-using Laundry.Platform.Core;
-using Laundry.Platform.UI;
 
 namespace Laundry.Game.Scenes;
 
@@ -32,7 +27,7 @@ public static partial class PlayWorldBuilder
         player.coffee = coffee;
 
         CandyJar(candyJar, layout.CandyJar, extras);
-        TutorialPagesBuilder.Build(root, extras.Tutorial);
+        TutorialPagesBuilder.Build(extras.Tutorial);
     }
 
     static Coffee CoffeeMachine(GameObject slot, PlayLayout.Station s, PlayExtrasLayout.CoffeeSettings c, int barOrder)

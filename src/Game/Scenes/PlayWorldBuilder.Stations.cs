@@ -1,11 +1,7 @@
-using System.Numerics;
 using Laundry.Game.Actors;
 using Laundry.Game.Scenes.Play;
 using Laundry.Game.Stations;
 using Laundry.Platform.Animation;
-using Laundry.Platform.Assets;
-using Laundry.Platform.Core;
-using Laundry.Platform.UI;
 
 namespace Laundry.Game.Scenes;
 

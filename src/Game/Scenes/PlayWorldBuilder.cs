@@ -1,8 +1,5 @@
-using System.Numerics;
 using Laundry.Game.Actors;
 using Laundry.Game.Stations;
-using Laundry.Platform.Core;
-using Laundry.Platform.UI;
 
 namespace Laundry.Game.Scenes;
 
@@ -15,9 +12,9 @@ public static partial class PlayWorldBuilder
 {
     public const string LayoutFile = PlayLayout.FileName;
 
-    public static PlayWorld Build(Engine engine) => Build(engine, PlayLayout.Load(engine.Assets));
+    public static PlayWorld Build(Engine engine) => Build(PlayLayout.Load(engine.Assets));
 
-    public static PlayWorld Build(Engine engine, PlayLayout layout)
+    public static PlayWorld Build(PlayLayout layout)
     {
         PlayLayout.Orders order = layout.Drawing;
         var root = new GameObject("World");

@@ -1,7 +1,4 @@
-using System.Numerics;
 using Laundry.Game.Stations;
-using Laundry.Platform.Core;
-using Laundry.Platform.UI;
 
 namespace Laundry.Game.Scenes;
 

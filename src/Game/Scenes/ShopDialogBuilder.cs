@@ -1,10 +1,7 @@
-using System.Numerics;
 using Laundry.Game.Play;
 using Laundry.Game.Progression;
 using Laundry.Game.Scenes.Behaviours;
 using Laundry.Game.Scenes.Kit;
-using Laundry.Platform.Core;
-using Laundry.Platform.UI;
 
 namespace Laundry.Game.Scenes;
 

@@ -1,10 +1,7 @@
-using System.Numerics;
 using Laundry.Game.Progression;
 using Laundry.Game.Scenes.Behaviours;
 using Laundry.Game.Scenes.Services;
 using Laundry.Game.Scenes.Splash;
-using Laundry.Platform.Core;
-using Laundry.Platform.UI;
 using Laundry.Services;
 using Laundry.Services.Drawing;
 
@@ -21,7 +18,7 @@ public static class SplashScene
     {
         SplashLayout layout = SplashLayout.Read(engine);
         // The services object outlives the splash; a second visit must not build a second one.
-        if (CSUtility.Known == null) ServicesObjectBuilder.Build(engine, layout);
+        if (CSUtility.Known == null) ServicesObjectBuilder.Build(layout);
 
         GameObject canvas = UiFactory.Canvas("SplashCanvas");
         UiFactory.Panel(canvas, "Background", Vector2.Zero, new Vector2(1920, 1080), Palette.Sky);

@@ -1,10 +1,6 @@
-using System.Numerics;
 using Laundry.Game.Play;
 using Laundry.Game.Scenes.Kit;
 using Laundry.Game.Scenes.Play;
-using Laundry.Platform.Assets;
-using Laundry.Platform.Core;
-using Laundry.Platform.UI;
 
 namespace Laundry.Game.Scenes;
 
@@ -23,7 +19,7 @@ public static class TutorialPagesBuilder
     static readonly Color DotOff = Color.Hex("#E4DCCD");
     static readonly Color Ink = Palette.Ink;
 
-    public static Tutorial Build(GameObject root, PlayExtrasLayout.TutorialSettings t)
+    public static Tutorial Build(PlayExtrasLayout.TutorialSettings t)
     {
         GameObject canvas = UiFactory.Canvas("TutorialCanvas", t.Order);
         Tutorial tutorial = canvas.AddComponent<Tutorial>();

@@ -1,10 +1,7 @@
-using System.Numerics;
 using Laundry.Game.Progression;
-using Laundry.Platform.Core;
-using Laundry.Platform.UI;
-using Cat = Laundry.Game.Progression.UpgradeCatalogue;
 using Laundry.Game.Scenes.Behaviours;
 using Laundry.Game.Scenes.Kit;
+using Cat = Laundry.Game.Progression.UpgradeCatalogue;
 
 namespace Laundry.Game.Scenes;
 

@@ -1,14 +1,10 @@
-using System.Numerics;
 using Laundry.Game.Play;
 using Laundry.Game.Progression;
-using Laundry.Game.Stations;
-using Laundry.Platform.Assets;
-using Laundry.Platform.Core;
-using Laundry.Platform.UI;
-using Cat = Laundry.Game.Progression.UpgradeCatalogue;
-using Laundry.Game.Scenes.Play;
 using Laundry.Game.Scenes.Behaviours;
 using Laundry.Game.Scenes.Kit;
+using Laundry.Game.Scenes.Play;
+using Laundry.Game.Stations;
+using Cat = Laundry.Game.Progression.UpgradeCatalogue;
 
 namespace Laundry.Game.Scenes;
 

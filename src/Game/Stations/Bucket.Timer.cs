@@ -1,8 +1,4 @@
 using Laundry.Game.Play;
-using Laundry.Platform.Core;
-using Laundry.Platform.Diagnostics;
-using Laundry.Platform.Tweening;
-using Laundry.Platform.UI;
 
 namespace Laundry.Game.Stations;
 

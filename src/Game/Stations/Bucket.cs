@@ -1,7 +1,4 @@
 using Laundry.Game.Actors;
-using Laundry.Platform.Assets;
-using Laundry.Platform.Core;
-using Laundry.Platform.UI;
 
 namespace Laundry.Game.Stations;
 

@@ -1,8 +1,4 @@
 using Laundry.Game.Play;
-using System.Numerics;
-using Laundry.Platform.Assets;
-using Laundry.Platform.Core;
-using Laundry.Platform.UI;
 
 namespace Laundry.Game.Stations;
 

@@ -1,7 +1,5 @@
-using System.Numerics;
 using Laundry.Game.Actors;
 using Laundry.Game.Play;
-using Laundry.Platform.Core;
 using Laundry.Platform.Rendering;
 
 namespace Laundry.Game.Stations;

@@ -1,7 +1,3 @@
-using Laundry.Platform.Assets;
-using Laundry.Platform.Core;
-using Laundry.Platform.UI;
-
 namespace Laundry.Game.Stations;
 
 /// <summary>

@@ -1,6 +1,3 @@
-using Laundry.Platform.Assets;
-using Laundry.Platform.Core;
-
 namespace Laundry.Game.Stations;
 
 /// <summary>

@@ -1,11 +1,6 @@
-using System.Collections;
 using Laundry.Game.Actors;
 using Laundry.Game.Play;
 using Laundry.Game.Progression;
-using Laundry.Platform.Assets;
-using Laundry.Platform.Core;
-using Laundry.Platform.Timing;
-using Laundry.Platform.UI;
 
 namespace Laundry.Game.Stations;
 

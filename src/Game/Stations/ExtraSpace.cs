@@ -1,10 +1,6 @@
-using System.Numerics;
 using Laundry.Game.Actors;
 using Laundry.Game.Play;
 using Laundry.Game.Progression;
-using Laundry.Platform.Core;
-using Laundry.Platform.Tweening;
-using Laundry.Platform.UI;
 
 namespace Laundry.Game.Stations;
 

@@ -1,10 +1,5 @@
-using System.Numerics;
 using Laundry.Game.Actors;
 using Laundry.Game.Play;
-using Laundry.Platform.Assets;
-using Laundry.Platform.Core;
-using Laundry.Platform.Diagnostics;
-using Laundry.Platform.UI;
 
 namespace Laundry.Game.Stations;
 

@@ -1,12 +1,6 @@
-using System.Numerics;
 using Laundry.Game.Actors;
 using Laundry.Game.Play;
 using Laundry.Platform.Animation;
-using Laundry.Platform.Assets;
-using Laundry.Platform.Core;
-using Laundry.Platform.Diagnostics;
-using Laundry.Platform.Tweening;
-using Laundry.Platform.UI;
 
 namespace Laundry.Game.Stations;
 

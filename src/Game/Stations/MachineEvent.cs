@@ -1,5 +1,3 @@
-using Laundry.Platform.Core;
-
 namespace Laundry.Game.Stations;
 
 /// <summary>Handler of the tap event shared by all stations: the tapped station's object and its loop position.</summary>

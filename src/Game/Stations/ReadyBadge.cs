@@ -1,5 +1,4 @@
 using Laundry.Game.Play;
-using Laundry.Platform.Core;
 
 namespace Laundry.Game.Stations;
 

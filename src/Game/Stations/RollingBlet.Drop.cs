@@ -1,11 +1,6 @@
-using System.Collections;
-using System.Numerics;
 using Laundry.Game.Actors;
 using Laundry.Game.Play;
 using Laundry.Game.Progression;
-using Laundry.Platform.Core;
-using Laundry.Platform.Timing;
-using Laundry.Platform.Tweening;
 
 namespace Laundry.Game.Stations;
 

@@ -1,9 +1,6 @@
-using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using Laundry.Game.Actors;
 using Laundry.Game.Progression;
-using Laundry.Platform.Core;
-using Laundry.Platform.Timing;
-using Laundry.Platform.UI;
 
 namespace Laundry.Game.Stations;
 
@@ -39,6 +36,7 @@ public sealed class Shelf : Machine
     }
 
     /// <summary>Step in and pick up; the wait is not used.</summary>
+    [SuppressMessage("Style", "IDE0060", Justification = "the pick-up routine's shape, shared with the other stations")]
     public IEnumerator makeCloneIfPlayerHandsFree(float wait, bool isOnSamePoint)
     {
         StepIn(isOnSamePoint, PickUp);

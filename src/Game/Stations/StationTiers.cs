@@ -1,5 +1,4 @@
 using System.Globalization;
-using Laundry.Platform.Assets;
 
 namespace Laundry.Game.Stations;
 

@@ -1,6 +1,4 @@
 using Laundry.Game.Play;
-using Laundry.Platform.Assets;
-using Laundry.Platform.Core;
 
 namespace Laundry.Game.Stations;
 

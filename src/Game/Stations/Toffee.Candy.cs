@@ -1,6 +1,3 @@
-using Laundry.Platform.Core;
-using Laundry.Platform.UI;
-
 namespace Laundry.Game.Stations;
 
 // The flying candy is a copy of a hidden template. The engine copies no objects, so the jar copies

@@ -1,12 +1,6 @@
-using System.Collections;
 using System.Globalization;
 using Laundry.Game.Play;
 using Laundry.Game.Progression;
-using Laundry.Platform.Core;
-using Laundry.Platform.Diagnostics;
-using Laundry.Platform.Timing;
-using Laundry.Platform.Tweening;
-using Laundry.Platform.UI;
 
 namespace Laundry.Game.Stations;
 

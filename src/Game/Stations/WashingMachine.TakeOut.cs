@@ -1,8 +1,5 @@
-using System.Numerics;
 using Laundry.Game.Actors;
 using Laundry.Game.Play;
-using Laundry.Platform.Core;
-using Laundry.Platform.Tweening;
 
 namespace Laundry.Game.Stations;
 

@@ -1,10 +1,6 @@
 using Laundry.Game.Actors;
 using Laundry.Game.Play;
 using Laundry.Game.Progression;
-using Laundry.Platform.Assets;
-using Laundry.Platform.Core;
-using Laundry.Platform.Diagnostics;
-using Laundry.Platform.UI;
 
 namespace Laundry.Game.Stations;
 

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Laundry.Platform.Assets;
 using Laundry.Platform.Core;
@@ -50,6 +51,7 @@ public sealed class Animator : Behaviour
     public float Speed { get; set; } = 1f;
     public bool IsFinished => CurrentClip != null && !CurrentClip.Loop && time >= CurrentClip.Duration;
 
+    [SuppressMessage("Style", "IDE0060", Justification = "the animator has the one parameter; the name is kept for callers' clarity")]
     public int GetInteger(string parameter) => state;
 
     public void SetInteger(string parameter, int value)

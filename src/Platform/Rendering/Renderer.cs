@@ -3,9 +3,9 @@ using Laundry.Platform.Core;
 using Laundry.Platform.Diagnostics;
 using Laundry.Platform.UI;
 using Raylib_cs;
-using RColor = Raylib_cs.Color;
 using Color = Laundry.Platform.Core.Color;
 using Image = Laundry.Platform.UI.Image;
+using RColor = Raylib_cs.Color;
 
 namespace Laundry.Platform.Rendering;
 
@@ -187,7 +187,16 @@ public sealed class Renderer : IDisposable
             if (fill < 1) (min, drawSize) = Cut(min, size, fill, img);
             var rect = new Rectangle(min * scale, drawSize * scale);
             float radius = Math.Min(img.CornerRadius, Math.Min(drawSize.X, drawSize.Y) / 2);
-            if (radius > 0)
+            if (img.StrokeWidth > 0)
+            {
+                // raylib strokes outside the rectangle: shrink it so the line lies inside the image's box
+                float w = img.StrokeWidth * scale;
+                var inner = new Rectangle(rect.X + w, rect.Y + w, Math.Max(0, rect.Width - 2 * w), Math.Max(0, rect.Height - 2 * w));
+                float innerRadius = Math.Max(0, radius * scale - w);
+                float roundness = Math.Min(inner.Width, inner.Height) > 0 ? innerRadius / (Math.Min(inner.Width, inner.Height) / 2) : 0;
+                Raylib.DrawRectangleRoundedLinesEx(inner, Math.Min(1, roundness), 16, w, ToRaylib(tint));
+            }
+            else if (radius > 0)
                 Raylib.DrawRectangleRounded(rect, radius / (Math.Min(drawSize.X, drawSize.Y) / 2), 12, ToRaylib(tint));
             else Raylib.DrawRectangleRec(rect, ToRaylib(tint));
             return;

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 namespace Laundry.Platform.Services;
 
 /// <summary>
@@ -70,15 +71,19 @@ public sealed class AdNetwork : IDisposable
         }, settings.InitLatencySeconds);
     }
 
+    [SuppressMessage("Style", "IDE0060", Justification = "the network\'s call shape: a house ad has no targeting")]
     public void LoadInterstitial(string unitId, AdRequest? request, Action<InterstitialAd?, AdError?> onLoaded) =>
         Load(AdKind.Interstitial, unitId, onLoaded, b => new InterstitialAd(this, unitId, b));
 
+    [SuppressMessage("Style", "IDE0060", Justification = "the network\'s call shape: a house ad has no targeting")]
     public void LoadRewarded(string unitId, AdRequest? request, Action<RewardedAd?, AdError?> onLoaded) =>
         Load(AdKind.RewardedVideo, unitId, onLoaded, b => new RewardedAd(this, unitId, b));
 
+    [SuppressMessage("Style", "IDE0060", Justification = "the network\'s call shape: a house ad has no targeting")]
     public void LoadRewardedInterstitial(string unitId, AdRequest? request, Action<RewardedInterstitialAd?, AdError?> onLoaded) =>
         Load(AdKind.RewardedInterstitial, unitId, onLoaded, b => new RewardedInterstitialAd(this, unitId, b));
 
+    [SuppressMessage("Style", "IDE0060", Justification = "the network\'s call shape: a house ad has no targeting")]
     public void LoadAppOpen(string unitId, AdOrientation orientation, AdRequest? request, Action<AppOpenAd?, AdError?> onLoaded) =>
         Load(AdKind.AppOpen, unitId, onLoaded, b => new AppOpenAd(this, unitId, orientation, b));
 

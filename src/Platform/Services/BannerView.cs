@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 namespace Laundry.Platform.Services;
 
 /// <summary>
@@ -46,6 +47,7 @@ public sealed class BannerView
     public string? Title { get { lock (gate) return title; } }
     public string? CreativeId { get { lock (gate) return creativeId; } }
 
+    [SuppressMessage("Style", "IDE0060", Justification = "the network's call shape: a house ad has no targeting")]
     public void LoadAd(AdRequest? request)
     {
         int g;

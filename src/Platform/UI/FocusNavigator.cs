@@ -148,6 +148,9 @@ public sealed class FocusNavigator
 
     // ---- what can be reached ----
 
+    /// <summary>Puts the ring away, as moving the mouse does: the player is working by other means.</summary>
+    public void HideRing() => RingShown = false;
+
     /// <summary>True when a tap could reach the object (or something under it) now: nothing covers it.</summary>
     public bool Reaches(GameObject target)
     {

@@ -17,6 +17,8 @@ public sealed class Image : Graphic
     public bool FillFromEnd { get; set; }
     /// <summary>Corner radius, in design pixels, of a sprite-less image.</summary>
     public float CornerRadius { get; set; }
+    /// <summary>When above 0, a sprite-less image draws only its rounded outline, this wide, in design pixels.</summary>
+    public float StrokeWidth { get; set; }
     public bool PreserveAspect { get; set; }
 
     public float FillAmount

@@ -1,6 +1,3 @@
-using System.Numerics;
-using Laundry.Platform.Core;
-using Laundry.Platform.Services;
 using Laundry.Platform.UI;
 
 namespace Laundry.Services.Drawing;

@@ -1,6 +1,4 @@
-using System.Numerics;
 using Laundry.Platform.Assets;
-using Laundry.Platform.Core;
 using Laundry.Platform.UI;
 
 namespace Laundry.Services.Drawing;

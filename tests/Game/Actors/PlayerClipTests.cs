@@ -1,7 +1,6 @@
 using System.Reflection;
 using Laundry.Game.Actors;
 using Laundry.Game.Play;
-using Laundry.Game.Stations;
 using Laundry.Platform.Animation;
 using Laundry.Platform.Core;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Laundry.Game.Actors;
 using Laundry.Game.Controls;
-using Laundry.Game.Play;
 using Laundry.Platform.Assets;
 using Laundry.Platform.Core;
 using Laundry.Platform.Input;
@@ -230,5 +229,16 @@ public class ShopKeysTests
         s.Host.TypeKey(Key.Escape);
         s.Host.Run(1);
         Assert.True(CapShown(s, "Counter0"));
+    }
+
+    [Fact]
+    public void StationKey_PutsTheMenusRingAway()
+    {
+        using PlaySession s = ShopWithEverything();
+        s.Host.Run(7);
+        s.Host.TypeKey(Key.Right);
+        Assert.True(s.Engine.Input.Navigator.RingShown);
+        s.Host.TypeKey(Key.Seven);
+        Assert.False(s.Engine.Input.Navigator.RingShown);
     }
 }

@@ -1,5 +1,4 @@
 using Laundry.App;
-using Laundry.Game.Play;
 
 namespace Laundry.Tests.Game.Play;
 

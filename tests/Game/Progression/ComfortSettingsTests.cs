@@ -1,8 +1,6 @@
 using Laundry.App;
 using Laundry.Game.Play;
 using Laundry.Game.Progression;
-using Laundry.Platform.Audio;
-using Laundry.Platform.Core;
 using Laundry.Platform.UI;
 using Laundry.Tests.App;
 

@@ -1,6 +1,4 @@
 using Laundry.Game.Play;
-using Laundry.Game.Progression;
-using Laundry.Game.Scenes;
 using Laundry.Platform.Core;
 using Laundry.Platform.UI;
 using Laundry.Tests.Game.Play;

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Laundry.Game.Play;
 using Laundry.Game.Progression;
 using Laundry.Platform.Services;

@@ -1,4 +1,3 @@
-using Laundry.Game.Progression;
 using Laundry.Platform.Input;
 using Laundry.Platform.Services;
 using Laundry.Platform.UI;

@@ -4,7 +4,6 @@ using Laundry.Game.Play;
 using Laundry.Game.Scenes;
 using Laundry.Game.Stations;
 using Laundry.Platform.Assets;
-using Laundry.Platform.Core;
 using Laundry.Platform.UI;
 using Laundry.Tests.Game.Play;
 using Cat = Laundry.Game.Progression.UpgradeCatalogue;

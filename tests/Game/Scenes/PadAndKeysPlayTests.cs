@@ -1,7 +1,6 @@
 using Laundry.App;
 using Laundry.Game.Actors;
 using Laundry.Game.Play;
-using Laundry.Game.Progression;
 using Laundry.Game.Stations;
 using Laundry.Platform.Core;
 using Laundry.Platform.Input;

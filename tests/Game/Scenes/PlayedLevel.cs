@@ -1,7 +1,6 @@
 using System.Numerics;
 using Laundry.Game.Actors;
 using Laundry.Game.Stations;
-using Laundry.Platform.Core;
 using Laundry.Tests.Game.Play;
 
 namespace Laundry.Tests.Game.Scenes;

@@ -85,11 +85,14 @@ public class ReadabilityCueTests
         Assert.Same(order, bubble.Shown);
         Assert.Equal(3, bubble.icons.Count(i => i.GameObject.ActiveSelf));
         Box bubbleBox = Box.Around(bubble.Bounds.Centre, bubble.Bounds.Size);
+        // the hurry badge of this place's patience bar keeps off the neighbours' bars too
+        Box hurryBadge = BoxOf(pool[n].patienceBar!.GameObject.Parent!.FindChild("HurryBadge")!);
         foreach (int neighbour in (int[])[n - 1, n + 1])
         {
             if (neighbour < 0 || neighbour >= places.Count) continue;
             Customer c = pool[neighbour];
             Box bar = BoxOf(c.patienceBar!.GameObject.Parent!);
+            Assert.False(hurryBadge.Overlaps(bar), $"place {n}'s hurry badge covers place {neighbour}'s patience bar");
             Box face = Box.Around(c.GameObject.Position + CaptionRoom.FaceOffset, CaptionRoom.FaceSize);
             Assert.False(bubbleBox.Overlaps(bar), $"counter {n}'s bubble covers place {neighbour}'s patience bar");
             Assert.False(bubbleBox.Overlaps(face), $"counter {n}'s bubble covers place {neighbour}'s face");

@@ -1,12 +1,9 @@
 using System.Numerics;
-using Laundry.Game.Actors;
-using Laundry.Game.Play;
 using Laundry.Game.Scenes;
 using Laundry.Game.Stations;
 using Laundry.Platform.Core;
 using Laundry.Platform.UI;
 using Laundry.Tests.Game.Play;
-using Box = Laundry.Game.Stations.CaptionRoom.Box;
 
 namespace Laundry.Tests.Game.Stations;
 

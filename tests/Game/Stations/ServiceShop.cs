@@ -3,7 +3,6 @@ using Laundry.App;
 using Laundry.Game.Actors;
 using Laundry.Game.Play;
 using Laundry.Game.Stations;
-using Laundry.Platform.Core;
 using Laundry.Platform.Storage;
 using Laundry.Tests.Game.Play;
 

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Laundry.Platform.Animation;
 using Laundry.Platform.Core;
@@ -56,6 +57,7 @@ public sealed class AnimatorTests : IDisposable
     public void Dispose() => f.Dispose();
 
     /// <summary>Hears clip events as a station does, and notes the tick of each.</summary>
+    [SuppressMessage("CodeQuality", "IDE0051", Justification = "its methods are called by name")]
     sealed class Station : Behaviour
     {
         public readonly List<string> Heard = [];
@@ -74,6 +76,7 @@ public sealed class AnimatorTests : IDisposable
     }
 
     /// <summary>Takes the same event without its argument.</summary>
+    [SuppressMessage("CodeQuality", "IDE0051", Justification = "its methods are called by name")]
     sealed class Counter : Behaviour
     {
         public int Loads;
@@ -171,6 +174,8 @@ public sealed class AnimatorTests : IDisposable
         Assert.Equal(2, counter.Loads);
     }
 
+    [SuppressMessage("CodeQuality", "IDE0051", Justification = "its methods are called by name")]
+
     sealed class Talker : Behaviour
     {
         public readonly List<string> Heard = [];
@@ -222,6 +227,8 @@ public sealed class AnimatorTests : IDisposable
         f.Run(2);
         Assert.Equal(["Begin", "Load2", "Load3", "Done"], Names);
     }
+
+    [SuppressMessage("CodeQuality", "IDE0051", Justification = "its methods are called by name")]
 
     sealed class Hider : Behaviour
     {

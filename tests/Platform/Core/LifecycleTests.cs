@@ -91,7 +91,7 @@ public sealed class LifecycleTests : IDisposable
     public void Activation_CallsOnEnableAndOnDisable_ThroughParents()
     {
         Probe parent = Make("Parent");
-        Probe child = Make("Child", parent.GameObject);
+        Make("Child", parent.GameObject);
         Probe sleeper = Make("Sleeper", parent.GameObject);
         sleeper.Enabled = false;
         Tick();

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Laundry.Platform.Core;
 
 namespace Laundry.Tests.Platform.Timing;
@@ -10,6 +11,8 @@ public sealed class DelayedCallTests : IDisposable
     public DelayedCallTests() => dryer = new GameObject("Dryer").AddComponent<Dryer>();
 
     public void Dispose() => f.Dispose();
+
+    [SuppressMessage("CodeQuality", "IDE0051", Justification = "its methods are called by name")]
 
     sealed class Dryer : Behaviour
     {
@@ -84,6 +87,7 @@ public sealed class DelayedCallTests : IDisposable
 
 public class DelayedRoutineByNameTests
 {
+    [SuppressMessage("CodeQuality", "IDE0051", Justification = "its methods are called by name")]
     sealed class Stepper : Laundry.Platform.Core.Behaviour
     {
         public int Steps;

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using Laundry.Platform.Animation;
 using Laundry.Platform.Core;
 using Laundry.Platform.Timing;
@@ -11,6 +12,8 @@ public sealed class TimeScaleTests : IDisposable
     readonly EngineFixture f = new();
 
     public void Dispose() => f.Dispose();
+
+    [SuppressMessage("CodeQuality", "IDE0051", Justification = "its methods are called by name")]
 
     sealed class Worker : Behaviour
     {

@@ -1,8 +1,10 @@
+using System.Diagnostics.CodeAnalysis;
 using Laundry.Tools.SoundGen.Dsp;
 
 namespace Laundry.Tools.SoundGen.Music;
 
 /// <summary>Synthesised drum kit; the pitch argument is ignored.</summary>
+[SuppressMessage("Style", "IDE0060", Justification = "every voice has the Voice shape, whatever it uses of it")]
 internal static class Drums
 {
     public static float[] Kick(int rate, double hz, double hold, double velocity, Noise noise)

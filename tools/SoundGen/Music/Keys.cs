@@ -1,8 +1,10 @@
+using System.Diagnostics.CodeAnalysis;
 using Laundry.Tools.SoundGen.Dsp;
 
 namespace Laundry.Tools.SoundGen.Music;
 
 /// <summary>Keyboard sounds: FM electric piano and a soft string pad.</summary>
+[SuppressMessage("Style", "IDE0060", Justification = "every voice has the Voice shape, whatever it uses of it")]
 internal static class Keys
 {
     public static float[] ElectricPiano(int rate, double hz, double hold, double velocity, Noise noise)

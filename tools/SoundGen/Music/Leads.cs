@@ -1,8 +1,10 @@
+using System.Diagnostics.CodeAnalysis;
 using Laundry.Tools.SoundGen.Dsp;
 
 namespace Laundry.Tools.SoundGen.Music;
 
 /// <summary>Melody voices: a breathy flute and a soft square lead, both with delayed vibrato.</summary>
+[SuppressMessage("Style", "IDE0060", Justification = "every voice has the Voice shape, whatever it uses of it")]
 internal static class Leads
 {
     public static float[] Flute(int rate, double hz, double hold, double velocity, Noise noise)

@@ -1,7 +1,3 @@
-using System.Numerics;
-using Laundry.Platform.Core;
-using Laundry.Platform.Tweening;
-
 namespace Laundry.Game.Scenes.Behaviours;
 
 /// <summary>Rises from below the screen and starts again, forever.</summary>

@@ -1,7 +1,3 @@
-using System.Numerics;
-using Laundry.Platform.Core;
-using Laundry.Platform.Tweening;
-
 namespace Laundry.Game.Scenes.Behaviours;
 
 /// <summary>A slow up-and-down float, for the menu's pictures.</summary>

@@ -1,5 +1,3 @@
-using Laundry.Platform.Core;
-
 namespace Laundry.Game.Scenes.Behaviours;
 
 /// <summary>Hides a short notice again a few seconds of real time after it was shown.</summary>

@@ -1,7 +1,3 @@
-using System.Numerics;
-using Laundry.Platform.Core;
-using Laundry.Platform.Tweening;
-
 namespace Laundry.Game.Scenes.Behaviours;
 
 /// <summary>A small springy grow each time the object is switched on, for panels that simply appear.</summary>

@@ -1,7 +1,5 @@
 using Laundry.Game.Progression;
 using Laundry.Game.Scenes.Kit;
-using Laundry.Platform.Core;
-using Laundry.Platform.UI;
 
 namespace Laundry.Game.Scenes.Behaviours;
 

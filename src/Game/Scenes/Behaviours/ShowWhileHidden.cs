@@ -1,6 +1,3 @@
-using Laundry.Platform.Core;
-using Laundry.Platform.UI;
-
 namespace Laundry.Game.Scenes.Behaviours;
 
 /// <summary>Shows a text in the place of an object while that object is hidden (a button not offered).</summary>

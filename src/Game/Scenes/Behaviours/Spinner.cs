@@ -1,5 +1,3 @@
-using Laundry.Platform.Core;
-
 namespace Laundry.Game.Scenes.Behaviours;
 
 /// <summary>Turns its picture round while shown, in real time so a paused game still shows it busy.</summary>

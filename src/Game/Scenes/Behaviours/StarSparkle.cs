@@ -1,9 +1,3 @@
-using System.Numerics;
-using Laundry.Platform.Assets;
-using Laundry.Platform.Core;
-using Laundry.Platform.Tweening;
-using Laundry.Platform.UI;
-
 namespace Laundry.Game.Scenes.Behaviours;
 
 /// <summary>A small particle effect: while active, golden and white specks burst outward and fade.</summary>

@@ -1,7 +1,5 @@
 using System.Globalization;
 using Laundry.Game.Play;
-using Laundry.Platform.Core;
-using Laundry.Platform.UI;
 
 namespace Laundry.Game.Scenes.Behaviours;
 

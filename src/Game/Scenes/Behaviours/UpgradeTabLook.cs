@@ -1,6 +1,3 @@
-using Laundry.Platform.Core;
-using Laundry.Platform.UI;
-
 namespace Laundry.Game.Scenes.Behaviours;
 
 /// <summary>Shows a tab button as chosen while its page is shown. Display only.</summary>

@@ -1,6 +1,3 @@
-using Laundry.Platform.Core;
-using Laundry.Platform.UI;
-
 namespace Laundry.Game.Scenes.Kit;
 
 /// <summary>Dims a lipped button's face while it is held or unusable, as a flat button dims itself.</summary>

@@ -1,5 +1,3 @@
-using Laundry.Platform.UI;
-
 namespace Laundry.Game.Scenes.Kit;
 
 /// <summary>

@@ -1,6 +1,4 @@
-using System.Numerics;
 using System.Text.Json;
-using Laundry.Platform.Assets;
 
 namespace Laundry.Game.Scenes.Kit;
 

@@ -1,9 +1,6 @@
-using System.Numerics;
 using Laundry.Game.Progression;
 using Laundry.Game.Scenes.Behaviours;
 using Laundry.Game.Scenes.Kit;
-using Laundry.Platform.Core;
-using Laundry.Platform.UI;
 
 namespace Laundry.Game.Scenes.Menu;
 

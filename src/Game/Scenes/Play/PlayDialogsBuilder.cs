@@ -1,11 +1,7 @@
-using System.Numerics;
 using Laundry.Game.Play;
 using Laundry.Game.Progression;
 using Laundry.Game.Scenes.Behaviours;
 using Laundry.Game.Scenes.Kit;
-using Laundry.Platform.Assets;
-using Laundry.Platform.Core;
-using Laundry.Platform.UI;
 
 namespace Laundry.Game.Scenes.Play;
 
@@ -34,7 +30,7 @@ public static partial class PlayDialogsBuilder
         gm.rateDialogue = BuildRate(s, canvas, gm);
         gm.NoGemsDialogue = BuildNoGems(s, canvas, gm);
         // last, so it lies over the dialogs that open it
-        gm.shopDialogue = BuildShopDialogue(s, canvas, gm);
+        gm.shopDialogue = BuildShopDialogue(canvas, gm);
 
         gm.WrongDirection?.AddComponent<PopIn>();
     }
@@ -136,7 +132,7 @@ public static partial class PlayDialogsBuilder
     /// counts. The shop's pages, tabs and free-gems button go into its "ShopContent" node.
     /// </summary>
     /// <summary>The shared shop dialog (pages, tabs, free gems) on the play scene's own backdrop.</summary>
-    static GameObject BuildShopDialogue(Pieces s, GameObject canvas, GameManager gm)
+    static GameObject BuildShopDialogue(GameObject canvas, GameManager gm)
     {
         GameObject back = Backdrop(canvas, "ShopDialogueBackdrop");
         Shop shop = ShopDialogBuilder.Build(canvas.Engine, back, gm, _ => gm.clickOnCrossButtonOfShop());

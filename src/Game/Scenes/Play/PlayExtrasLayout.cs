@@ -1,7 +1,5 @@
-using System.Numerics;
 using System.Text.Json;
 using System.Text.Json.Serialization;
-using Laundry.Platform.Assets;
 
 namespace Laundry.Game.Scenes.Play;
 

@@ -1,11 +1,8 @@
-using System.Numerics;
 using Laundry.Game.Play;
 using Laundry.Game.Progression;
 using Laundry.Game.Scenes.Behaviours;
 using Laundry.Game.Scenes.Kit;
 using Laundry.Game.Scenes.Menu;
-using Laundry.Platform.Core;
-using Laundry.Platform.UI;
 
 namespace Laundry.Game.Scenes.Play;
 
@@ -13,7 +10,7 @@ namespace Laundry.Game.Scenes.Play;
 // Each dialog sits on a full-screen backdrop that is switched on with it and takes every tap beneath.
 public static partial class PlayHudBuilder
 {
-    static void BuildDialogs(Pieces s, Engine engine, GameManager gm, UiMAnager ui)
+    static void BuildDialogs(Pieces s, GameManager gm, UiMAnager ui)
     {
         GameObject canvas = UiFactory.Canvas("DialogCanvas", s.Layout.Number("dialogOrder"));
         GameComplete result = canvas.AddComponent<GameComplete>(g => g.gameManager = gm);

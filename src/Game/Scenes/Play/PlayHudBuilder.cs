@@ -1,8 +1,5 @@
-using System.Numerics;
 using Laundry.Game.Play;
 using Laundry.Game.Scenes.Kit;
-using Laundry.Platform.Core;
-using Laundry.Platform.UI;
 
 namespace Laundry.Game.Scenes.Play;
 
@@ -53,7 +50,7 @@ public static partial class PlayHudBuilder
         gm.UpgradeButton = upgrade;
 
         BuildMessagePanel(s, hud, gm);
-        BuildDialogs(s, engine, gm, ui);
+        BuildDialogs(s, gm, ui);
     }
 
     static TargetedScript BuildTargetBar(Pieces s, GameObject hud, UiMAnager ui)

@@ -1,8 +1,3 @@
-using System.Numerics;
-using Laundry.Platform.Assets;
-using Laundry.Platform.Core;
-using Laundry.Platform.UI;
-
 namespace Laundry.Game.Scenes.Play;
 
 /// <summary>

@@ -1,4 +1,3 @@
-using Laundry.Platform.Core;
 using Laundry.Services;
 
 namespace Laundry.Game.Scenes.Services;

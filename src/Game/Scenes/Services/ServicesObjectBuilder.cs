@@ -1,6 +1,4 @@
 using Laundry.Game.Scenes.Splash;
-using Laundry.Platform.Core;
-using Laundry.Platform.UI;
 using Laundry.Services;
 using Laundry.Services.Drawing;
 
@@ -17,7 +15,7 @@ public static class ServicesObjectBuilder
     public const string RootName = "CSUtility";
     public const int SortingOrder = 1000;
 
-    public static GameObject Build(Engine engine, SplashLayout layout)
+    public static GameObject Build(SplashLayout layout)
     {
         SplashLayout.ServicesSettings s = layout.Services;
         GameObject root = UiFactory.Canvas(RootName, SortingOrder);
@@ -37,7 +35,7 @@ public static class ServicesObjectBuilder
         BannerStripView.Build(root);
         ServicesScreens.ConsentScreen(root, layout.Consent);
         u.RateUsDialog = ServicesScreens.RateUsDialog(root);
-        u.OpenAdBG = ServicesScreens.OpenAdBackground(root, engine);
+        u.OpenAdBG = ServicesScreens.OpenAdBackground(root);
         ServicesScreens.CrossPromoOverlay(root, u);
         HouseAdView.Build(root);
         ConsentFormView.Build(root);

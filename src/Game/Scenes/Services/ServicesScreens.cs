@@ -1,7 +1,4 @@
-using System.Numerics;
 using Laundry.Game.Scenes.Splash;
-using Laundry.Platform.Core;
-using Laundry.Platform.UI;
 using Laundry.Services;
 using Laundry.Services.Drawing;
 
@@ -80,7 +77,7 @@ public static class ServicesScreens
         return root;
     }
 
-    public static GameObject OpenAdBackground(GameObject parent, Engine engine)
+    public static GameObject OpenAdBackground(GameObject parent)
     {
         GameObject root = UiFactory.Node(parent, "OpenAdBG", Vector2.Zero, Shapes.Screen);
         Shapes.Backdrop(root, "OpenAdBackdrop", Palette.Sky);

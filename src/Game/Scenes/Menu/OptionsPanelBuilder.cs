@@ -12,16 +12,17 @@ public static class OptionsPanelBuilder
     static readonly string[] SwitchCaptions = ["Mute when in background", "Full screen", "Colour-blind-safe cues"];
     static readonly string[] SwitchNames = ["MuteInBackgroundSwitch", "FullScreenSwitch", "ColourBlindCuesSwitch"];
 
+    public const string LayoutFile = "scenes/options.json";
+
     public static OptionsPanel Build(GameObject canvas)
     {
+        var s = new Pieces(canvas.Engine, ScreenLayout.Load(canvas.Engine.Assets, LayoutFile), KitStyle.Screen);
         GameObject back = Pieces.Backdrop(canvas, "OptionsBackdrop");
-        var size = new Vector2(1100, 860);
-        GameObject card = Shapes.Card(back, "OptionsPanel", Vector2.Zero, size, Palette.Cream, Palette.White, 56, CardStyle.Screen);
-        UiFactory.Label(card, "OptionsTitle", new Vector2(0, -size.Y / 2 + 70), "Options", 72, Palette.Ink, new Vector2(600, 90), bold: true);
+        // a dialog like the others: the ribbon title, and the close badge at its corner
+        GameObject card = s.Dialog(back, "OptionsPanel", "Options", null);
+        Vector2 size = card.Size;
         OptionsPanel options = card.AddComponent<OptionsPanel>(o => o.panel = card);
-
-        Button close = UiFactory.Button(card, "OptionsCloseButton", new Vector2(size.X / 2 - 70, -size.Y / 2 + 70), new Vector2(90, 90), "X", ButtonTone.Coral, 48);
-        close.OnClick.AddListener(options.close);
+        s.ArtButton(card, "OptionsCloseButton", new Vector2(size.X / 2 - 24, -size.Y / 2 + 24), new Vector2(96, 96), "close", options.close);
 
         float y = -size.Y / 2 + 190;
         for (int i = 0; i < OptionsPanel.VolumeKeys.Length; i++, y += 105)

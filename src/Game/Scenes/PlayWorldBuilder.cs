@@ -1,4 +1,5 @@
 using Laundry.Game.Actors;
+using Laundry.Game.Scenes.Play;
 using Laundry.Game.Stations;
 
 namespace Laundry.Game.Scenes;

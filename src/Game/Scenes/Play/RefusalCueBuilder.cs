@@ -1,6 +1,6 @@
 using Laundry.Game.Stations;
 
-namespace Laundry.Game.Scenes;
+namespace Laundry.Game.Scenes.Play;
 
 /// <summary>
 /// Each service station's refusal cue: its look wobbles, and a small note on the floor just in front

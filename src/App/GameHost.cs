@@ -133,67 +133,42 @@ public sealed class GameHost : IDisposable
         return false;
     }
 
-    public void PressBack()
-    {
-        Engine.Input.Enqueue(new InputEvent(InputKind.Back));
-        Tick();
-    }
+    public void PressBack() => Send(new InputEvent(InputKind.Back));
 
-    public void SetFocus(bool focused)
-    {
-        Engine.Input.Enqueue(new InputEvent(InputKind.Focus, Flag: focused));
-        Tick();
-    }
+    public void SetFocus(bool focused) => Send(new InputEvent(InputKind.Focus, Flag: focused));
 
     /// <summary>Presses a key (held until <see cref="ReleaseKey"/>) and runs one tick.</summary>
-    public void PressKey(Key key)
-    {
-        Engine.Input.Enqueue(new InputEvent(InputKind.KeyDown, Key: key));
-        Tick();
-    }
+    public void PressKey(Key key) => Send(new InputEvent(InputKind.KeyDown, Key: key));
 
-    public void ReleaseKey(Key key)
-    {
-        Engine.Input.Enqueue(new InputEvent(InputKind.KeyUp, Key: key));
-        Tick();
-    }
+    public void ReleaseKey(Key key) => Send(new InputEvent(InputKind.KeyUp, Key: key));
 
     /// <summary>A press and release that arrive within one tick, as a quick typist's; runs one tick.</summary>
-    public void TypeKey(Key key)
-    {
-        Engine.Input.Enqueue(new InputEvent(InputKind.KeyDown, Key: key));
-        Engine.Input.Enqueue(new InputEvent(InputKind.KeyUp, Key: key));
-        Tick();
-    }
+    public void TypeKey(Key key) =>
+        Send(new InputEvent(InputKind.KeyDown, Key: key), new InputEvent(InputKind.KeyUp, Key: key));
 
     /// <summary>Presses and releases a pad button within one tick (plugging the pad in first if needed).</summary>
-    public void PadButton(PadButton button)
-    {
-        if (!Engine.Input.PadConnected) Engine.Input.Enqueue(new InputEvent(InputKind.PadConnected, Flag: true));
-        Engine.Input.Enqueue(new InputEvent(InputKind.PadDown, Pad: button));
-        Engine.Input.Enqueue(new InputEvent(InputKind.PadUp, Pad: button));
-        Tick();
-    }
+    public void PadButton(PadButton button) =>
+        SendWithPad(new InputEvent(InputKind.PadDown, Pad: button), new InputEvent(InputKind.PadUp, Pad: button));
 
     /// <summary>Holds the left stick at (x, y), each in [-1, 1] with y downwards, and runs one tick.</summary>
-    public void PadStick(float x, float y)
-    {
-        if (!Engine.Input.PadConnected) Engine.Input.Enqueue(new InputEvent(InputKind.PadConnected, Flag: true));
-        Engine.Input.Enqueue(new InputEvent(InputKind.PadStick, new System.Numerics.Vector2(x, y)));
-        Tick();
-    }
+    public void PadStick(float x, float y) => SendWithPad(new InputEvent(InputKind.PadStick, new System.Numerics.Vector2(x, y)));
 
-    public void ConnectPad(bool connected)
-    {
-        Engine.Input.Enqueue(new InputEvent(InputKind.PadConnected, Flag: connected));
-        Tick();
-    }
+    public void ConnectPad(bool connected) => Send(new InputEvent(InputKind.PadConnected, Flag: connected));
 
     /// <summary>Minimises (true) or restores the window and runs one tick.</summary>
-    public void SetMinimised(bool minimised)
+    public void SetMinimised(bool minimised) => Send(new InputEvent(InputKind.Minimise, Flag: minimised));
+
+    // the inputs arrive together, as within one frame of the window, and one tick takes them
+    void Send(params InputEvent[] inputs)
     {
-        Engine.Input.Enqueue(new InputEvent(InputKind.Minimise, Flag: minimised));
+        foreach (InputEvent e in inputs) Engine.Input.Enqueue(e);
         Tick();
+    }
+
+    void SendWithPad(params InputEvent[] inputs)
+    {
+        if (!Engine.Input.PadConnected) Engine.Input.Enqueue(new InputEvent(InputKind.PadConnected, Flag: true));
+        Send(inputs);
     }
 
     public GameObject? Find(string nameOrPath) => Engine.Objects.Find(nameOrPath);

@@ -48,14 +48,21 @@ public sealed class KeyCaps : Behaviour
 
     protected override void Awake() => map = KeyMap.For(Engine);
 
+    // what a tap can reach is worked out over the whole scene: a few times a second is enough for a hint
+    const int ReachRecheckTicks = 6;
+    int reachAge = ReachRecheckTicks;
+
     protected override void Update()
     {
         int level = GameEconomy.instance.levelNumber;
+        bool wasShowing = Showing;
         Showing = map.HintsShownOn(level) || Engine.Input.IsHeld(Key.Tab);
+        bool recheck = Showing && (!wasShowing || ++reachAge >= ReachRecheckTicks);
+        if (recheck) reachAge = 0;
         foreach ((ControlAction action, GameObject cap, Text label) in caps)
         {
             GameObject? target = Showing ? keys.TargetOf(action) : null;
-            bool show = target != null && Engine.Input.Navigator.Reaches(target);
+            bool show = target != null && (recheck ? Engine.Input.Navigator.Reaches(target) : cap.ActiveSelf && target.ActiveInHierarchy);
             if (cap.ActiveSelf != show) cap.SetActive(show);
             if (!show) continue;
             string caption = KeyNames.Of(map.KeyOf(action));

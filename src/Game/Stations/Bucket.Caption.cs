@@ -32,13 +32,15 @@ public sealed partial class Bucket
         if (captionOfPlayer is GameObject caption && caption.ActiveSelf) KeepOnScreen(caption);
     }
 
+    readonly List<CaptionRoom.Box> keepClear = [];
+
     void KeepOnScreen(GameObject caption)
     {
         if (captionHalfWidth <= 0) return;
         if (captionAnchor is GameObject anchor && !anchor.IsDestroyed && anchor.Parent is GameObject carrier)
         {
             var extent = new CaptionRoom.Box(-captionHalfWidth, -captionAbove, captionHalfWidth, captionBelow);
-            (Vector2 centre, bool flipped) = CaptionRoom.Place(anchor.Position, carrier.Position, extent, CaptionRoom.KeepClearFor(this));
+            (Vector2 centre, bool flipped) = CaptionRoom.Place(anchor.Position, carrier.Position, extent, CaptionRoom.KeepClearFor(this, keepClear));
             if (caption.Position != centre) caption.Position = centre;
             Flip(flipped);
             return;

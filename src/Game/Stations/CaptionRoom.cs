@@ -57,7 +57,10 @@ public static class CaptionRoom
         float width = extent.Right - extent.Left;
         // a little more than a half and a whole caption, for the margin kept around each box
         float half = width / 2 + 2 * Margin, whole = width + 2 * Margin;
-        foreach (float slide in (float[])[-half, half, -whole, whole])
+        for (int k = 0; k < 4; k++)
+        {
+            // left and right by half a caption, then by a whole one
+            float slide = (k % 2 == 0 ? -1 : 1) * (k < 2 ? half : whole);
             for (int step = -1; step < FlipSteps; step++)
             {
                 float y = step < 0 ? anchor.Y : carrier.Y + FlipBelow + step * FlipStep;
@@ -67,6 +70,7 @@ public static class CaptionRoom
                 (best, bestFlipped, bestCover) = (at, step >= 0, cover);
                 if (cover == 0) return (best, bestFlipped);
             }
+        }
         return (best, bestFlipped);
     }
 
@@ -77,8 +81,9 @@ public static class CaptionRoom
     static float Cover(Box caption, IReadOnlyList<Box> keepClear)
     {
         float sum = 0;
-        foreach (Box b in keepClear)
+        for (int i = 0; i < keepClear.Count; i++)
         {
+            Box b = keepClear[i];
             float w = Math.Min(caption.Right, b.Right) - Math.Max(caption.Left, b.Left);
             float h = Math.Min(caption.Bottom, b.Bottom) - Math.Max(caption.Top, b.Top);
             if (w > 0 && h > 0) sum += w * h;
@@ -99,9 +104,10 @@ public static class CaptionRoom
     /// the bucket's own, the progress bars of working stations and their ready badges, and the upgrade
     /// button, the one HUD piece that stands on the shop floor.
     /// </summary>
-    public static List<Box> KeepClearFor(Bucket bucket)
+    /// <remarks>Filled into a list the caller keeps: the caption asks every frame.</remarks>
+    public static List<Box> KeepClearFor(Bucket bucket, List<Box> boxes)
     {
-        var boxes = new List<Box>();
+        boxes.Clear();
         GameManager? gm = GameManager.instance;
         foreach (Customer c in gm?.customerManager?.customer ?? [])
         {

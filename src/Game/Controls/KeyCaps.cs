@@ -20,6 +20,8 @@ public sealed class KeyCaps : Behaviour
     public ShopKeys keys = null!;
     KeyMap map = null!;
     readonly List<(ControlAction Action, GameObject Cap, Text Label)> caps = [];
+    // the key each cap names now, so its caption is only made anew when the key changes
+    readonly Dictionary<string, Key> captioned = [];
 
     /// <summary>True while the caps are meant to show (the setting for this level, or Tab held).</summary>
     public bool Showing { get; private set; }
@@ -65,9 +67,11 @@ public sealed class KeyCaps : Behaviour
             bool show = target != null && (recheck ? Engine.Input.Navigator.Reaches(target) : cap.ActiveSelf && target.ActiveInHierarchy);
             if (cap.ActiveSelf != show) cap.SetActive(show);
             if (!show) continue;
-            string caption = KeyNames.Of(map.KeyOf(action));
-            if (label.Content != caption)
+            Key key = map.KeyOf(action);
+            if (!captioned.TryGetValue(action.Name, out Key shown) || shown != key)
             {
+                captioned[action.Name] = key;
+                string caption = KeyNames.Of(key);
                 label.Content = caption;
                 float width = Math.Max(CapHeight, 26 + 20 * caption.Length);
                 cap.Size = new Vector2(width, CapHeight);

@@ -62,12 +62,14 @@ public sealed class ShopKeys : Behaviour
     {
         if (GameManager.instance is not GameManager gm) return null;
         GameObject? here = Player.instance?.machineToAssign?.GameObject, first = null;
-        foreach (GameObject o in gm.WashingPowder.Concat(gm.Conditioner))
-        {
-            if (!o.ActiveInHierarchy || o.GetComponent<Button>() is not { Interactable: true }) continue;
-            if (here != null && IsUnder(o, here)) return o;
-            first ??= o;
-        }
+        // asked every frame while the key caps show: two plain loops, nothing made
+        foreach (List<GameObject> prompts in (ReadOnlySpan<List<GameObject>>)[gm.WashingPowder, gm.Conditioner])
+            foreach (GameObject o in prompts)
+            {
+                if (!o.ActiveInHierarchy || o.GetComponent<Button>() is not { Interactable: true }) continue;
+                if (here != null && IsUnder(o, here)) return o;
+                first ??= o;
+            }
         return first;
     }
 

@@ -156,7 +156,9 @@ public sealed class FocusNavigator
     {
         if (!target.ActiveInHierarchy) return false;
         Build();
-        return candidates.Exists(c => c.Target == target || IsUnder(c.Target, target));
+        foreach (Candidate c in candidates)
+            if (c.Target == target || IsUnder(c.Target, target)) return true;
+        return false;
     }
 
     void Build()
@@ -167,23 +169,33 @@ public sealed class FocusNavigator
         ordered.Clear();
         layering.Build(engine.Objects.Roots);
         int rank = 0;
-        foreach (Layering.WorldItem w in layering.World)
+        // index loops: the layering's lists are read-only views, whose enumerators would be boxed
+        IReadOnlyList<Layering.WorldItem> world = layering.World;
+        for (int w = 0; w < world.Count; w++)
         {
-            GameObject o = w.Object;
+            GameObject o = world[w].Object;
             ordered.Add((o, rank));
             if (o.GetComponent<ClickArea>() != null && ClickTarget(o) is GameObject t && IsTappable(t)
-                && ClickTarget(layering.HitTest(o.Position)) == t && !candidates.Exists(c => c.Target == t))
+                && ClickTarget(layering.HitTest(o.Position)) == t && !HasCandidate(t))
                 candidates.Add(new Candidate(t, o, rank));
             rank++;
         }
-        foreach (Layering.CanvasLayer layer in layering.Canvases)
-            for (int i = layer.Start; i < layer.Start + layer.Count; i++)
+        IReadOnlyList<Layering.CanvasLayer> canvases = layering.Canvases;
+        for (int l = 0; l < canvases.Count; l++)
+            for (int i = canvases[l].Start; i < canvases[l].Start + canvases[l].Count; i++)
             {
                 GameObject o = layering.UiObjects[i];
                 ordered.Add((o, rank));
                 if (o.GetComponent<Button>() is { Interactable: true } && ReachableUi(o)) candidates.Add(new Candidate(o, o, rank));
                 rank++;
             }
+    }
+
+    bool HasCandidate(GameObject target)
+    {
+        foreach (Candidate c in candidates)
+            if (c.Target == target) return true;
+        return false;
     }
 
     bool ReachableUi(GameObject o)
@@ -230,7 +242,7 @@ public sealed class FocusNavigator
     {
         if (o == null) return false;
         Build();
-        return candidates.Exists(c => c.Target == o);
+        return HasCandidate(o);
     }
 
     NavRole RoleOf(GameObject o) => Roles?.Invoke(o) ?? NavRole.None;
@@ -247,7 +259,7 @@ public sealed class FocusNavigator
             GameObject o = ordered[i].Object;
             NavRole role = RoleOf(o);
             if ((role & NavRole.Block) != 0) return true;
-            if ((role & NavRole.Back) == 0 || !candidates.Exists(c => c.Target == o)) continue;
+            if ((role & NavRole.Back) == 0 || !HasCandidate(o)) continue;
             if ((role & NavRole.Underneath) != 0)
             {
                 underneath ??= o;

@@ -20,7 +20,6 @@ public static class ActorFactory
     const float Feet = -95;
     static readonly Vector2 HandRest = new(0, 26 + Feet);
     static readonly Vector2 CustomerBucketRest = new(CustomerFigure.CarryForward, 38 + Feet);
-    static readonly Color Ink = Color.Hex("#3A3F58");
     static readonly Color Skin = Color.Hex("#FFD7B8");
     static readonly Color Shirt = Color.Hex("#FF8A7A");
     static readonly Color Trousers = Color.Hex("#56618A");
@@ -168,7 +167,7 @@ public static class ActorFactory
     internal static void Shadow(GameObject o)
     {
         var s = new GameObject("Shadow", o) { Size = new Vector2(84, 18) };
-        s.AddComponent<Image>(i => { i.Color = Ink.WithAlpha(0.16f); i.CornerRadius = 9; i.RaycastTarget = false; });
+        s.AddComponent<Image>(i => { i.Color = Palette.Ink.WithAlpha(0.16f); i.CornerRadius = 9; i.RaycastTarget = false; });
     }
 
     static Sprite? Sprite(string name) => Engine.Current?.Assets.TryGetSprite(name);

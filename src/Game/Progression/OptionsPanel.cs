@@ -19,7 +19,7 @@ public sealed class OptionsPanel : Behaviour
     /// <summary>Per switch key: its button's caption and face.</summary>
     public readonly Dictionary<string, (Text Caption, Image Face)> switches = [];
 
-    static readonly Color OnFace = Color.Hex("#3FAF97"), OffFace = Color.Hex("#9AA0B4");
+    static readonly Color OnFace = Palette.MintDark, OffFace = Color.Hex("#9AA0B4");
 
     public void open()
     {

@@ -127,9 +127,9 @@ public static partial class PlayWorldBuilder
 {
     const float MachineArtWidth = 220, TableArtWidth = 300, BeltArtWidth = 700;
     static readonly Vector2 PortholeArt = new(0, 25), OpenDoorArt = new(-93, 25);
-    static readonly Color BarFrame = Color.Hex("#3A3F58");
-    static readonly Color BarFill = Color.Hex("#7FD8C4");
-    static readonly Color PromptFace = Color.Hex("#FFFFFF");
+    static readonly Color BarFrame = Palette.Ink;
+    static readonly Color BarFill = Palette.Mint;
+    static readonly Color PromptFace = Palette.White;
 
     /// <summary>
     /// Puts the washing machines, dryers, ironing table (with the helper) and belt into their slots.

@@ -13,7 +13,6 @@ public static class BucketFactory
     public const string DoneLabel = "Done!";
     public static readonly Vector2 BucketSize = new(64, 72);
     static readonly Vector2 CaptionOffset = new(0, -150);
-    static readonly Color Ink = Color.Hex("#3A3F58");
     public static readonly Vector2 DoneCheckSize = new(60, 60);
     static readonly Vector2 DoneCheckAt = new(30, -44);
 
@@ -129,7 +128,7 @@ public static class BucketFactory
         });
 
         // the time bar rides on top of the bubble
-        Image frame = Panel(temp, "TimeBarFrame", new Vector2(0, -70), new Vector2(150, 22), Ink, 11);
+        Image frame = Panel(temp, "TimeBarFrame", new Vector2(0, -70), new Vector2(150, 22), Palette.Ink, 11);
         var barObject = new GameObject("TimeBar", frame.GameObject) { LocalPosition = Vector2.Zero, Size = new Vector2(140, 12) };
         Image bar = barObject.AddComponent<Image>(i =>
         {

@@ -14,8 +14,7 @@ public static class RefusalCueBuilder
     /// <summary>The note's top below the lower of the station's foot and the player's standing point.</summary>
     const float BelowFeet = 20;
     static readonly Color Face = Color.Hex("#FFF4E0");
-    static readonly Color Edge = Color.Hex("#FF8A7A");
-    static readonly Color Ink = Color.Hex("#3A3F58");
+    static readonly Color Edge = Palette.Coral;
 
     public static void AddTo(IEnumerable<Machine> stations, int sortingOrder)
     {
@@ -32,7 +31,7 @@ public static class RefusalCueBuilder
         note.AddComponent<Canvas>(c => { c.SortingOrder = sortingOrder; c.OverrideSorting = true; });
         UiFactory.Panel(note, "Edge", Vector2.Zero, NoteSize, Edge, NoteSize.Y / 2).RaycastTarget = false;
         UiFactory.Panel(note, "Face", Vector2.Zero, NoteSize - new Vector2(6, 6), Face, NoteSize.Y / 2 - 3).RaycastTarget = false;
-        Text text = UiFactory.Label(note, "Why", Vector2.Zero, "", 26, Ink, NoteSize - new Vector2(24, 4), bold: true);
+        Text text = UiFactory.Label(note, "Why", Vector2.Zero, "", 26, Palette.Ink, NoteSize - new Vector2(24, 4), bold: true);
         note.SetActive(false);
         m.GameObject.AddComponent<RefusalCue>(c =>
         {

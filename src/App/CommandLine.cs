@@ -25,6 +25,8 @@ public sealed class CommandLine
     public AutoPlayRange? AutoPlay { get; private set; }
     /// <summary>Play the --autoplay range without buying upgrades between levels.</summary>
     public bool NoUpgrades { get; private set; }
+    /// <summary>Every log line on the terminal, Debug included, not only warnings and errors.</summary>
+    public bool Verbose { get; private set; }
     /// <summary>Scripted taps of a screenshot run: the object tapped once that many seconds have passed.</summary>
     public List<(double Seconds, string Target)> Taps { get; } = [];
 
@@ -51,6 +53,7 @@ public sealed class CommandLine
           --autoplay A-B       play levels A to B in order on a fresh install, buying upgrades between
                                levels as a thrifty player would; a lost level is played again at most twice
           --no-upgrades        with --autoplay A-B: buy nothing, to see which levels need upgrades
+          --verbose            show every log line on the terminal, not only warnings and errors
           --help               this text
         Keys: F11 full screen, Escape back.
         """;
@@ -86,6 +89,7 @@ public sealed class CommandLine
                 case "--tap": c.Taps.Add(Tap(Value())); break;
                 case "--autoplay": c.AutoPlay = AutoPlayRange.Parse(Value()); break;
                 case "--no-upgrades": c.NoUpgrades = true; break;
+                case "--verbose": c.Verbose = true; break;
                 case "--help" or "-h": c.Help = true; break;
                 default: throw new ArgumentException($"Unknown option '{a}'.");
             }

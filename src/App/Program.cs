@@ -31,19 +31,7 @@ public static class Program
         if (options.AutoPlay != null) return AutoPlay(options);
 
         string dataDir = DataFolder.Resolve(options.DataDir);
-        var stderr = new StderrLogSink();
-        Log.Attach(stderr);
-        FileLogSink? file = null;
-        try
-        {
-            Directory.CreateDirectory(dataDir);
-            file = new FileLogSink(dataDir);
-            Log.Attach(file);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"No log file in {dataDir}: {e.Message}");
-        }
+        IDisposable logs = LogSetup.Start(dataDir, options.Verbose);
         try
         {
             return options.Headless ? RunHeadless(options, dataDir) : RunWindow(options, dataDir);
@@ -60,8 +48,7 @@ public static class Program
         }
         finally
         {
-            if (file != null) { Log.Detach(file); file.Dispose(); }
-            Log.Detach(stderr);
+            logs.Dispose();
         }
     }
 

@@ -22,8 +22,8 @@ public static class AutoPlayCommand
             throw new ArgumentException($"--autoplay plays a fresh install and needs an empty data folder; {dir} is not empty.");
         Directory.CreateDirectory(dir);
 
-        // only the engine's warnings and the automatic player's own notes (a tap without effect) reach the
-        // terminal: the game's lines, errors among them, are chatter here
+        // only warnings, errors and the automatic player's own notes (a tap without effect) reach the
+        // terminal: the game's other lines are chatter here
         var warnings = new WarningSink();
         Log.Attach(warnings);
         var stopwatch = Stopwatch.StartNew();
@@ -63,9 +63,9 @@ public static class AutoPlayCommand
 
     sealed class WarningSink : ILogSink
     {
-        public void Write(LogLevel level, string message)
+        public void Write(LogLine line)
         {
-            if (level == LogLevel.Warning || message.StartsWith("AutoPlayer", StringComparison.Ordinal)) Console.Error.WriteLine(Log.Format(level, message));
+            if (line.Level >= LogLevel.Warning || line.Message.StartsWith("AutoPlayer", StringComparison.Ordinal)) Console.Error.WriteLine(Log.Format(line));
         }
     }
 }

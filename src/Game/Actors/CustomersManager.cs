@@ -74,7 +74,7 @@ public sealed class CustomersManager : Behaviour
     {
         foreach (Customer c in customer)
         {
-            Log.Info("Reset Called");
+            Log.Debug("Reset Called");
             c.resetCustomer();
         }
     }

@@ -8,7 +8,7 @@ public sealed partial class Player
     /// <summary>Redraws the player on its side of the layer line and moves the carried caption to match.</summary>
     public void changeLayer()
     {
-        Log.Info("Player: change layer");
+        Log.Debug("Player: change layer");
         int side = getPositionNumberForCaption();
         objectInHand?.GetComponent<Bucket>()?.changeCaptionPosition(side);
         if (canvasForLayring != null) canvasForLayring.OverrideSorting = side == 0;

@@ -123,9 +123,9 @@ public sealed partial class Player
 
     public void playerReachedOnDestinition()
     {
-        Log.Info("Player: player reached on destination");
+        Log.Debug("Player: player reached on destination");
         if (destinitionObject != null) GameManager.instance?.playerReachedOnDestinition(destinitionObject, isOnSamePoint);
-        Log.Info($"Player: destination {destinitionObject?.Name ?? "none"}, isOnSamePoint {isOnSamePoint}");
+        Log.Debug($"Player: destination {destinitionObject?.Name ?? "none"}, isOnSamePoint {isOnSamePoint}");
     }
 
     /// <summary>The walking animation of a step, and the carried bucket's facing.</summary>
@@ -143,7 +143,7 @@ public sealed partial class Player
             _ => (-1, 0f),
         };
         if (state < 0) return;
-        if (direction == 0) Log.Info("Player: directionNumber == 0");
+        if (direction == 0) Log.Debug("Player: directionNumber == 0");
         changeIdleAnimationOfPlayer(state);
         if (objectInHand == null) return;
         objectInHand.LocalScale = new Vector2(bucketScale, 1);

@@ -222,15 +222,15 @@ public sealed partial class GameManager
         switch (InstantCount)
         {
             case 0:
-                Log.Info("wathin buy");
+                Log.Debug("wathin buy");
                 buyInstantWashing?.Invoke();
                 break;
             case 1:
-                Log.Info("DryerBuy");
+                Log.Debug("DryerBuy");
                 buyInstantDry?.Invoke();
                 break;
             case 2:
-                Log.Info("ironBuy");
+                Log.Debug("ironBuy");
                 buyInstantIron?.Invoke();
                 break;
         }

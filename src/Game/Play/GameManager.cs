@@ -106,7 +106,7 @@ public sealed partial class GameManager : Behaviour
     public void playerReachedOnDestinition(GameObject destination, bool isOnSamePoint)
     {
         destination.GetComponent<Machine>()?.onReachedDestination(isOnSamePoint);
-        Log.Info("Player: player reached on destination inner function");
+        Log.Debug("Player: player reached on destination inner function");
     }
 
     public bool isCustomerWaiting() => customerManager?.isCustomerWaiting() ?? false;

@@ -29,16 +29,16 @@ public class DailyNotification : Behaviour
         }
         catch (Exception e) when (e is ArgumentException or InvalidOperationException)
         {
-            Log.Info("Notification: Exception in Scheduling..." + e.Message);
+            Log.Warning("Notification: Exception in Scheduling..." + e.Message);
         }
         try
         {
             if (service?.GetStatus(NotificationID) == NotificationStatus.Scheduled) service.Cancel(NotificationID);
-            Log.Info("Notification: Daily Notification Canceled.");
+            Log.Debug("Notification: Daily Notification Canceled.");
         }
         catch (Exception e) when (e is ArgumentException or InvalidOperationException or IOException)
         {
-            Log.Info("Notification: Exception in Scheduling..." + e.Message);
+            Log.Warning("Notification: Exception in Scheduling..." + e.Message);
         }
         ScheduleCustom();
         isOnceDone = true;
@@ -56,18 +56,18 @@ public class DailyNotification : Behaviour
         }
         catch (Exception e) when (e is ArgumentException)
         {
-            Log.Info("Notification: Exception in Creating..." + e.Message);
+            Log.Warning("Notification: Exception in Creating..." + e.Message);
             return;
         }
         try
         {
             if (service == null) throw new InvalidOperationException("no notification service");
             service.SendNotification(reminder, NotificationID, channelID);
-            Log.Info("Notification: Scheduled Success.");
+            Log.Debug("Notification: Scheduled Success.");
         }
         catch (Exception e) when (e is ArgumentException or InvalidOperationException or IOException)
         {
-            Log.Info("Notification: Exception in Creating..." + e.Message);
+            Log.Warning("Notification: Exception in Creating..." + e.Message);
         }
     }
 }

@@ -103,7 +103,7 @@ public sealed partial class LevelManager : Behaviour
     {
         if (isPressed) return;
         Engine.SavedValues.SetInt(GameConstants.Numbered(GameConstants.levelNumber, levelNumber + 1), 1);
-        Log.Error("checkpoint 1:");
+        Log.Debug("checkpoint 1:");
         isPressed = true;
         playAnimationsOfLevel();
     }

@@ -113,7 +113,7 @@ public sealed partial class MainMenu
         GameConstants.checkForWatchVideo = VideoMarker;
         SoundManager.instance?.buttonSound(1);
         CSUtility.Instance?.logSimpleEvent("Watch_Video_button_Clicked");
-        Log.Info("Reward Given after watch Video");
+        Log.Debug("Reward Given after watch Video");
         CSUtility.Instance?.showRewardedVideoAds(RewardedVideoComplete, RewardedVideoNotComplete);
     }
 

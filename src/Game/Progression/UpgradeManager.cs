@@ -139,7 +139,7 @@ public sealed class UpgradeManager : Behaviour
         Level?.showCoins();
         ShowWallet();
         closeUpgradeDialogue(dialogueToshow);
-        Log.Info("dialogue hide");
+        Log.Debug("dialogue hide");
     }
 
     public void clickOnCrossButtonOfUpgradTab()
@@ -170,7 +170,7 @@ public sealed class UpgradeManager : Behaviour
 
     void OpenShop()
     {
-        Log.Info("Shop Dialogue");
+        Log.Debug("Shop Dialogue");
         Sound?.popUpDialogueSound(1);
         GameObject? shop = shopDialogue ?? Level?.shopDialogue;
         if (shop == null) return;

@@ -56,8 +56,8 @@ public sealed partial class Dryer
         StationTiers.ServiceTable dryers = Tiers.Dryers;
         economy.TIMER_OF_DRYER = dryers.InstantSeconds;
         economy.PRICE_OF_DRYER = dryers.Base.Price;
-        Log.Error(" entered in dryer 1");
-        Log.Info(machineNumber + GameObject.Name);
+        Log.Debug(" entered in dryer 1");
+        Log.Debug(machineNumber + GameObject.Name);
         if (machineNumber == 0) timeToCompleteService = dryers.InstantSeconds;
         if (gm?.InstantDryText != null) gm.InstantDryText.Content = "Upgraded";
         // clothes still inside keep the dryer taken until they are out

@@ -59,7 +59,7 @@ public sealed partial class Dryer : Machine
             ShowLook(machinePicture, tier.Look);
             economy.TIMER_OF_DRYER = tier.Seconds;
             economy.PRICE_OF_DRYER = tier.Price;
-            if (machineNumber == 2) Log.Error(" entered in dryer 3");
+            if (machineNumber == 2) Log.Debug(" entered in dryer 3");
             Installed(dryerOriginal ?? GameObject);
         }
         if (machineNumber == 0)
@@ -68,7 +68,7 @@ public sealed partial class Dryer : Machine
             if (instantD || Saved(GameConstants.boosts + 1) == 1)
             {
                 if (Manager?.InstantDryText != null) Manager.InstantDryText.Content = "Upgraded";
-                Log.Info("Dry with time 1 ");
+                Log.Debug("Dry with time 1 ");
                 economy.TIMER_OF_DRYER = dryers.InstantSeconds;
                 economy.PRICE_OF_DRYER = tier.Price;
                 timeToCompleteService = dryers.InstantSeconds;
@@ -93,7 +93,7 @@ public sealed partial class Dryer : Machine
 
     public void Wait()
     {
-        Log.Info("invoke wait ");
+        Log.Debug("invoke wait ");
         HideMessage();
     }
 
@@ -108,14 +108,14 @@ public sealed partial class Dryer : Machine
             if (HandsEmpty(p))
             {
                 // an empty dryer and empty hands: the player keeps facing the dryer
-                Log.Info("changeIdlePositionOfPlayer ");
-                Log.Info("after idle position of player ");
+                Log.Debug("changeIdlePositionOfPlayer ");
+                Log.Debug("after idle position of player ");
                 return;
             }
             Cloths? clothes = p.objectInHand!.GetComponent<Bucket>()?.Clothes;
             if (clothes != null && ReadyToDry(clothes) && isFree)
             {
-                Log.Info("assignItemToDryerMachine ");
+                Log.Debug("assignItemToDryerMachine ");
                 assignItemToDryerMachine();
                 return;
             }

@@ -45,7 +45,7 @@ public sealed partial class Iron
         if (clothes.GetComponent<Image>() is Image picture) picture.Color = Color.White.WithAlpha(0);
         ShowClothes(clothes, 3);
         clothes.SetActive(true);
-        Log.Info("player Assign clothes to table");
+        Log.Debug("player Assign clothes to table");
         if (!helper) return;
         // the table counts as free while the helper works it
         isFree = true;
@@ -67,7 +67,7 @@ public sealed partial class Iron
 
     public void startAnimationOfIronWithHelper()
     {
-        Log.Info("startAnimationOfIronWithHelper ()");
+        Log.Debug("startAnimationOfIronWithHelper ()");
         SoundManager.instance?.ironSound(1);
         Image? fill = Fill;
         if (fill != null) fill.FillAmount = 1;
@@ -106,7 +106,7 @@ public sealed partial class Iron
 
     public void ironCompleted()
     {
-        Log.Info("ironCompleted()");
+        Log.Debug("ironCompleted()");
         if (IsAlive(itemOnMachine) && itemOnMachine!.GetComponent<Cloths>() is Cloths c) c.isClothsIron = true;
         Ironed = true;
         if (IsAlive(bucket)) bucket!.GetComponent<Bucket>()?.removeService();
@@ -120,7 +120,7 @@ public sealed partial class Iron
 
     public void assignObjToHelper()
     {
-        Log.Info("assignObjToHelper()");
+        Log.Debug("assignObjToHelper()");
         if (Helper.instance is not Helper h || !IsAlive(bucket)) return;
         GameObject given = bucket!;
         GameObject? clothes = IsAlive(itemOnMachine) ? itemOnMachine : null;
@@ -156,7 +156,7 @@ public sealed partial class Iron
     /// <summary>Sends the helper off with the bucket; the belt takes it when the helper's walk arrives.</summary>
     public void assignBucketToBelt()
     {
-        Log.Info("belt working");
+        Log.Debug("belt working");
         if (Helper.instance is not Helper h) return;
         h.changeIdleAnimationOfPlayer(GameConstants.BucketLeftH);
         h.setHandsObjectPosition();
@@ -172,7 +172,7 @@ public sealed partial class Iron
 
     public void changeIdlePositionOfHelper()
     {
-        Log.Info("changeIdlePositionOfHelper ()");
+        Log.Debug("changeIdlePositionOfHelper ()");
         if (Helper.instance is not Helper h) return;
         h.changeIdleAnimationOfPlayer(IsAlive(h.objectInHand) ? withBucketAnimationNumber : idleAnimationNumber);
     }

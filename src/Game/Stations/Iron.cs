@@ -51,7 +51,7 @@ public sealed partial class Iron : Machine
 
     protected override void Start()
     {
-        Log.Info("iron gems in start  " + gemsI);
+        Log.Debug("iron gems in start  " + gemsI);
         pe?.Stop();
         RegisterInstant();
         upgradeMachines();
@@ -90,13 +90,13 @@ public sealed partial class Iron : Machine
 
     public override void onOutDestinition()
     {
-        Log.Info("onOutDestinition ()");
+        Log.Debug("onOutDestinition ()");
         StepOut();
     }
 
     public override void changeIdlePositionOfPlayer()
     {
-        Log.Info("changeIdlePositionOfPlayer ()");
+        Log.Debug("changeIdlePositionOfPlayer ()");
         IdleHere();
     }
 
@@ -106,11 +106,11 @@ public sealed partial class Iron : Machine
     {
         if (Player.instance is not Player p) return;
         helper = true;
-        Log.Info("Assign Machine to helper");
+        Log.Debug("Assign Machine to helper");
         Helper? h = Helper.instance;
         if (h != null) h.machineToAssign = this;
         p.machineToAssign = this;
-        Log.Info("Assign Machine to player");
+        Log.Debug("Assign Machine to player");
 
         bool holds = IsAlive(itemOnMachine) || IsAlive(bucket);
         if (!holds && !HandsEmpty(p))

@@ -115,18 +115,18 @@ public partial class Machine : Behaviour, IPointerClickHandler
     /// </summary>
     protected void PayInstant(int gemsHeld, string gemsLine, string boughtLine)
     {
-        Log.Info(gemsLine + (gemsHeld - InstantGems));
+        Log.Debug(gemsLine + (gemsHeld - InstantGems));
         GameEconomy.instance.SUBTRACT_GEMS_OF_GAME(InstantGems);
         Manager?.showGems();
-        Log.Info(boughtLine);
+        Log.Debug(boughtLine);
     }
 
     /// <summary>A busy station turns a carried bucket away; it says why only when no storage spot can take it either.</summary>
     protected bool SayWhenAllSpotsTaken()
     {
         if (!AllSpotsTaken()) return false;
-        Log.Info(" In the else part ");
-        Log.Info("Extra space is fill ");
+        Log.Debug(" In the else part ");
+        Log.Debug("Extra space is fill ");
         Say("Can not Process You need To Through Clothes On Rolling Belt");
         return true;
     }

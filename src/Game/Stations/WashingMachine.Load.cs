@@ -19,7 +19,7 @@ public sealed partial class WashingMachine
 
         if (!IsAlive(itemOnMachine) && !IsAlive(bucket))
         {
-            Log.Info("item on machine == null");
+            Log.Debug("item on machine == null");
             if (HandsEmpty(p)) return;
             Cloths? clothes = p.objectInHand!.GetComponent<Bucket>()?.Clothes;
             if (clothes == null) return;
@@ -30,15 +30,15 @@ public sealed partial class WashingMachine
                     Refused(NotReadyNote);
                     return;
                 }
-                Log.Info("assignItemToWashingMachine ()");
+                Log.Debug("assignItemToWashingMachine ()");
                 assignItemToWashingMachine();
-                Log.Info(" after assignItemToWashingMachine ");
+                Log.Debug(" after assignItemToWashingMachine ");
                 return;
             }
             // a finished wash-only order (its last code is still 0) is refused without a word
             if (clothes.selectedServics != Bucket.Washing)
             {
-                Log.Info("object in hand is not equal to null");
+                Log.Debug("object in hand is not equal to null");
                 ShowMessage(RefusalFor(clothes), RefusedHideSeconds);
                 Refused();
             }

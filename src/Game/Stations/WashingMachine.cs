@@ -85,7 +85,7 @@ public sealed partial class WashingMachine : Machine
             if (instant || Saved(GameConstants.boosts + 0) == 1)
             {
                 if (gm?.InstantWashText != null) gm.InstantWashText.Content = "Upgraded";
-                Log.Info("washing with time 1 ");
+                Log.Debug("washing with time 1 ");
                 if (powder) InstallInstant(economy, washers.InstantSeconds, tier.PriceWith(conditioner: false));
                 if (conditioner) InstallInstant(economy, washers.InstantSeconds, tier.PriceWith(conditioner: true));
             }
@@ -116,7 +116,7 @@ public sealed partial class WashingMachine : Machine
         economy.PRICE_OF_WASHING_MACHINE = price;
         timeToCompleteService = seconds;
         Installed(GameObject);
-        Log.Error(" entered in dryer 3");
+        Log.Debug(" entered in dryer 3");
     }
 
     static void ShowAdditives(GameManager gm, bool powderShown)
@@ -152,12 +152,12 @@ public sealed partial class WashingMachine : Machine
         if (Player.instance is not Player p) return;
         if (HandsEmpty(p))
         {
-            Log.Info(" run 1 ");
+            Log.Debug(" run 1 ");
             p.changeIdleAnimationOfPlayer(idleAnimationNumber);
         }
         else
         {
-            Log.Info(" run 2 ");
+            Log.Debug(" run 2 ");
             p.changeIdleAnimationOfPlayer(withBucketAnimationNumber);
         }
     }

@@ -15,11 +15,21 @@ public sealed class RaylibAudio : IAudioBackend
     RaylibAudio() { }
 
     /// <summary>Opens the device, or gives the silent backend (and one log line) when there is none.</summary>
+    /// <remarks>
+    /// Opening the device on a machine without a sound card makes raylib and its back ends print a few
+    /// dozen lines of their own. raylib's are switched off for the opening; what the C side writes to
+    /// standard error is caught and kept in the log file at Debug, where a bug report still has it.
+    /// </remarks>
     public static IAudioBackend OpenOrSilent()
     {
         try
         {
-            Raylib.InitAudioDevice();
+            Raylib.SetTraceLogLevel(TraceLogLevel.None);
+            string noise;
+            try { noise = NativeStderr.Capture(Raylib.InitAudioDevice); }
+            finally { Raylib.SetTraceLogLevel(TraceLogLevel.Warning); } // the level the app runs raylib at
+            foreach (string line in noise.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+                Log.Debug("Audio: " + line);
             if (Raylib.IsAudioDeviceReady()) return new RaylibAudio();
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)

@@ -1,18 +1,18 @@
 namespace Laundry.Platform.Diagnostics;
 
-/// <summary>Keeps every line in memory so tests can assert on what was logged.</summary>
+/// <summary>Keeps every line in memory, Debug included, so tests can assert on what was logged.</summary>
 public sealed class RecordingLog : ILogSink, IDisposable
 {
-    readonly List<(LogLevel Level, string Message)> lines = [];
+    readonly List<LogLine> lines = [];
 
     public RecordingLog() => Log.Attach(this);
 
-    public void Write(LogLevel level, string message)
+    public void Write(LogLine line)
     {
-        lock (lines) lines.Add((level, message));
+        lock (lines) lines.Add(line);
     }
 
-    public IReadOnlyList<(LogLevel Level, string Message)> Lines
+    public IReadOnlyList<LogLine> Lines
     {
         get { lock (lines) return lines.ToArray(); }
     }

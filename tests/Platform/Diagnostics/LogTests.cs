@@ -1,0 +1,69 @@
+using Laundry.Platform.Diagnostics;
+
+namespace Laundry.Tests.Platform.Diagnostics;
+
+public class LogTests
+{
+    static readonly DateTime Noon = new(2026, 12, 24, 12, 34, 56, 789, DateTimeKind.Utc);
+
+    [Theory]
+    [InlineData(LogLevel.Debug, "Dryer", " entered in dryer 3", "2026-12-24T12:34:56.789Z DEBUG Dryer:  entered in dryer 3")]
+    [InlineData(LogLevel.Info, "SceneManager", "Scene loaded: Menu (1)", "2026-12-24T12:34:56.789Z INFO  SceneManager: Scene loaded: Menu (1)")]
+    [InlineData(LogLevel.Warning, "RaylibAudio", "no device", "2026-12-24T12:34:56.789Z WARN  RaylibAudio: no device")]
+    [InlineData(LogLevel.Error, "Engine", "Player failed in Update", "2026-12-24T12:34:56.789Z ERROR Engine: Player failed in Update")]
+    // a message that names its own source already is not prefixed twice
+    [InlineData(LogLevel.Debug, "Player", "Player: change layer", "2026-12-24T12:34:56.789Z DEBUG Player: change layer")]
+    // ... but one that only begins with the same letters is
+    [InlineData(LogLevel.Info, "Level", "LevelManager: x", "2026-12-24T12:34:56.789Z INFO  Level: LevelManager: x")]
+    [InlineData(LogLevel.Info, "", "no source", "2026-12-24T12:34:56.789Z INFO  no source")]
+    public void Format_StampsLevelAndSource(LogLevel level, string source, string message, string expected) =>
+        Assert.Equal(expected, Log.Format(new LogLine(Noon, level, source, message)));
+
+    [Fact]
+    public void Format_WritesTheTimeInUtc()
+    {
+        var local = new DateTime(2026, 6, 1, 8, 0, 0, DateTimeKind.Local);
+        string line = Log.Format(new LogLine(local, LogLevel.Info, "S", "m"));
+        Assert.StartsWith(local.ToUniversalTime().ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", System.Globalization.CultureInfo.InvariantCulture), line);
+    }
+
+    [Theory]
+    [InlineData("/home/dev/laundry/src/Game/Stations/Dryer.Instant.cs", "Dryer")]
+    [InlineData("/home/dev/laundry/src/Platform/Core/SceneManager.cs", "SceneManager")]
+    [InlineData(@"C:\build\src\Game\Actors\Player.Walk.cs", "Player")]
+    [InlineData("Loose.cs", "Loose")]
+    [InlineData("", "")]
+    public void SourceOf_IsTheClassNameWithoutThePath(string callerFile, string source) =>
+        Assert.Equal(source, Log.SourceOf(callerFile));
+
+    [Fact]
+    public void Calls_CarryTheCallingClassAndTheirLevel()
+    {
+        using var log = new RecordingLog();
+        Log.Debug("d");
+        Log.Info("i");
+        Log.Warning("w");
+        Log.Error("e");
+        Assert.Equal(
+            [(LogLevel.Debug, "d"), (LogLevel.Info, "i"), (LogLevel.Warning, "w"), (LogLevel.Error, "e")],
+            log.Lines.Select(l => (l.Level, l.Message)));
+        Assert.All(log.Lines, l => Assert.Equal(nameof(LogTests), l.Source));
+        Assert.All(log.Lines, l => Assert.InRange(l.TimeUtc, DateTime.UtcNow.AddMinutes(-1), DateTime.UtcNow));
+    }
+
+    [Fact]
+    public void TerminalSink_KeepsLinesAtOrAboveItsMinimum()
+    {
+        var quiet = new StringWriter();
+        var verbose = new StringWriter();
+        ILogSink[] sinks = [new StderrLogSink(LogLevel.Warning, quiet), new StderrLogSink(LogLevel.Debug, verbose)];
+        foreach (LogLevel level in Enum.GetValues<LogLevel>())
+            foreach (ILogSink sink in sinks) sink.Write(new LogLine(Noon, level, "S", level.ToString()));
+
+        Assert.Equal(["WARN  S: Warning", "ERROR S: Error"], Lines(quiet));
+        Assert.Equal(["DEBUG S: Debug", "INFO  S: Info", "WARN  S: Warning", "ERROR S: Error"], Lines(verbose));
+    }
+
+    static string[] Lines(StringWriter w) =>
+        w.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries).Select(l => l["2026-12-24T12:34:56.789Z ".Length..]).ToArray();
+}

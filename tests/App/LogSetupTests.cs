@@ -16,7 +16,8 @@ public class LogSetupTests
     {
         using var dir = new TempFolder();
         var terminal = new StringWriter();
-        IDisposable logs = LogSetup.Start(dir.Path, verbose, terminal);
+        LogSetup logs = LogSetup.Start(dir.Path, verbose, withFile: true, terminal);
+        Assert.True(logs.HasFile);
         try
         {
             Log.Debug("chatter of a station");
@@ -58,7 +59,8 @@ public class LogSetupTests
         File.WriteAllText(notAFolder, "a file where the data folder should be");
         var terminal = new StringWriter();
 
-        LogSetup.Start(notAFolder, verbose: false, terminal).Dispose();
+        using (LogSetup logs = LogSetup.Start(notAFolder, verbose: false, withFile: true, terminal))
+            Assert.False(logs.HasFile);
 
         string[] shown = terminal.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries);
         string warning = Assert.Single(shown);

@@ -23,8 +23,8 @@ public static class AutoPlayCommand
         Directory.CreateDirectory(dir);
 
         // only warnings, errors and the automatic player's own notes (a tap without effect) reach the
-        // terminal: the game's other lines are chatter here
-        var warnings = new WarningSink();
+        // terminal unless --verbose: the game's other lines are chatter here
+        var warnings = new WarningSink(options.Verbose);
         Log.Attach(warnings);
         var stopwatch = Stopwatch.StartNew();
         try
@@ -61,11 +61,11 @@ public static class AutoPlayCommand
         }
     }
 
-    sealed class WarningSink : ILogSink
+    sealed class WarningSink(bool verbose) : ILogSink
     {
         public void Write(LogLine line)
         {
-            if (line.Level >= LogLevel.Warning || line.Message.StartsWith("AutoPlayer", StringComparison.Ordinal)) Console.Error.WriteLine(Log.Format(line));
+            if (verbose || line.Level >= LogLevel.Warning || line.Message.StartsWith("AutoPlayer", StringComparison.Ordinal)) Console.Error.WriteLine(Log.Format(line));
         }
     }
 }

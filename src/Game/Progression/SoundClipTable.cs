@@ -11,6 +11,11 @@ sealed class SoundClipTable
     readonly Dictionary<string, AudioClip[]> clips = new(StringComparer.Ordinal);
     bool read; // without a table there is one warning, not one per clip
 
+    static readonly System.Runtime.CompilerServices.ConditionalWeakTable<AssetStore, SoundClipTable> Read = [];
+
+    /// <summary>The table of these assets, read once: at start, so a broken sound stops the start and not a later scene.</summary>
+    public static SoundClipTable Of(AssetStore assets) => Read.GetValue(assets, a => Load(a, SoundManager.ClipTableFile));
+
     public static SoundClipTable Load(AssetStore assets, string relativePath)
     {
         var table = new SoundClipTable();

@@ -47,12 +47,12 @@ public static partial class NativeStderr
             sink = null;
         }
 
-        try { action(); }
-        finally { Restore(ref saved); }
-
-        if (sink == null) return "";
         using (sink)
         {
+            try { action(); }
+            finally { Restore(ref saved); }
+
+            if (sink == null) return "";
             try
             {
                 sink.Position = 0;

@@ -33,8 +33,14 @@ public static class NativeStderrTests
     public static void Capture_PutsDescriptor2BackWhenTheActionThrows()
     {
         string? before = Fd2Target();
-        Assert.Throws<InvalidOperationException>(() => NativeStderr.Capture(() => throw new InvalidOperationException("device")));
+        string? capture = null;
+        Assert.Throws<InvalidOperationException>(() => NativeStderr.Capture(() =>
+        {
+            capture = Fd2Target();
+            throw new InvalidOperationException("device");
+        }));
         Assert.Equal(before, Fd2Target());
+        Assert.False(File.Exists(capture), "the capture file goes with the capture");
         Assert.Equal("", NativeStderr.Capture(() => { }));
     }
 

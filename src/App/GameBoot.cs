@@ -20,6 +20,7 @@ public static class GameBoot
         Directory.CreateDirectory(dataDir);
         var assets = new AssetStore(assetsRoot);
         assets.ValidateAll();
+        Laundry.Game.Progression.SoundManager.CheckSounds(assets);
         SavedValues saved = inMemory ? SavedValues.InMemory() : SavedValues.Open(dataDir);
         var engine = new Engine(new EngineOptions
         {

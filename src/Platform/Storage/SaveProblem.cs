@@ -9,12 +9,15 @@ public sealed record SaveProblem(SaveProblemKind Kind, string Folder, string Det
     const int NoSpace = 28, ReadOnlyFileSystem = 30; // errno values, as .NET hands them over on Unix
 
     /// <summary>The sentence on the banner.</summary>
-    public string Message => Kind switch
+    public string Message => "Progress can't be saved: " + Reason;
+
+    /// <summary>What is wrong, as the end of a sentence: "the disk is full".</summary>
+    public string Reason => Kind switch
     {
-        SaveProblemKind.DiskFull => "Progress can't be saved: the disk is full",
-        SaveProblemKind.ReadOnlyFile => "Progress can't be saved: the save file is read-only",
-        SaveProblemKind.ReadOnlyFolder => "Progress can't be saved: the save folder is read-only",
-        _ => "Progress can't be saved: the disk cannot be written",
+        SaveProblemKind.DiskFull => "the disk is full",
+        SaveProblemKind.ReadOnlyFile => "the save file is read-only",
+        SaveProblemKind.ReadOnlyFolder => "the save folder is read-only",
+        _ => "the disk cannot be written",
     };
 
     public override string ToString() => $"{Message} ({Folder}: {Detail})";

@@ -30,7 +30,7 @@ public class SaveFaultHostTests
     {
         Assert.Equal(message, Banner(game).Message);
         Assert.True(game.Find(SaveProblemBanner.CanvasName + "/Strip")!.ActiveInHierarchy);
-        Assert.Equal(folder, game.Find(SaveProblemBanner.CanvasName + "/Strip/Folder")!.GetRequired<Text>().Content);
+        Assert.Equal("Save folder: " + folder, game.Find(SaveProblemBanner.CanvasName + "/Strip/Folder")!.GetRequired<Text>().Content);
     }
 
     public static TheoryData<SaveProblemKind, bool, string> Faults => new()

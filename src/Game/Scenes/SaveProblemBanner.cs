@@ -13,9 +13,9 @@ public sealed class SaveProblemBanner : Behaviour
     public const string CanvasName = "SaveProblemBanner";
     public const float RetrySeconds = 5f;
 
-    static readonly Vector2 StripSize = new(1080, 78);
+    static readonly Vector2 StripSize = new(920, 84);
     const int SortingOrder = 5100; // over dialogs and the notice, under the focus ring
-    const int FolderChars = 70;
+    const int FolderChars = 60;
 
     GameObject strip = null!;
     Text message = null!;
@@ -32,14 +32,14 @@ public sealed class SaveProblemBanner : Behaviour
         Shapes.Flat(strip, "Face", Vector2.Zero, StripSize, Palette.InkDeep.WithAlpha(0.94f), StripSize.Y / 2);
 
         float left = -StripSize.X / 2;
-        Shapes.Flat(strip, "Badge", new Vector2(left + 44, 0), new Vector2(48, 48), Palette.Coral, 24);
-        UiFactory.Label(strip, "BadgeMark", new Vector2(left + 44, 1), "!", 34, Palette.White, new Vector2(48, 48), bold: true);
+        Shapes.Flat(strip, "Badge", new Vector2(left + 46, 0), new Vector2(52, 52), Palette.Coral, 26);
+        UiFactory.Label(strip, "BadgeMark", new Vector2(left + 46, 1), "!", 36, Palette.White, new Vector2(52, 52), bold: true);
 
-        var textSize = new Vector2(StripSize.X - 110, 34);
-        float textX = left + 84 + textSize.X / 2;
-        Text message = UiFactory.Label(strip, "Message", new Vector2(textX, -14), "", 27, Palette.White, textSize, bold: true);
+        var textSize = new Vector2(StripSize.X - 120, 36);
+        float textX = left + 90 + textSize.X / 2;
+        Text message = UiFactory.Label(strip, "Message", new Vector2(textX, -15), "", 29, Palette.White, textSize, bold: true);
         message.Align = TextAlign.Left;
-        Text folder = UiFactory.Label(strip, "Folder", new Vector2(textX, 17), "", 20, Palette.Cream.WithAlpha(0.8f), textSize);
+        Text folder = UiFactory.Label(strip, "Folder", new Vector2(textX, 19), "", 23, Palette.Cream.WithAlpha(0.85f), textSize);
         folder.Align = TextAlign.Left;
 
         SaveProblemBanner banner = canvas.AddComponent<SaveProblemBanner>(b => { b.strip = strip; b.message = message; b.folder = folder; });
@@ -67,7 +67,7 @@ public sealed class SaveProblemBanner : Behaviour
         strip.SetActive(problem is not null);
         if (problem is null) return;
         message.Content = problem.Message;
-        folder.Content = Shorten(problem.Folder);
+        folder.Content = "Save folder: " + Shorten(problem.Folder);
     }
 
     // the end of a long path is the part that tells which folder it is

@@ -3,9 +3,21 @@ using Laundry.App.AutoPlay;
 
 namespace Laundry.App;
 
-/// <summary>The app's options.</summary>
+/// <summary>
+/// The app's options. The parser is our own and total: every argument list ends either in options or in
+/// an <see cref="ArgumentException"/> whose message is one line naming the option and the form it takes.
+/// </summary>
 public sealed class CommandLine
 {
+    /// <summary>Scene numbers --scene takes: 0 splash, 1 main menu, 2 play.</summary>
+    public const int LastScene = 2;
+    /// <summary>A day of game time is more than any headless run needs, and keeps a typo from running forever.</summary>
+    public const double MaxSeconds = 24 * 60 * 60;
+    /// <summary>Ten minutes of frames before a screenshot.</summary>
+    public const int MaxFrames = 36_000;
+    /// <summary>A bound far above any level count, so a level number is never a huge allocation or loop.</summary>
+    public const int MaxLevel = 9_999;
+
     public string? DataDir { get; private set; }
     public string? ScreenshotPath { get; private set; }
     public int Frames { get; private set; } = 120;
@@ -19,6 +31,9 @@ public sealed class CommandLine
     /// <summary>Developer option: a fixed random seed, so a scripted screenshot run shows the same shop every time.</summary>
     public int? Seed { get; private set; }
     public bool Help { get; private set; }
+    public bool Version { get; private set; }
+    /// <summary>Every log line on the terminal, not only warnings and errors.</summary>
+    public bool Verbose { get; private set; }
     /// <summary>Developer option: a services screen to bring up for a screenshot.</summary>
     public string? ShowAd { get; private set; }
     /// <summary>Levels for the automatic player; it plays them headless and prints what it earned.</summary>
@@ -30,17 +45,17 @@ public sealed class CommandLine
 
     public const string Usage = """
         Usage: laundry-shop [options]
-          --data-dir DIR       where saved values, the log and service files live
-                               (default: $XDG_DATA_HOME/laundry-shop or ~/.local/share/laundry-shop)
+          --data-dir DIR       where saved values, the log and service files live (default: the
+                               platform's place for app data, see the README)
           --screenshot FILE    write a PNG of the screen after --frames frames, then exit
-          --frames N           frames to run before the screenshot (default 120; 60 frames = 1 s)
+          --frames N           frames to run before the screenshot, 1 to 36000 (default 120; 60 frames = 1 s)
           --scene N            start in scene N (0 splash, 1 main menu, 2 play); default 0
           --level N            start the play scene directly on level N
           --level-data FILE    read the levels from FILE instead of the shipped level data
           --tap S:NAME         in a screenshot run, tap the object NAME (name or path) after S
                                seconds; may be given more than once
           --headless           run without a window or audio for --seconds, then exit
-          --seconds S          seconds of a headless run (default 5)
+          --seconds S          seconds of a headless run, above 0 and at most 86400 (default 5)
           --seed N             developer option: a fixed random seed (which places customers take, ...),
                                so that a screenshot run with taps shows the same every time
           --show-ad KIND       developer option: bring up a services screen once the main menu is there
@@ -51,49 +66,61 @@ public sealed class CommandLine
           --autoplay A-B       play levels A to B in order on a fresh install, buying upgrades between
                                levels as a thrifty player would; a lost level is played again at most twice
           --no-upgrades        with --autoplay A-B: buy nothing, to see which levels need upgrades
+          --verbose            show every log line on the terminal, not only warnings and errors
+          --version            the game's version
           --help               this text
         Keys: F11 full screen, Escape back.
         """;
 
+    // Options that only mean something in a window.
+    static readonly string[] WindowOnly = ["--screenshot", "--frames", "--tap", "--show-ad"];
+
     public static CommandLine Parse(string[] args)
     {
+        ArgumentNullException.ThrowIfNull(args);
         var c = new CommandLine();
+        var given = new HashSet<string>(StringComparer.Ordinal);
         for (int i = 0; i < args.Length; i++)
         {
             string a = args[i];
-            string Value() => i + 1 < args.Length ? args[++i] : throw new ArgumentException($"{a} needs a value.");
+            if (!given.Add(a == "-h" ? "--help" : a) && a != "--tap")
+                throw new ArgumentException($"{a} is given more than once.");
+            string Value(string form)
+            {
+                // "--data-dir --headless" forgot the folder: the next option is not a value
+                if (i + 1 >= args.Length || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    throw new ArgumentException($"{a} needs {form}.");
+                return args[++i];
+            }
             switch (a)
             {
-                case "--data-dir": c.DataDir = Value(); break;
-                case "--screenshot": c.ScreenshotPath = Value(); break;
-                case "--frames": c.Frames = PositiveInt(a, Value()); break;
-                case "--scene": c.StartScene = int.Parse(Value(), CultureInfo.InvariantCulture); break;
-                case "--level": c.Level = PositiveInt(a, Value()); break;
+                case "--data-dir": c.DataDir = Text(a, Value("a folder"), "a folder"); break;
+                case "--screenshot": c.ScreenshotPath = Text(a, Value("a file name"), "a file name"); break;
+                case "--frames": c.Frames = WholeNumber(a, Value("a number of frames"), 1, MaxFrames); break;
+                case "--scene": c.StartScene = WholeNumber(a, Value("a scene number"), 0, LastScene); break;
+                case "--level": c.Level = WholeNumber(a, Value("a level number"), 1, MaxLevel); break;
                 case "--headless": c.Headless = true; break;
-                case "--seconds":
-                    c.Seconds = double.TryParse(Value(), NumberStyles.Float, CultureInfo.InvariantCulture, out double s) && s >= 0
-                        ? s : throw new ArgumentException("--seconds needs a number of seconds.");
-                    break;
+                case "--seconds": c.Seconds = SecondsValue(a, Value("a number of seconds")); break;
                 case "--show-ad":
-                    c.ShowAd = Value();
-                    if (!DevShowcase.Kinds.Contains(c.ShowAd)) throw new ArgumentException($"--show-ad takes one of: {string.Join(", ", DevShowcase.Kinds)}.");
+                    c.ShowAd = Value("a kind");
+                    if (!DevShowcase.Kinds.Contains(c.ShowAd))
+                        throw new ArgumentException($"--show-ad takes one of: {string.Join(", ", DevShowcase.Kinds)}.");
                     break;
-                case "--level-data": c.LevelDataPath = Value(); break;
-                case "--seed":
-                    c.Seed = int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out int seed)
-                        ? seed : throw new ArgumentException("--seed needs a whole number.");
-                    break;
-                case "--tap": c.Taps.Add(Tap(Value())); break;
-                case "--autoplay": c.AutoPlay = AutoPlayRange.Parse(Value()); break;
+                case "--level-data": c.LevelDataPath = Text(a, Value("a file"), "a file"); break;
+                case "--seed": c.Seed = WholeNumber(a, Value("a whole number"), 0, int.MaxValue); break;
+                case "--tap": c.Taps.Add(Tap(Value("SECONDS:NAME"))); break;
+                case "--autoplay": c.AutoPlay = AutoPlayRange.Parse(Value("a level or a range of levels")); break;
                 case "--no-upgrades": c.NoUpgrades = true; break;
+                case "--verbose": c.Verbose = true; break;
+                case "--version": c.Version = true; break;
                 case "--help" or "-h": c.Help = true; break;
-                default: throw new ArgumentException($"Unknown option '{a}'.");
+                default:
+                    throw new ArgumentException(a.StartsWith('-')
+                        ? $"Unknown option '{a}'."
+                        : $"'{a}' is not an option; values follow their option, as in --level 3.");
             }
         }
-        if (c.NoUpgrades && c.AutoPlay is not { IsRange: true })
-            throw new ArgumentException("--no-upgrades goes with --autoplay FROM-TO.");
-        if (c.AutoPlay != null && (c.ScreenshotPath != null || c.Headless || c.Level != null || c.ShowAd != null || c.Taps.Count > 0 || c.StartScene != 0))
-            throw new ArgumentException("--autoplay plays on its own; it takes only --data-dir, --level-data and --no-upgrades.");
+        CheckCombinations(c, given);
         // in time order, the order given for equal times
         var taps = c.Taps.OrderBy(t => t.Seconds).ToList();
         c.Taps.Clear();
@@ -101,16 +128,52 @@ public sealed class CommandLine
         return c;
     }
 
+    static void CheckCombinations(CommandLine c, HashSet<string> given)
+    {
+        if (c.Help || c.Version) return; // they answer and exit, whatever else was given
+        if (c.NoUpgrades && c.AutoPlay is not { IsRange: true })
+            throw new ArgumentException("--no-upgrades goes with --autoplay FROM-TO.");
+        if (c.AutoPlay != null && (c.ScreenshotPath != null || c.Headless || c.Level != null || c.ShowAd != null
+                || c.Taps.Count > 0 || given.Contains("--scene") || given.Contains("--frames") || given.Contains("--seconds")))
+            throw new ArgumentException("--autoplay plays on its own; it takes only --data-dir, --level-data, --no-upgrades and --verbose.");
+        if (c.Headless && WindowOnly.FirstOrDefault(given.Contains) is string windowOnly)
+            throw new ArgumentException($"{windowOnly} needs the window; --headless runs without one.");
+        if (!c.Headless && given.Contains("--seconds"))
+            throw new ArgumentException("--seconds goes with --headless; a window runs until it is closed.");
+        if (c.ScreenshotPath == null && given.Contains("--frames"))
+            throw new ArgumentException("--frames goes with --screenshot FILE.");
+        if (c.ScreenshotPath == null && c.Taps.Count > 0)
+            throw new ArgumentException("--tap goes with --screenshot FILE.");
+        if (c.Level != null && given.Contains("--scene"))
+            throw new ArgumentException("--level starts the play scene itself; leave out --scene.");
+    }
+
+    static string Text(string option, string value, string form) =>
+        string.IsNullOrWhiteSpace(value) || value.Contains('\0')
+            ? throw new ArgumentException($"{option} needs {form}, not an empty name.")
+            : value;
+
+    static double SecondsValue(string option, string value) =>
+        double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out double s)
+        && double.IsFinite(s) && s > 0 && s <= MaxSeconds
+            ? s
+            : throw new ArgumentException($"{option} needs a number of seconds above 0 and at most {MaxSeconds:0}, not '{value}'.");
+
     static (double, string) Tap(string value)
     {
         int colon = value.IndexOf(':');
         if (colon > 0 && colon < value.Length - 1
-            && double.TryParse(value[..colon], NumberStyles.Float, CultureInfo.InvariantCulture, out double s) && s >= 0)
+            && double.TryParse(value[..colon], NumberStyles.Float, CultureInfo.InvariantCulture, out double s)
+            && double.IsFinite(s) && s >= 0 && s <= MaxSeconds)
             return (s, value[(colon + 1)..]);
-        throw new ArgumentException("--tap needs SECONDS:NAME, for example 5.5:Counter0.");
+        throw new ArgumentException($"--tap needs SECONDS:NAME, for example 5.5:Counter0, not '{value}'.");
     }
 
-    static int PositiveInt(string option, string value) =>
-        int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n > 0
-            ? n : throw new ArgumentException($"{option} needs a whole number above 0.");
+    static int WholeNumber(string option, string value, int min, int max)
+    {
+        string range = max == int.MaxValue ? $"of {min} or more" : $"from {min} to {max}";
+        return int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n >= min && n <= max
+            ? n
+            : throw new ArgumentException($"{option} needs a whole number {range}, not '{value}'.");
+    }
 }

@@ -1,3 +1,4 @@
+using System.Reflection;
 using Laundry.App.AutoPlay;
 using Laundry.Game.Play;
 using Laundry.Game.Scenes;
@@ -20,12 +21,17 @@ public static class Program
         catch (ArgumentException e)
         {
             Console.Error.WriteLine($"laundry-shop: {e.Message}\n\n{CommandLine.Usage}");
-            return 1;
+            return ExitCodes.BadCommandLine;
         }
         if (options.Help)
         {
             Console.WriteLine(CommandLine.Usage);
-            return 0;
+            return ExitCodes.Ok;
+        }
+        if (options.Version)
+        {
+            Console.WriteLine($"laundry-shop {Version}");
+            return ExitCodes.Ok;
         }
 
         if (options.AutoPlay != null) return AutoPlay(options);
@@ -34,34 +40,55 @@ public static class Program
         var stderr = new StderrLogSink();
         Log.Attach(stderr);
         FileLogSink? file = null;
+        StartProblem? folderProblem = CheckDataFolder(dataDir);
+        if (folderProblem == null)
+        {
+            try
+            {
+                file = new FileLogSink(dataDir);
+                Log.Attach(file);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Warning($"No log file in {dataDir}: {e.Message}");
+            }
+        }
         try
         {
-            Directory.CreateDirectory(dataDir);
-            file = new FileLogSink(dataDir);
-            Log.Attach(file);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"No log file in {dataDir}: {e.Message}");
-        }
-        try
-        {
-            return options.Headless ? RunHeadless(options, dataDir) : RunWindow(options, dataDir);
-        }
-        catch (AssetException e)
-        {
-            Log.Error($"Cannot start: {e.Message}");
-            return 2;
-        }
-        catch (LevelDataException e)
-        {
-            Log.Error($"Cannot start: {e.Message}");
-            return 2;
+            return options.Headless ? RunHeadless(options, dataDir, folderProblem) : RunWindow(options, dataDir, folderProblem, file != null);
         }
         finally
         {
             if (file != null) { Log.Detach(file); file.Dispose(); }
             Log.Detach(stderr);
+        }
+    }
+
+    /// <summary>The version of the project file, without the build's commit.</summary>
+    public static string Version
+    {
+        get
+        {
+            string? v = typeof(Program).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion;
+            return v is null ? "unknown" : v.Split('+')[0];
+        }
+    }
+
+    /// <summary>A data folder we cannot create or list stops the start; a read-only one is played with a notice.</summary>
+    static StartProblem? CheckDataFolder(string dataDir)
+    {
+        try
+        {
+            if (File.Exists(dataDir)) return StartProblem.DataFolder(dataDir, "this is a file, not a folder");
+            for (string? up = Path.GetDirectoryName(dataDir); up != null; up = Path.GetDirectoryName(up))
+                if (File.Exists(up)) return StartProblem.DataFolder(dataDir, $"{up} is a file, so no folder can be made in it");
+            Directory.CreateDirectory(dataDir);
+            using IEnumerator<string> _ = Directory.EnumerateFileSystemEntries(dataDir).GetEnumerator();
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return StartProblem.DataFolder(dataDir, e.Message.TrimEnd('.'));
         }
     }
 
@@ -71,30 +98,63 @@ public static class Program
         catch (ArgumentException e)
         {
             Console.Error.WriteLine($"laundry-shop: {e.Message}");
-            return 1;
+            return ExitCodes.BadCommandLine;
         }
-        catch (Exception e) when (e is AssetException or LevelDataException or IOException)
+        catch (Exception e) when (e is AssetException or LevelDataException or IOException or UnauthorizedAccessException)
         {
             Console.Error.WriteLine($"laundry-shop: the automatic player cannot start: {e.Message}");
-            return 1;
+            return e is AssetException or LevelDataException ? ExitCodes.BadData : ExitCodes.DataFolderUnusable;
         }
         catch (Exception e)
         {
             // a fault of the game or of the player: what a developer needs to find it
             Console.Error.WriteLine($"laundry-shop: the automatic player stopped: {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
-            return 1;
+            return ExitCodes.Fault;
         }
     }
 
-    static int RunHeadless(CommandLine options, string dataDir)
+    static int Report(StartProblem problem)
     {
-        using Engine engine = GameBoot.Create(dataDir, AssetStore.DefaultRoot(), new SilentAudio(), SystemClock.Instance,
-            options.Seed ?? Environment.TickCount, catchExceptions: true, levelDataPath: options.LevelDataPath);
-        StartScene(engine, options);
-        long ticks = (long)(options.Seconds / EngineTime.TickSeconds);
-        for (long i = 0; i < ticks && !engine.QuitRequested; i++) engine.Tick();
-        Log.Info($"Headless run ended in scene {engine.Scenes.ActiveName} after {options.Seconds:0.##} s.");
-        return 0;
+        Log.Error(problem.Line);
+        return problem.ExitCode;
+    }
+
+    static int RunHeadless(CommandLine options, string dataDir, StartProblem? folderProblem)
+    {
+        if (folderProblem != null) return Report(folderProblem);
+        Engine engine;
+        try
+        {
+            engine = GameBoot.Create(dataDir, AssetStore.DefaultRoot(), new SilentAudio(), SystemClock.Instance,
+                options.Seed ?? Environment.TickCount, catchExceptions: true, levelDataPath: options.LevelDataPath);
+        }
+        catch (Exception e) when (StartProblem.From(e) is StartProblem problem)
+        {
+            return Report(problem);
+        }
+        using (engine)
+        {
+            if (LevelProblem(options) is string bad) return BadLevel(bad);
+            StartScene(engine, options);
+            long ticks = (long)Math.Ceiling(options.Seconds / EngineTime.TickSeconds);
+            for (long i = 0; i < ticks && !engine.QuitRequested; i++) engine.Tick();
+            Log.Info($"Headless run ended in scene {engine.Scenes.ActiveName} after {options.Seconds:0.##} s.");
+            return ExitCodes.Ok;
+        }
+    }
+
+    // The level count is known only once the level data has loaded.
+    static string? LevelProblem(CommandLine options)
+    {
+        if (options.Level is not int level) return null;
+        LevelDataFile levels = GameEconomy.instance.LevelData;
+        return levels.HasLevel(level) ? null : $"--level {level}: the level data holds levels 1 to {levels.LevelCount}.";
+    }
+
+    static int BadLevel(string line)
+    {
+        Console.Error.WriteLine($"laundry-shop: {line}\n\n{CommandLine.Usage}");
+        return ExitCodes.BadCommandLine;
     }
 
     static void StartScene(Engine engine, CommandLine options)
@@ -103,7 +163,7 @@ public static class Program
         else engine.Scenes.LoadScene(options.StartScene);
     }
 
-    static int RunWindow(CommandLine options, string dataDir)
+    static int RunWindow(CommandLine options, string dataDir, StartProblem? folderProblem, bool logged)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
@@ -111,28 +171,61 @@ public static class Program
         if (!Raylib.IsWindowReady())
         {
             Log.Error("Cannot open a window (no display?). Use --headless, or run under xvfb-run.");
-            return 3;
+            return folderProblem?.ExitCode ?? ExitCodes.NoWindow;
         }
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the back key
         Raylib.SetTargetFPS(60);
+        string assetsRoot = AssetStore.DefaultRoot();
         try
         {
-            string assetsRoot = AssetStore.DefaultRoot();
-            Laundry.Platform.Services.PlatformServicesOptions? services = options.ShowAd is string kind
-                ? new() { DataDir = dataDir, Consent = DevShowcase.ConsentFor(kind) }
-                : null;
-            using Engine engine = GameBoot.Create(dataDir, assetsRoot, RaylibAudio.OpenOrSilent(), SystemClock.Instance,
-                options.Seed ?? Environment.TickCount, catchExceptions: true, services: services, levelDataPath: options.LevelDataPath);
-            if (options.ShowAd != null) DevShowcase.Attach(engine, options.ShowAd);
-            using var renderer = new Renderer(Path.Combine(assetsRoot, "fonts", "quicksand-regular.ttf"),
-                Path.Combine(assetsRoot, "fonts", "quicksand-bold.ttf"));
-            StartScene(engine, options);
-            new WindowLoop(engine, renderer, options).Run();
-            return 0;
+            if (folderProblem != null) return ShowProblem(folderProblem, null, assetsRoot, options);
+            Engine engine;
+            try
+            {
+                Laundry.Platform.Services.PlatformServicesOptions? services = options.ShowAd is string kind
+                    ? new() { DataDir = dataDir, Consent = DevShowcase.ConsentFor(kind) }
+                    : null;
+                engine = GameBoot.Create(dataDir, assetsRoot, RaylibAudio.OpenOrSilent(), SystemClock.Instance,
+                    options.Seed ?? Environment.TickCount, catchExceptions: true, services: services, levelDataPath: options.LevelDataPath);
+            }
+            catch (Exception e) when (StartProblem.From(e) is StartProblem problem)
+            {
+                return ShowProblem(problem, logged ? dataDir : null, assetsRoot, options);
+            }
+            using (engine)
+            {
+                if (LevelProblem(options) is string bad) return BadLevel(bad);
+                if (options.ShowAd != null) DevShowcase.Attach(engine, options.ShowAd);
+                using var renderer = new Renderer(Path.Combine(assetsRoot, "fonts", "quicksand-regular.ttf"),
+                    Path.Combine(assetsRoot, "fonts", "quicksand-bold.ttf"));
+                try
+                {
+                    StartScene(engine, options);
+                    new WindowLoop(engine, renderer, options).Run();
+                }
+                catch (Exception e) when (StartProblem.From(e) is null)
+                {
+                    // a fault of ours: the details go to the log, the player gets the screen and a way out
+                    Log.Error($"The game stopped on a fault: {e}");
+                    return ShowProblem(StartProblem.Fault(e), logged ? dataDir : null, assetsRoot, options);
+                }
+                catch (Exception e) when (StartProblem.From(e) is StartProblem problem)
+                {
+                    return ShowProblem(problem, logged ? dataDir : null, assetsRoot, options);
+                }
+                return ExitCodes.Ok;
+            }
         }
         finally
         {
             Raylib.CloseWindow();
         }
+    }
+
+    static int ShowProblem(StartProblem problem, string? logFolder, string assetsRoot, CommandLine options)
+    {
+        Report(problem);
+        new ErrorScreen(problem, logFolder, assetsRoot).Run(options.ScreenshotPath);
+        return problem.ExitCode;
     }
 }

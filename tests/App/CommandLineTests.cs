@@ -8,7 +8,7 @@ public class CommandLineTests
     public void Taps_AreKeptInTimeOrderWithTheirTargets()
     {
         CommandLine c = CommandLine.Parse(["--tap", "9.5:ExtraSpace0", "--tap", "5.5:Counter0", "--tap", "9.5:Stations/Counter1",
-            "--level-data", "levels.json"]);
+            "--level-data", "levels.json", "--screenshot", "s.png"]);
         Assert.Equal([(5.5, "Counter0"), (9.5, "ExtraSpace0"), (9.5, "Stations/Counter1")], c.Taps);
         Assert.Equal("levels.json", c.LevelDataPath);
     }

@@ -15,7 +15,7 @@ public static class AutoPlayCommand
     public const int Seed = 7;
 
     /// <summary>The exit code of a play whose progress the disk refused, in part or in whole.</summary>
-    public const int SaveFailedExitCode = 4;
+    public const int SaveFailedExitCode = ExitCodes.SaveFailed;
 
     /// <param name="diskFaults">Makes the saved values' disk fail on demand (tests); null for the real disk.</param>
     public static int Run(CommandLine options, TextWriter output, DiskFaults? diskFaults = null)

@@ -22,6 +22,7 @@ public static class GameBoot
         DataFolderException.Ensure(dataDir);
         var assets = new AssetStore(assetsRoot);
         assets.ValidateAll();
+        Laundry.Game.Progression.SoundManager.CheckSounds(assets);
         SavedValues saved = inMemory ? SavedValues.InMemory() : SavedValues.Open(dataDir, diskFaults);
         var engine = new Engine(new EngineOptions
         {

@@ -16,6 +16,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        if (OperatingSystem.IsWindows()) WindowsConsole.AttachToParent();
         CommandLine options;
         try { options = CommandLine.Parse(args); }
         catch (ArgumentException e)
@@ -166,13 +167,14 @@ public static class Program
     static int RunWindow(CommandLine options, string dataDir, StartProblem? folderProblem, bool logged)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        WindowSetup.Apply();
         Raylib.InitWindow(1280, 720, "Laundry Shop");
         if (!Raylib.IsWindowReady())
         {
             Log.Error("Cannot open a window (no display?). Use --headless, or run under xvfb-run.");
             return folderProblem?.ExitCode ?? ExitCodes.NoWindow;
         }
+        WindowSetup.AfterOpen();
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the back key
         Raylib.SetTargetFPS(60);
         string assetsRoot = AssetStore.DefaultRoot();

@@ -31,11 +31,18 @@ public sealed partial class LevelDataFile
         levels = ReadAllLevels();
     }
 
+    /// <summary>The shipped file is some 36 KB; a designer's file of many levels stays far below this.</summary>
+    public const long MaxFileBytes = 4 << 20;
+
     public static LevelDataFile Load(string path)
     {
         string text;
         try
         {
+            // checked before reading: a wrong file of any size must not be read whole
+            long length = new FileInfo(path).Length;
+            if (length > MaxFileBytes)
+                throw new LevelDataException(path, "file", $"is {length} bytes, more than the {MaxFileBytes} a level data file may have");
             text = File.ReadAllText(path);
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)

@@ -37,7 +37,7 @@ public sealed partial class SoundManager : Behaviour
         musicSource = Source("MusicSource", loop: true);
         soundSource = Source("SoundSource", loop: false);
         rollingBeltSource = Source("RollingBeltSource", loop: true);
-        AssignClips(SoundClipTable.Load(Engine.Assets, ClipTableFile));
+        AssignClips(SoundClipTable.Of(Engine.Assets));
     }
 
     protected override void OnDestroy()
@@ -143,6 +143,9 @@ public sealed partial class SoundManager : Behaviour
         if (variants.Length == 0) return;
         Play(variants[Engine.Random.Next(variants.Length)], volume);
     }
+
+    /// <summary>Reads the clip table and checks every sound it names; a file that is not a sound throws <see cref="AssetException"/>.</summary>
+    public static void CheckSounds(AssetStore assets) => SoundClipTable.Of(assets);
 
     internal static void WarnMissing(string what) => Log.Warning($"Sound: {what}; that sound stays silent.");
 }

@@ -101,6 +101,7 @@ public sealed partial class UpgradeCatalogue
     {
         PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
         UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
+        RespectNullableAnnotations = true,
     };
 
     /// <summary>Reads the shipped catalogue and checks that every picture it names is there.</summary>
@@ -119,12 +120,10 @@ public sealed partial class UpgradeCatalogue
         try { c = JsonSerializer.Deserialize<UpgradeCatalogue>(json, Options); }
         catch (JsonException e)
         {
-            string place = e.Path is { Length: > 0 } p ? p : "$";
-            if (e.LineNumber is long line) place += $" (line {line + 1})";
-            int cut = e.Message.IndexOf(" Path:", StringComparison.Ordinal);
-            throw new AssetException(file, place, cut > 0 ? e.Message[..cut] : e.Message);
+            throw JsonText.FromSerializer(e, file);
         }
         if (c == null) throw new AssetException(file, "$", "the catalogue is null");
+        LoadedTree.Check(c, file, JsonNamingPolicy.CamelCase);
         c.Check(file);
         c.Stations.Check(file, "$.stations", TopOf(Washers), TopOf(Dryers), TopOf(Iron), TopOf(Coffee), TopOf(Candy));
         c.FillInTierValues(file);

@@ -25,6 +25,7 @@ public sealed partial class PlayLayout
     {
         PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
         UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
+        RespectNullableAnnotations = true,
         Converters = { new Vector2Converter() },
     };
 
@@ -62,11 +63,10 @@ public sealed partial class PlayLayout
         }
         catch (JsonException e)
         {
-            string place = e.Path is { Length: > 0 } p ? p : "$";
-            if (e.LineNumber is long line) place += $" (line {line + 1})";
-            throw new AssetException(file, place, FirstSentence(e.Message));
+            throw JsonText.FromSerializer(e, file);
         }
         if (layout == null) throw new AssetException(file, "$", "the layout is null");
+        LoadedTree.Check(layout, file, JsonNamingPolicy.CamelCase);
         layout.Check(file);
         return layout;
     }
@@ -212,13 +212,6 @@ public sealed partial class PlayLayout
         Vector2 d = to - from;
         if (Math.Abs(d.Y) > Math.Abs(d.X)) return d.Y < 0 ? 0 : 1;
         return d.X > 0 ? 2 : 3;
-    }
-
-    static string FirstSentence(string message)
-    {
-        // the reader's messages carry their own path and line after the first sentence
-        int cut = message.IndexOf(" Path:", StringComparison.Ordinal);
-        return cut > 0 ? message[..cut] : message;
     }
 
     /// <summary>A point as [x, y].</summary>

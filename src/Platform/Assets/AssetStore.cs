@@ -39,10 +39,13 @@ public sealed class AssetStore
     public AudioClip GetSound(string name)
     {
         if (sounds.TryGetValue(name, out AudioClip? c)) return c;
+        if (!IsPlainName(name)) throw new AssetException($"assets/audio/{Printable(name)}", "sound", "is not a plain file name");
         foreach (string ext in (string[])[".ogg", ".wav"])
         {
             string path = Path.Combine(Root, "audio", name + ext);
             if (!File.Exists(path)) continue;
+            // a file that is not a sound would fail only when the audio device first plays it
+            if (SoundHeader.Problem(path, ext) is string problem) throw new AssetException(Relative(path), $"sound '{name}'", problem);
             c = new AudioClip(name, path);
             sounds[name] = c;
             return c;
@@ -53,10 +56,12 @@ public sealed class AssetStore
     public AnimationClip GetClip(string name, string? requestedBy = null)
     {
         if (clips.TryGetValue(name, out AnimationClip? c)) return c;
+        if (!IsPlainName(name))
+            throw new AssetException($"assets/animations/{Printable(name)}.json", requestedBy ?? "clip", "is not a plain clip name");
         string path = Path.Combine(Root, "animations", name + ".json");
         if (!File.Exists(path))
             throw new AssetException(Relative(path), requestedBy ?? $"clip '{name}'", "file not found");
-        c = ClipReader.ReadClip(File.ReadAllText(path), Relative(path));
+        c = ClipReader.ReadClip(JsonText.ReadBounded(path, Relative(path)), Relative(path));
         clips[name] = c;
         return c;
     }
@@ -64,18 +69,27 @@ public sealed class AssetStore
     public AnimatorController GetController(string name)
     {
         if (controllers.TryGetValue(name, out AnimatorController? c)) return c;
+        if (!IsPlainName(name))
+            throw new AssetException($"assets/animations/controllers/{Printable(name)}.json", "controller", "is not a plain controller name");
         string path = Path.Combine(Root, "animations", "controllers", name + ".json");
         if (!File.Exists(path)) throw new AssetException(Relative(path), $"controller '{name}'", "file not found");
-        c = ClipReader.ReadController(File.ReadAllText(path), Relative(path), GetClip);
+        c = ClipReader.ReadController(JsonText.ReadBounded(path, Relative(path)), Relative(path), GetClip);
         controllers[name] = c;
         return c;
     }
 
-    public string ReadText(string relativePath)
+    public string ReadText(string relativePath) => JsonText.ReadBounded(Path.Combine(Root, relativePath), "assets/" + relativePath);
+
+    /// <summary>A name that stays one file inside its folder: no separators, no "..", no control characters.</summary>
+    public static bool IsPlainName(string name) =>
+        name.Length is > 0 and <= 200 && name != "." && name != ".."
+        && !name.Any(ch => char.IsControl(ch) || ch is '/' or '\\' or ':');
+
+    /// <summary>A name from a file, fit for a one-line message.</summary>
+    public static string Printable(string s)
     {
-        string path = Path.Combine(Root, relativePath);
-        if (!File.Exists(path)) throw new AssetException("assets/" + relativePath, "data file", "file not found");
-        return File.ReadAllText(path);
+        string shown = new(s.Take(60).Select(ch => char.IsControl(ch) ? '?' : ch).ToArray());
+        return s.Length > 60 ? shown + "..." : shown;
     }
 
     public string FullPath(string relativePath) => Path.Combine(Root, relativePath);
@@ -96,5 +110,9 @@ public sealed class AssetStore
         if (Directory.Exists(art))
             foreach (string f in Directory.EnumerateFiles(art).Where(f => f.EndsWith(".svg") || f.EndsWith(".png")).Order())
                 TryGetSprite(Path.GetFileNameWithoutExtension(f));
+        string audio = Path.Combine(Root, "audio");
+        if (Directory.Exists(audio))
+            foreach (string f in Directory.EnumerateFiles(audio).Where(f => f.EndsWith(".wav") || f.EndsWith(".ogg")).Order())
+                GetSound(Path.GetFileNameWithoutExtension(f));
     }
 }

@@ -20,6 +20,7 @@ static class ClipReader
             foreach (JsonElement t in tr.EnumerateArray())
             {
                 string at = $"$.tracks[{i++}]";
+                Expect(t, JsonValueKind.Object, file, at);
                 tracks.Add(new ClipTrack
                 {
                     Path = t.TryGetProperty("path", out JsonElement p) ? Str(t, "path", file, at) : "",
@@ -40,10 +41,11 @@ static class ClipReader
             foreach (JsonElement e in ev.EnumerateArray())
             {
                 string at = $"$.events[{i++}]";
+                Expect(e, JsonValueKind.Object, file, at);
                 float time = Num(e, "time", file, at);
                 if (time < 0 || time > duration) throw new AssetException(file, at + ".time", $"{time} lies outside the clip (0..{duration})");
                 events.Add(new ClipEvent(time, Str(e, "function", file, at),
-                    e.TryGetProperty("int", out JsonElement iv) ? (int)Num(e, "int", file, at) : null,
+                    e.TryGetProperty("int", out _) ? Whole(e, "int", file, at) : null,
                     e.TryGetProperty("float", out _) ? Num(e, "float", file, at) : null,
                     e.TryGetProperty("string", out _) ? Str(e, "string", file, at) : null));
             }
@@ -68,15 +70,18 @@ static class ClipReader
             throw new AssetException(file, "$.states", "missing or not an object");
         foreach (JsonProperty p in st.EnumerateObject())
         {
-            if (!int.TryParse(p.Name, out int n)) throw new AssetException(file, $"$.states.{p.Name}", "state keys are integers");
+            if (!int.TryParse(p.Name, out int n)) throw new AssetException(file, $"$.states.{AssetStore.Printable(p.Name)}", "state keys are integers");
             if (p.Value.ValueKind != JsonValueKind.String) throw new AssetException(file, $"$.states.{p.Name}", "expected a clip name");
-            states[n] = clip(p.Value.GetString()!, $"{file} $.states.{p.Name}");
+            string name = p.Value.GetString()!;
+            if (!AssetStore.IsPlainName(name))
+                throw new AssetException(file, $"$.states.{p.Name}", $"'{AssetStore.Printable(name)}' is not a clip name: one file name in assets/animations");
+            states[n] = clip(name, $"{file} $.states.{p.Name}");
         }
         return new AnimatorController
         {
             Name = Str(root, "name", file, "$"),
             Parameter = root.TryGetProperty("parameter", out _) ? Str(root, "parameter", file, "$") : "State",
-            DefaultState = root.TryGetProperty("default", out _) ? (int)Num(root, "default", file, "$") : 0,
+            DefaultState = root.TryGetProperty("default", out _) ? Whole(root, "default", file, "$") : 0,
             States = states,
         };
     }
@@ -92,7 +97,7 @@ static class ClipReader
         }
         catch (JsonException e)
         {
-            throw new AssetException(file, $"line {(e.LineNumber ?? 0) + 1}", "malformed JSON: " + e.Message.Split(" LineNumber")[0]);
+            throw JsonText.Malformed(e, file);
         }
     }
 
@@ -112,6 +117,13 @@ static class ClipReader
     {
         if (!o.TryGetProperty(prop, out JsonElement v)) throw new AssetException(file, $"{at}.{prop}", "missing");
         return Finite(v, file, $"{at}.{prop}");
+    }
+
+    static int Whole(JsonElement o, string prop, string file, string at)
+    {
+        if (!o.TryGetProperty(prop, out JsonElement v)) throw new AssetException(file, $"{at}.{prop}", "missing");
+        Expect(v, JsonValueKind.Number, file, $"{at}.{prop}");
+        return v.TryGetInt32(out int n) ? n : throw new AssetException(file, $"{at}.{prop}", $"{v.GetRawText()} is not a whole number that fits an int");
     }
 
     static float Finite(JsonElement v, string file, string at)

@@ -21,8 +21,9 @@ public sealed class Renderer : IDisposable
     readonly string regularFont, boldFont;
     FontSet? fonts;
     RenderTexture2D target;
-    float scale; // window pixels per design pixel
-    Rectangle viewport;
+    float scale; // framebuffer pixels per design pixel
+    float pointerScale; // window units per design pixel
+    Rectangle viewport; // in window units
 
     public Renderer(string regularFontPath, string boldFontPath)
     {
@@ -32,9 +33,9 @@ public sealed class Renderer : IDisposable
 
     public Color Background { get; set; } = Color.Hex("#2B2F3A");
 
-    /// <summary>Maps a window pixel to design space (for the pointer).</summary>
+    /// <summary>Maps a point in window units (the pointer's) to design space.</summary>
     public Vector2 ToDesign(Vector2 window) =>
-        scale <= 0 ? window : new Vector2((window.X - viewport.X) / scale, (window.Y - viewport.Y) / scale);
+        pointerScale <= 0 ? window : new Vector2((window.X - viewport.X) / pointerScale, (window.Y - viewport.Y) / pointerScale);
 
     /// <summary>
     /// Draws one frame. With a path, the window's pixels are read back after the final draw and
@@ -42,7 +43,7 @@ public sealed class Renderer : IDisposable
     /// </summary>
     public void Draw(Engine engine, string? screenshotPath = null)
     {
-        Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), PixelDensity());
         Raylib.BeginTextureMode(target);
         Raylib.ClearBackground(ToRaylib(Background with { A = 1 }));
         // straight alpha: colours blend by the source's alpha, but the target's alpha accumulates
@@ -83,11 +84,16 @@ public sealed class Renderer : IDisposable
         if (!written) Log.Error($"Cannot write the screenshot {path}.");
     }
 
-    void Fit(int w, int h)
+    // The letterbox (viewport) is in the window's units, as the mouse is; the frame is drawn at the
+    // framebuffer's pixel size, which a high-DPI window makes larger than its size in points.
+    void Fit(int w, int h, float density)
     {
-        float s = Math.Max(0.1f, Math.Min(w / (float)DesignWidth, h / (float)DesignHeight));
+        float fit = Math.Max(0.1f, Math.Min(w / (float)DesignWidth, h / (float)DesignHeight));
+        float s = fit * density;
         int tw = (int)MathF.Round(DesignWidth * s), th = (int)MathF.Round(DesignHeight * s);
-        viewport = new Rectangle((w - tw) / 2f, (h - th) / 2f, tw, th);
+        float vw = tw / density, vh = th / density;
+        viewport = new Rectangle((w - vw) / 2f, (h - vh) / 2f, vw, vh);
+        pointerScale = fit;
         if (target.Texture.Width == tw && target.Texture.Height == th) return;
         if (target.Id != 0) Raylib.UnloadRenderTexture(target);
         target = Raylib.LoadRenderTexture(tw, th);
@@ -100,6 +106,17 @@ public sealed class Renderer : IDisposable
             fonts = new FontSet(regularFont, boldFont, s);
         }
         scale = s;
+    }
+
+    // Framebuffer pixels per window unit: 1 unless the window is high-DPI. macOS reports its Retina
+    // framebuffer through the content scale rather than the render size.
+    static float PixelDensity()
+    {
+        int sw = Raylib.GetScreenWidth();
+        float density = sw > 0 ? Raylib.GetRenderWidth() / (float)sw : 1;
+        if (OperatingSystem.IsMacOS() && Raylib.IsWindowState(ConfigFlags.HighDpiWindow))
+            density = Math.Max(density, Raylib.GetWindowScaleDPI().X);
+        return Math.Clamp(density, 1, 4);
     }
 
     void DrawParticles(GameObject o, ParticleEmitter pe)

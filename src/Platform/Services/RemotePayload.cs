@@ -20,7 +20,7 @@ static class RemotePayload
         try { StrictUtf8.GetCharCount(text.Span); }
         catch (DecoderFallbackException) { throw new FormatException("the payload is not valid UTF-8"); }
 
-        using JsonDocument doc = JsonDocument.Parse(text, new JsonDocumentOptions { MaxDepth = 16 });
+        using JsonDocument doc = ParseDocument(text);
         if (doc.RootElement.ValueKind != JsonValueKind.Object)
             throw new FormatException($"the payload is a JSON {doc.RootElement.ValueKind}, not an object");
 
@@ -45,6 +45,17 @@ static class RemotePayload
         dropped = problems.Count == 0 ? null
             : $"dropped {problems.Count} entr{(problems.Count == 1 ? "y" : "ies")}: {string.Join(", ", problems.Take(5))}{(problems.Count > 5 ? ", ..." : "")}";
         return values;
+    }
+
+    // One kind of refusal for the caller: a syntax fault becomes a FormatException that names its line.
+    static JsonDocument ParseDocument(ReadOnlyMemory<byte> text)
+    {
+        try { return JsonDocument.Parse(text, new JsonDocumentOptions { MaxDepth = 16 }); }
+        catch (JsonException e)
+        {
+            string where = e.LineNumber is long line ? $"line {line + 1}: " : "";
+            throw new FormatException($"{where}the payload is not valid JSON: {Laundry.Platform.Assets.JsonText.Reason(e)}");
+        }
     }
 
     /// <summary>Letters, digits and underscores, not starting with a digit.</summary>

@@ -15,7 +15,13 @@ public sealed class ScreenLayout
     readonly Dictionary<string, string> sprites = new(StringComparer.Ordinal);
     readonly Dictionary<string, JsonElement> settings = new(StringComparer.Ordinal);
 
-    ScreenLayout(string file) => File = file;
+    readonly string text; // kept to name the line of a fault found when a builder reads a setting
+
+    ScreenLayout(string file, string text)
+    {
+        File = file;
+        this.text = text;
+    }
 
     /// <summary>The file as named in messages ("assets/scenes/menu.json").</summary>
     public string File { get; }
@@ -25,35 +31,55 @@ public sealed class ScreenLayout
         var layout = Parse(assets.ReadText(relativePath), "assets/" + relativePath);
         foreach ((string shape, string name) in layout.sprites)
             if (name.Length > 0 && assets.TryGetSprite(name) == null)
-                throw new AssetException(layout.File, $"sprite '{shape}'", $"the picture '{name}' is not in assets/art");
+                throw layout.Fault($"sprite '{shape}'", $"$.Sprites.{shape}", $"the picture '{name}' is not in assets/art");
         return layout;
     }
 
     public static ScreenLayout Parse(string json, string file)
     {
-        var layout = new ScreenLayout(file);
-        try
+        var layout = new ScreenLayout(file, json);
+        using JsonDocument doc = JsonText.Parse(json, file);
+        JsonElement root = doc.RootElement;
+        if (root.ValueKind != JsonValueKind.Object)
+            throw layout.Fault("$", "$", "a layout is an object of \"Items\", \"Sprites\" and \"Settings\"");
+        if (!root.TryGetProperty("Items", out JsonElement items)) throw layout.Fault("$.Items", "$", "missing: every layout has its Items");
+        foreach (JsonProperty p in layout.Members(items, "Items"))
         {
-            using JsonDocument doc = JsonDocument.Parse(json);
-            JsonElement root = doc.RootElement;
-            foreach (JsonProperty p in root.GetProperty("Items").EnumerateObject())
-            {
-                float[] v = p.Value.EnumerateArray().Select(e => e.GetSingle()).ToArray();
-                if (v.Length != 4) throw new AssetException(file, $"item '{p.Name}'", "needs [x, y, width, height]");
-                layout.items[p.Name] = (new Vector2(v[0], v[1]), new Vector2(v[2], v[3]));
-            }
-            if (root.TryGetProperty("Sprites", out JsonElement s))
-                foreach (JsonProperty p in s.EnumerateObject())
-                    layout.sprites[p.Name] = p.Value.GetString() ?? throw new AssetException(file, $"sprite '{p.Name}'", "needs a picture name");
-            if (root.TryGetProperty("Settings", out JsonElement st))
-                foreach (JsonProperty p in st.EnumerateObject()) layout.settings[p.Name] = p.Value.Clone();
+            string place = $"item '{p.Name}'", path = $"$.Items.{p.Name}";
+            if (p.Value.ValueKind != JsonValueKind.Array || p.Value.GetArrayLength() != 4)
+                throw layout.Fault(place, path, $"needs [x, y, width, height], not {Describe(p.Value)}");
+            var v = new float[4];
+            for (int i = 0; i < 4; i++)
+                if (p.Value[i].ValueKind != JsonValueKind.Number || !float.IsFinite(v[i] = p.Value[i].GetSingle()))
+                    throw layout.Fault(place, $"{path}[{i}]", $"needs [x, y, width, height] of numbers; entry {i} is {Describe(p.Value[i])}");
+            layout.items[p.Name] = (new Vector2(v[0], v[1]), new Vector2(v[2], v[3]));
         }
-        catch (Exception e) when (e is JsonException or KeyNotFoundException or InvalidOperationException or FormatException)
-        {
-            throw new AssetException(file, "layout", e.Message);
-        }
+        if (root.TryGetProperty("Sprites", out JsonElement s))
+            foreach (JsonProperty p in layout.Members(s, "Sprites"))
+                layout.sprites[p.Name] = p.Value.ValueKind == JsonValueKind.String
+                    ? p.Value.GetString()!
+                    : throw layout.Fault($"sprite '{p.Name}'", $"$.Sprites.{p.Name}", $"needs a picture name, not {Describe(p.Value)}");
+        if (root.TryGetProperty("Settings", out JsonElement st))
+            foreach (JsonProperty p in layout.Members(st, "Settings")) layout.settings[p.Name] = p.Value.Clone();
         return layout;
     }
+
+    IEnumerable<JsonProperty> Members(JsonElement section, string name) =>
+        section.ValueKind == JsonValueKind.Object
+            ? section.EnumerateObject()
+            : throw Fault("$." + name, "$." + name, $"needs an object of names, not {Describe(section)}");
+
+    AssetException Fault(string place, string path, string problem) => new(File, place, problem + JsonText.LineNote(text, path));
+
+    static string Describe(JsonElement v) => v.ValueKind switch
+    {
+        JsonValueKind.Number => v.GetRawText().Length > 20 ? "a number out of range" : v.GetRawText(),
+        JsonValueKind.Array => $"a list of {v.GetArrayLength()}",
+        JsonValueKind.Object => "an object",
+        JsonValueKind.String => "a text",
+        JsonValueKind.Null => "null",
+        _ => v.ValueKind.ToString().ToLowerInvariant(),
+    };
 
     public Vector2 Position(string item) => Get(item).Position;
     public Vector2 Size(string item) => Get(item).Size;
@@ -68,31 +94,33 @@ public sealed class ScreenLayout
 
     public int Number(string setting) =>
         Setting(setting) is { ValueKind: JsonValueKind.Number } v && v.TryGetInt32(out int n)
-            ? n : throw new AssetException(File, $"setting '{setting}'", "needs a whole number");
+            ? n : throw SettingFault(setting, "needs a whole number");
 
     public float Decimal(string setting) =>
-        Setting(setting) is { ValueKind: JsonValueKind.Number } v
-            ? v.GetSingle() : throw new AssetException(File, $"setting '{setting}'", "needs a number");
+        Setting(setting) is { ValueKind: JsonValueKind.Number } v && float.IsFinite(v.GetSingle())
+            ? v.GetSingle() : throw SettingFault(setting, "needs a number");
 
     public bool Switch(string setting) =>
         Setting(setting).ValueKind switch
         {
             JsonValueKind.True => true,
             JsonValueKind.False => false,
-            _ => throw new AssetException(File, $"setting '{setting}'", "needs true or false"),
+            _ => throw SettingFault(setting, "needs true or false"),
         };
 
     public string Words(string setting) =>
         Setting(setting) is { ValueKind: JsonValueKind.String } v
-            ? v.GetString()! : throw new AssetException(File, $"setting '{setting}'", "needs a text");
+            ? v.GetString()! : throw SettingFault(setting, "needs a text");
 
     public string[] WordList(string setting)
     {
         JsonElement v = Setting(setting);
         if (v.ValueKind != JsonValueKind.Array || v.EnumerateArray().Any(e => e.ValueKind != JsonValueKind.String))
-            throw new AssetException(File, $"setting '{setting}'", "needs a list of texts");
+            throw SettingFault(setting, "needs a list of texts");
         return v.EnumerateArray().Select(e => e.GetString()!).ToArray();
     }
+
+    AssetException SettingFault(string setting, string problem) => Fault($"setting '{setting}'", $"$.Settings.{setting}", problem);
 
     JsonElement Setting(string name) =>
         settings.TryGetValue(name, out JsonElement v) ? v : throw new AssetException(File, $"setting '{name}'", "missing");

@@ -130,6 +130,7 @@ public sealed class PlayExtrasLayout
         PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
         UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
         ReadCommentHandling = JsonCommentHandling.Skip,
+        RespectNullableAnnotations = true,
         Converters = { new PointConverter() },
     };
 
@@ -143,17 +144,17 @@ public sealed class PlayExtrasLayout
 
     static T Parse<T>(string json, string file) where T : class
     {
+        T read;
         try
         {
-            return JsonSerializer.Deserialize<T>(json, Options) ?? throw new AssetException(file, "$", "the file is null");
+            read = JsonSerializer.Deserialize<T>(json, Options) ?? throw new AssetException(file, "$", "the file is null");
         }
         catch (JsonException e)
         {
-            string place = e.Path is { Length: > 0 } p ? p : "$";
-            if (e.LineNumber is long line) place += $" (line {line + 1})";
-            int cut = e.Message.IndexOf(" Path:", StringComparison.Ordinal);
-            throw new AssetException(file, place, cut > 0 ? e.Message[..cut] : e.Message);
+            throw JsonText.FromSerializer(e, file);
         }
+        LoadedTree.Check(read, file, JsonNamingPolicy.CamelCase);
+        return read;
     }
 
     void Check(AssetStore assets)

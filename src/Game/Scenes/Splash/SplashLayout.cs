@@ -84,9 +84,10 @@ public sealed class SplashLayout
         public int bubbles { get; init; } = 12;
     }
 
-    public static SplashLayout Read(Engine engine)
+    public static SplashLayout Read(Engine engine) => Parse(engine.Assets.ReadText(File));
+
+    public static SplashLayout Parse(string text)
     {
-        string text = engine.Assets.ReadText(File);
         SplashLayout layout;
         try
         {
@@ -94,9 +95,9 @@ public sealed class SplashLayout
         }
         catch (JsonException e)
         {
-            string place = e.LineNumber is long line ? $"line {line + 1}" : "document";
-            throw new AssetException("assets/" + File, place, e.Message);
+            throw JsonText.FromSerializer(e, "assets/" + File);
         }
+        LoadedTree.Check(layout, "assets/" + File, JsonNamingPolicy.CamelCase);
         layout.Check();
         return layout;
     }
@@ -106,15 +107,21 @@ public sealed class SplashLayout
         foreach ((string name, float[] v) in new[] { ("layout.logo", Layout.logo), ("layout.title", Layout.title), ("layout.tagline", Layout.tagline),
                      ("layout.loadingBar", Layout.loadingBar), ("layout.loadingBarSize", Layout.loadingBarSize) })
             if (v.Length != 2) throw new AssetException("assets/" + File, name, "needs two numbers");
+        if (Layout.bubbles is < 0 or > MaxBubbles)
+            throw new AssetException("assets/" + File, "$.layout.bubbles", $"must lie in 0..{MaxBubbles}, not {Layout.bubbles}");
         if (Reminder.Hours <= 0) throw new AssetException("assets/" + File, "reminder.Hours", "must be a positive number of hours");
         if (Services.maxWaitToShowOpenAd <= 0) throw new AssetException("assets/" + File, "services.maxWaitToShowOpenAd", "must be positive");
     }
+
+    /// <summary>A splash shows a handful of bubbles; the bound keeps a typo from allocating millions.</summary>
+    public const int MaxBubbles = 200;
 
     public static Vector2 At(float[] v) => new(v[0], v[1]);
 
     static readonly JsonSerializerOptions Options = new()
     {
         PropertyNameCaseInsensitive = true,
+        RespectNullableAnnotations = true,
         UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
         ReadCommentHandling = JsonCommentHandling.Skip,
     };

@@ -44,9 +44,13 @@ public class ScreenLayoutTests
     {
         { """{ "Items": { "Bar": [1, 2, 3] } }""", "item 'Bar'", "[x, y, width, height]" },
         { """{ "Items": {}, "Sprites": { "coin": null } }""", "sprite 'coin'", "picture name" },
-        { """{ "Sprites": {} }""", "layout", "" },
-        { """{ "Items": { "Bar": [1, 2, 3, "x"] } }""", "layout", "" },
-        { """{ "Items": { """, "layout", "" },
+        { """{ "Sprites": {} }""", "$.Items", "missing" },
+        { """{ "Items": { "Bar": [1, 2, 3, "x"] } }""", "item 'Bar'", "entry 3 is a text" },
+        { """{ "Items": { """, "line 1", "malformed JSON" },
+        { """{ "Items": { "Bar": [1, 2, 1e39, 4] } }""", "item 'Bar'", "entry 2 is 1e39" },
+        { """{ "Items": [] }""", "$.Items", "needs an object" },
+        { "[1]", "$", "an object of" },
+        { "{ \"Items\": {},\n  \"Sprites\": { \"coin\": 4 } }", "sprite 'coin'", "(line 2)" },
     };
 
     [Theory]

@@ -50,11 +50,11 @@ public sealed class GameHost : IDisposable
             AdNetwork = options.AdNetwork,
             Consent = options.Consent,
             RemoteSettings = options.RemoteSettings,
-            HttpHandler = options.HttpHandler,
+            HttpHandler = options.HttpHandler ?? LoopbackOnlyHandler.Shared,
             UtcNow = () => options.Clock.UtcNow,
             StartProcess = options.StartProcess ?? (info =>
             {
-                string address = info.ArgumentList.Count > 0 ? info.ArgumentList[0] : info.Arguments;
+                string address = UrlOpener.AddressOf(info);
                 lock (recorded) recorded.Add(address);
                 Log.Info($"OpenAddress: headless, not started: {address}");
             }),

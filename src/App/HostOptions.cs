@@ -31,7 +31,7 @@ public sealed class HostOptions
     public ConsentSettings? Consent { get; init; }
     /// <summary>Where remote settings come from (a URL or a file), their time-out and the dependency answer.</summary>
     public RemoteSettingsOptions? RemoteSettings { get; init; }
-    /// <summary>Answers every HTTP request of the services (remote settings, pictures, texts).</summary>
+    /// <summary>Answers every HTTP request of the services (remote settings, pictures, texts); without it only this machine is reached.</summary>
     public HttpMessageHandler? HttpHandler { get; init; }
     /// <summary>Starts the browser for an address; headless runs only record the address unless this is set.</summary>
     public Action<ProcessStartInfo>? StartProcess { get; init; }

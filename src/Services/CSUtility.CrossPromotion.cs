@@ -44,6 +44,7 @@ public partial class CSUtility
         Task<WebResult> download = services.Web.GetPictureAsync(item.ImageLink);
         while (!download.IsCompleted) yield return null;
         WebResult result = download.Result;
+        if (result.OverBudget) yield break; // the budget logged its one line
         if (!result.Succeeded)
         {
             log(result.Error ?? "the picture could not be downloaded");

@@ -1,3 +1,4 @@
+using Laundry.Platform.Services;
 using Laundry.Services;
 
 namespace Laundry.Game.Progression;
@@ -40,19 +41,25 @@ public sealed partial class MainMenu
     public void clickOnLinkButtons(string link)
     {
         SoundManager.instance?.buttonSound(1);
-        urlOpener.Open(link);
+        OpenLink(link);
     }
 
     public void clickOnPrivacyButton()
     {
         SoundManager.instance?.buttonSound(1);
-        urlOpener.Open(privacyPolicyAddress);
+        OpenLink(privacyPolicyAddress);
     }
 
     public void clickOnMoreApp()
     {
         CSUtility.Instance?.logSimpleEvent("More_App_buttons");
-        urlOpener.Open(moreAppsAddress);
+        OpenLink(moreAppsAddress);
         moveButtonsBack();
+    }
+
+    void OpenLink(string? address)
+    {
+        if (Links is UrlOpener opener) opener.Open(address);
+        else Log.Warning("OpenAddress: this run has no address opener; not opened: " + address);
     }
 }

@@ -40,8 +40,13 @@ public sealed partial class MainMenu : Behaviour
     public GameObject? menuPanel;
     /// <summary>Screen settings: the publisher's privacy-policy page and its developer page of the store.</summary>
     public string privacyPolicyAddress = "", moreAppsAddress = "";
-    /// <summary>Opens http and https addresses in the browser, never through a shell.</summary>
-    public UrlOpener urlOpener = new();
+    /// <summary>
+    /// Opens http and https addresses in the browser, never through a shell: the run's own opener, so a
+    /// headless host records the links instead of starting a browser. Tests may put another here.
+    /// </summary>
+    public UrlOpener? urlOpener;
+
+    UrlOpener? Links => urlOpener ??= ServicesContext.For(Engine)?.Platform.Urls;
 
     protected override void Awake()
     {

@@ -138,40 +138,13 @@ public sealed class RemoteSettings : IDisposable
     {
         string source = options.Source ?? throw new IOException("no remote source is configured");
         int max = options.MaxPayloadBytes;
-        if (source.Contains("://", StringComparison.Ordinal))
-        {
-            if (!Uri.TryCreate(source, UriKind.Absolute, out Uri? uri)) throw new InvalidDataException("the source is not a valid address");
-            if (uri.IsFile) return await ReadFile(uri.LocalPath, max, token);
-            if (uri.Scheme != Uri.UriSchemeHttps && uri.Scheme != Uri.UriSchemeHttp)
-                throw new InvalidDataException($"the source's scheme \"{uri.Scheme}\" is refused; only http and https");
-            using HttpResponseMessage response = await http.GetAsync(uri, HttpCompletionOption.ResponseHeadersRead, token);
-            if (!response.IsSuccessStatusCode) throw new HttpRequestException($"the server answered {(int)response.StatusCode}");
-            if (response.Content.Headers.ContentLength > max) throw new InvalidDataException($"the payload is larger than {max} bytes");
-            await using Stream body = await response.Content.ReadAsStreamAsync(token);
-            return await ReadBounded(body, max, token);
-        }
-        return await ReadFile(Path.Combine(options.DataDir, source), max, token);
-    }
-
-    static async Task<byte[]> ReadFile(string path, int max, CancellationToken token)
-    {
-        await using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 4096, useAsync: true);
-        if (file.Length > max) throw new InvalidDataException($"the payload is larger than {max} bytes");
-        return await ReadBounded(file, max, token);
-    }
-
-    // Reads at most max bytes; the stream's own length claims are not trusted.
-    static async Task<byte[]> ReadBounded(Stream stream, int max, CancellationToken token)
-    {
-        var result = new MemoryStream();
-        byte[] buffer = new byte[16 * 1024];
-        int read;
-        while ((read = await stream.ReadAsync(buffer, token)) > 0)
-        {
-            if (result.Length + read > max) throw new InvalidDataException($"the payload is larger than {max} bytes");
-            result.Write(buffer, 0, read);
-        }
-        return result.ToArray();
+        if (RemoteSettingsSource.AddressOf(source) is not Uri uri)
+            return await RemoteSettingsSource.ReadFile(RemoteSettingsSource.ConfinedFile(source, options.DataDir), max, token);
+        using HttpResponseMessage response = await http.GetAsync(uri, HttpCompletionOption.ResponseHeadersRead, token);
+        if (!response.IsSuccessStatusCode) throw new HttpRequestException($"the server answered {(int)response.StatusCode}");
+        if (response.Content.Headers.ContentLength > max) throw new InvalidDataException($"the payload is larger than {max} bytes");
+        await using Stream body = await response.Content.ReadAsStreamAsync(token);
+        return await RemoteSettingsSource.ReadBounded(body, max, token);
     }
 
     FetchStatus Fail(string why)

@@ -5,18 +5,26 @@ using Laundry.Platform.Diagnostics;
 namespace Laundry.Platform.Services;
 
 /// <summary>
-/// Opens an http or https address in the desktop's browser with <c>xdg-open</c>, the address as its one
-/// argument and no shell in between, so nothing in the address is ever interpreted. Anything else is refused.
+/// Opens an http or https address in the desktop's browser with the platform's own opener: <c>xdg-open</c>
+/// on Linux and <c>open</c> on macOS, each with the address as its one argument and no shell in between,
+/// and on Windows the shell's own open of the address (ShellExecute, which starts the default browser
+/// for an http address and runs no command interpreter). The address is checked first, so nothing in it is
+/// ever interpreted; anything else is refused.
 /// </summary>
 public sealed class UrlOpener
 {
     public const int MaxLength = 2048;
 
     readonly Action<ProcessStartInfo> start;
+    readonly DesktopOs os;
 
     /// <param name="start">Starts the process; tests pass a recorder.</param>
-    public UrlOpener(Action<ProcessStartInfo>? start = null) =>
+    /// <param name="os">Whose opener to use; the running system's when not given.</param>
+    public UrlOpener(Action<ProcessStartInfo>? start = null, DesktopOs? os = null)
+    {
         this.start = start ?? (info => Process.Start(info)?.Dispose());
+        this.os = os ?? DesktopPlatform.Current;
+    }
 
     public bool Open(string? address)
     {
@@ -25,8 +33,7 @@ public sealed class UrlOpener
             Log.Warning($"OpenAddress: refused ({why})");
             return false;
         }
-        var info = new ProcessStartInfo("xdg-open") { UseShellExecute = false };
-        info.ArgumentList.Add(address!);
+        ProcessStartInfo info = StartInfo(address!, os);
         try
         {
             start(info);
@@ -39,6 +46,19 @@ public sealed class UrlOpener
             return false;
         }
     }
+
+    /// <summary>How the platform opens an address that <see cref="IsAllowed"/> let through.</summary>
+    static ProcessStartInfo StartInfo(string address, DesktopOs os)
+    {
+        if (os == DesktopOs.Windows) return new ProcessStartInfo(address) { UseShellExecute = true };
+        var info = new ProcessStartInfo(os == DesktopOs.MacOS ? "open" : "xdg-open") { UseShellExecute = false };
+        info.ArgumentList.Add(address);
+        return info;
+    }
+
+    /// <summary>The address a start made by <see cref="Open"/> opens, whichever platform's form it has.</summary>
+    public static string AddressOf(ProcessStartInfo info) =>
+        info.UseShellExecute ? info.FileName : info.ArgumentList.Count > 0 ? info.ArgumentList[0] : info.Arguments;
 
     public static bool IsAllowed(string? address, out string why)
     {

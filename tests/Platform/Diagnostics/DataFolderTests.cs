@@ -26,6 +26,30 @@ public class DataFolderTests
         Assert.Equal(expected, DataFolder.Resolve(overrideDir, Env, Home));
     }
 
+    public static TheoryData<DesktopOs, string, string?, string?, string> PlatformCases => new()
+    {
+        // system,        home,                 XDG_DATA_HOME, LOCALAPPDATA,                 expected
+        { DesktopOs.Linux,   "/home/player",      "/xdg",        @"C:\Local",                  "/xdg/laundry-shop" },
+        { DesktopOs.Linux,   "/home/player",      null,          @"C:\Local",                  "/home/player/.local/share/laundry-shop" },
+        { DesktopOs.Linux,   "/home/player",      "relative",    null,                         "/home/player/.local/share/laundry-shop" },
+        { DesktopOs.Windows, @"C:\Users\Player", "/xdg",        @"C:\Users\Player\AppData\Local", @"C:\Users\Player\AppData\Local\laundry-shop" },
+        { DesktopOs.Windows, @"C:\Users\Player", null,          @"D:\Apps\",                 @"D:\Apps\laundry-shop" },
+        { DesktopOs.Windows, @"C:\Users\Player", null,          @"\\server\share\local",    @"\\server\share\local\laundry-shop" },
+        { DesktopOs.Windows, @"C:\Users\Player", null,          null,                         @"C:\Users\Player\AppData\Local\laundry-shop" },
+        { DesktopOs.Windows, @"C:\Users\Player", null,          "relative",                   @"C:\Users\Player\AppData\Local\laundry-shop" },
+        { DesktopOs.MacOS,   "/Users/player",     "/xdg",        null,                         "/Users/player/Library/Application Support/laundry-shop" },
+        { DesktopOs.MacOS,   "/Users/player/",    null,          null,                         "/Users/player/Library/Application Support/laundry-shop" },
+    };
+
+    [Theory]
+    [MemberData(nameof(PlatformCases))]
+    public void Resolve_FollowsEachPlatformsPlace(DesktopOs os, string home, string? xdgDataHome, string? localAppData, string expected)
+    {
+        string? Env(string name) => name switch { "XDG_DATA_HOME" => xdgDataHome, "LOCALAPPDATA" => localAppData, _ => null };
+        Assert.Equal(expected, DataFolder.Resolve(null, os, Env, home));
+        Assert.Equal(Path.GetFullPath("/games/laundry"), DataFolder.Resolve("/games/laundry", os, Env, home)); // --data-dir wins
+    }
+
     [Fact]
     public void Resolve_MakesARelativeOverrideFull()
     {

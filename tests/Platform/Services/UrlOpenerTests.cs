@@ -25,6 +25,25 @@ public class UrlOpenerTests
     }
 
     [Theory]
+    [InlineData(DesktopOs.Linux, "xdg-open", false)]
+    [InlineData(DesktopOs.MacOS, "open", false)]
+    [InlineData(DesktopOs.Windows, "https://example.com/a?b=c&d=$e", true)] // the shell's open of the address itself
+    public void EachPlatform_OpensWithItsOwnOpener_TheAddressAsOneArgument(DesktopOs os, string program, bool shellOpen)
+    {
+        const string address = "https://example.com/a?b=c&d=$e";
+        var started = new List<ProcessStartInfo>();
+
+        Assert.True(new UrlOpener(started.Add, os).Open(address));
+        Assert.False(new UrlOpener(started.Add, os).Open("file:///etc/passwd"));
+        Assert.False(new UrlOpener(started.Add, os).Open("cmd.exe"));
+
+        ProcessStartInfo info = Assert.Single(started);
+        Assert.Equal((program, shellOpen, ""), (info.FileName, info.UseShellExecute, info.Arguments));
+        Assert.Equal(shellOpen ? [] : [address], info.ArgumentList);
+        Assert.Equal(address, UrlOpener.AddressOf(info));
+    }
+
+    [Theory]
     [InlineData("file:///etc/passwd")]
     [InlineData("javascript:alert(1)")]
     [InlineData("ftp://example.com/file")]

@@ -13,15 +13,17 @@ namespace Laundry.App;
 /// <summary>Builds an engine with the game's scenes and persistent objects; shared by the window and the host.</summary>
 public static class GameBoot
 {
+    /// <exception cref="DataFolderException">The data folder is a file or cannot be created.</exception>
     /// <param name="services">How the outside-service stand-ins behave; null reads their files in the data folder.</param>
     public static Engine Create(string dataDir, string assetsRoot, IAudioBackend audio, IClock clock, int seed,
-        bool catchExceptions, bool inMemory = false, PlatformServicesOptions? services = null, string? levelDataPath = null)
+        bool catchExceptions, bool inMemory = false, PlatformServicesOptions? services = null, string? levelDataPath = null,
+        DiskFaults? diskFaults = null)
     {
-        Directory.CreateDirectory(dataDir);
+        DataFolderException.Ensure(dataDir);
         var assets = new AssetStore(assetsRoot);
         assets.ValidateAll();
         Laundry.Game.Progression.SoundManager.CheckSounds(assets);
-        SavedValues saved = inMemory ? SavedValues.InMemory() : SavedValues.Open(dataDir);
+        SavedValues saved = inMemory ? SavedValues.InMemory() : SavedValues.Open(dataDir, diskFaults);
         var engine = new Engine(new EngineOptions
         {
             SavedValues = saved,
@@ -46,6 +48,7 @@ public static class GameBoot
         GameScenes.Register(engine);
         NavigationRoles.Attach(engine);
         if (saved.RecoveryNotice != null) NoticeBanner.Show(saved.RecoveryNotice);
+        SaveProblemBanner.Attach();
         return engine;
     }
 

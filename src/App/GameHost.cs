@@ -25,6 +25,9 @@ public sealed class GameHost : IDisposable
     public RecordingAudio? Audio { get; }
     public SavedValues SavedValues => Engine.SavedValues;
 
+    /// <summary>Saved-value writes the disk refused in this run; 0 when all progress reached the disk.</summary>
+    public int SaveFailures => Engine.SavedValues.FailedWrites;
+
     /// <summary>The outside-service stand-ins of this run (ads, consent, remote settings, analytics...).</summary>
     public PlatformServices Services => Laundry.Services.ServicesContext.For(Engine)!.Platform;
 
@@ -58,7 +61,7 @@ public sealed class GameHost : IDisposable
         };
         Engine engine = GameBoot.Create(options.DataDir, options.AssetsRoot ?? Platform.Assets.AssetStore.DefaultRoot(),
             audio, options.Clock, options.Seed, catchExceptions: false, inMemory: options.InMemorySavedValues, services,
-            levelDataPath: options.LevelDataPath);
+            levelDataPath: options.LevelDataPath, diskFaults: options.DiskFaults);
         return new GameHost(engine, audio as RecordingAudio) { recordedOpens = recorded };
     }
 

@@ -22,6 +22,8 @@ public sealed class HostOptions
     public string? LevelDataPath { get; init; }
     /// <summary>Keep the saved values in memory only (fast tests that never reopen them).</summary>
     public bool InMemorySavedValues { get; init; }
+    /// <summary>Makes the saved values' disk fail on demand (full, read-only) while the game runs.</summary>
+    public Platform.Storage.DiskFaults? DiskFaults { get; init; }
 
     /// <summary>Fill, latency and failures per ad unit id.</summary>
     public AdNetworkSettings? AdNetwork { get; init; }

@@ -1,5 +1,6 @@
 using Laundry.App;
 using Laundry.App.AutoPlay;
+using Laundry.Platform.Storage;
 using Laundry.Tests.Game.Play;
 
 namespace Laundry.Tests.App;
@@ -70,6 +71,32 @@ public class AutoPlayCommandTests
             Assert.Throws<ArgumentException>(() => AutoPlayCommand.Run(CommandLine.Parse(["--autoplay", "1", "--data-dir", data, "--level-data", levels]), new StringWriter()));
             // a level the data does not have
             Assert.Throws<ArgumentException>(() => AutoPlayCommand.Run(CommandLine.Parse(["--autoplay", "2-3", "--level-data", levels]), new StringWriter()));
+        }
+        finally
+        {
+            try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
+        }
+    }
+
+    [Fact]
+    public void Run_OnADiskThatRefusesProgress_PlaysOn_AndEndsWithFourAndOneLine()
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "laundry-autoplay-test-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        try
+        {
+            string levels = Path.Combine(dir, "levels.json");
+            File.WriteAllText(levels, LevelJson.File(LevelJson.Record(time: 0, coins: 40, customerTime: 600, LevelJson.WashDry)));
+            var output = new StringWriter();
+            var faults = new DiskFaults { Fault = SaveProblemKind.DiskFull };
+
+            int code = AutoPlayCommand.Run(CommandLine.Parse(["--autoplay", "1", "--data-dir", Path.Combine(dir, "data"), "--level-data", levels]), output, faults);
+
+            Assert.Equal(AutoPlayCommand.SaveFailedExitCode, code);
+            Assert.Equal(4, code);
+            string[] lines = output.ToString().TrimEnd().Split('\n').Select(l => l.TrimEnd('\r')).ToArray();
+            Assert.Matches(@"^\s+1  customers\s+40/40\s+2", lines[1]); // the play itself went on as on a good disk
+            Assert.Matches(@"^progress could not be saved: the disk is full \(.+data\); \d+ writes failed, \d+ values lost$", lines[^1]);
         }
         finally
         {

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Laundry.Platform.Audio;
 using Laundry.Platform.Diagnostics;
+using Laundry.Platform.Storage;
 
 namespace Laundry.App.AutoPlay;
 
@@ -13,7 +14,11 @@ public static class AutoPlayCommand
     /// <summary>The seed of the game's random draws, so that two runs on the same data agree.</summary>
     public const int Seed = 7;
 
-    public static int Run(CommandLine options, TextWriter output)
+    /// <summary>The exit code of a play whose progress the disk refused, in part or in whole.</summary>
+    public const int SaveFailedExitCode = ExitCodes.SaveFailed;
+
+    /// <param name="diskFaults">Makes the saved values' disk fail on demand (tests); null for the real disk.</param>
+    public static int Run(CommandLine options, TextWriter output, DiskFaults? diskFaults = null)
     {
         AutoPlayRange range = options.AutoPlay ?? throw new ArgumentException("no --autoplay levels given");
         string dir = options.DataDir ?? Path.Combine(Path.GetTempPath(), "laundry-autoplay-" + Guid.NewGuid().ToString("N"));
@@ -29,25 +34,19 @@ public static class AutoPlayCommand
         var stopwatch = Stopwatch.StartNew();
         try
         {
-            using var host = GameHost.StartHeadless(new HostOptions
+            SavedValues saved;
+            using (var host = GameHost.StartHeadless(new HostOptions
             {
-                DataDir = dir, Seed = Seed, Audio = new SilentAudio(), LevelDataPath = options.LevelDataPath,
-            });
-            int count = Campaign.LevelCount(host);
-            if (range.To > count)
-                throw new ArgumentException($"--autoplay {range}: the level data has {count} levels.");
-
-            var campaign = new Campaign(host, buyUpgrades: range.IsRange && !options.NoUpgrades, replays: range.IsRange ? Campaign.DefaultReplays : 0);
-            var reports = new List<LevelReport>();
-            output.WriteLine(ReportTable.Header);
-            foreach (LevelReport r in campaign.Play(range.From, range.To))
+                DataDir = dir, Seed = Seed, Audio = new SilentAudio(), LevelDataPath = options.LevelDataPath, DiskFaults = diskFaults,
+            }))
             {
-                reports.Add(r);
-                output.WriteLine(ReportTable.Line(r));
-                output.Flush();
+                saved = host.SavedValues;
+                Play(host, range, options, output, stopwatch);
             }
-            output.WriteLine(ReportTable.Summary(reports, stopwatch.Elapsed));
-            return 0;
+            // read after the host is gone: its closing is the last chance for waiting values to land
+            if (saved.FailedWrites == 0) return 0;
+            output.WriteLine(SaveFailureLine(saved));
+            return SaveFailedExitCode;
         }
         finally
         {
@@ -59,6 +58,31 @@ public static class AutoPlayCommand
                 catch (UnauthorizedAccessException) { }
             }
         }
+    }
+
+    static void Play(GameHost host, AutoPlayRange range, CommandLine options, TextWriter output, Stopwatch stopwatch)
+    {
+        int count = Campaign.LevelCount(host);
+        if (range.To > count)
+            throw new ArgumentException($"--autoplay {range}: the level data has {count} levels.");
+
+        var campaign = new Campaign(host, buyUpgrades: range.IsRange && !options.NoUpgrades, replays: range.IsRange ? Campaign.DefaultReplays : 0);
+        var reports = new List<LevelReport>();
+        output.WriteLine(ReportTable.Header);
+        foreach (LevelReport r in campaign.Play(range.From, range.To))
+        {
+            reports.Add(r);
+            output.WriteLine(ReportTable.Line(r));
+            output.Flush();
+        }
+        output.WriteLine(ReportTable.Summary(reports, stopwatch.Elapsed));
+    }
+
+    static string SaveFailureLine(SavedValues saved)
+    {
+        string outcome = saved.PendingWrites > 0 ? $"{saved.PendingWrites} values lost" : "all landed in the end";
+        string reason = saved.Problem is { } p ? $"{p.Reason} ({p.Folder})" : "the disk refused writes for a while";
+        return $"progress could not be saved: {reason}; {saved.FailedWrites} writes failed, {outcome}";
     }
 
     sealed class WarningSink(bool verbose) : ILogSink

@@ -19,6 +19,7 @@ public sealed class Analytics
 
     readonly object gate = new();
     readonly Func<DateTime> utcNow;
+    bool failing; // under the gate: a full or read-only folder is said once, not at every event
 
     public Analytics(string dataDir, Func<DateTime>? utcNow = null)
     {
@@ -54,13 +55,20 @@ public sealed class Analytics
         {
             if (!File.Exists(FilePath)) return [];
             var events = new List<AnalyticsEvent>();
-            foreach (string line in File.ReadLines(FilePath))
+            try
             {
-                try
+                foreach (string line in File.ReadLines(FilePath))
                 {
-                    if (JsonSerializer.Deserialize<AnalyticsEvent>(line) is { } e) events.Add(e);
+                    try
+                    {
+                        if (JsonSerializer.Deserialize<AnalyticsEvent>(line) is { } e) events.Add(e);
+                    }
+                    catch (JsonException) { }
                 }
-                catch (JsonException) { }
+            }
+            catch (Exception x) when (x is IOException or UnauthorizedAccessException)
+            {
+                Log.Warning($"Analytics: could not read {FileName}: {x.Message}");
             }
             return events;
         }
@@ -80,11 +88,14 @@ public sealed class Analytics
             try
             {
                 File.AppendAllText(FilePath, line);
+                if (failing) Log.Info($"Analytics: {FileName} is written again");
+                failing = false;
                 return true;
             }
             catch (Exception x) when (x is IOException or UnauthorizedAccessException)
             {
-                Log.Warning($"Analytics: could not write {FileName}: {x.Message}");
+                if (!failing) Log.Warning($"Analytics: could not write {FileName}: {x.Message}; events are dropped until it can be written");
+                failing = true;
                 return false;
             }
         }

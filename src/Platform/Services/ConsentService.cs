@@ -91,7 +91,10 @@ public sealed class ConsentService : IDisposable
             shownForm = null;
         }
         try { File.Delete(statePath); }
-        catch (IOException e) { Log.Warning($"Consent: could not delete {StateFileName}: {e.Message}"); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Consent: could not delete {StateFileName}: {e.Message}");
+        }
     }
 
     internal void FormShown(ConsentForm form)
@@ -109,7 +112,11 @@ public sealed class ConsentService : IDisposable
             status = ConsentStatus.Obtained;
         }
         try { JsonFile.WriteAtomic(statePath, JsonSerializer.Serialize(new StoredState { Choice = answer.ToString() })); }
-        catch (IOException e) { Log.Warning($"Consent: could not store the answer: {e.Message}"); }
+        // a read-only or full data folder: the answer holds for this run and is asked again next time
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Consent: could not store the answer: {e.Message}");
+        }
     }
 
     ConsentChoice ReadStoredChoice()

@@ -99,6 +99,51 @@ static class SavedValuesDatabase
 
     public static void DeleteAll(SqliteConnection connection) => Execute(connection, "DELETE FROM saved_values");
 
+    /// <summary>One commit for everything still waiting: the erase first if one is waiting, then the values.</summary>
+    public static void WriteBatch(SqliteConnection connection, bool deleteAll, IEnumerable<KeyValuePair<string, SavedEntry>> values)
+    {
+        using SqliteTransaction transaction = connection.BeginTransaction();
+        if (deleteAll) DeleteAll(connection);
+        foreach (var (key, entry) in values) Upsert(connection, key, entry);
+        transaction.Commit();
+    }
+
+    /// <summary>True when SQLite fell back to reading only because the file refuses writes.</summary>
+    public static bool IsReadOnly(SqliteConnection connection) => raw.sqlite3_db_readonly(connection.Handle, "main") == 1;
+
+    /// <summary>
+    /// Reads every value without writing a byte: for a disk or file that refuses writes. A folder that
+    /// refuses the WAL's companion files can still be read as an immutable file.
+    /// </summary>
+    public static Dictionary<string, SavedEntry> ReadOnly(string file)
+    {
+        try
+        {
+            return ReadOnly(file, immutable: false);
+        }
+        catch (SqliteException e) when (!IsDamage(e))
+        {
+            return ReadOnly(file, immutable: true);
+        }
+    }
+
+    static Dictionary<string, SavedEntry> ReadOnly(string file, bool immutable)
+    {
+        string source = immutable ? new Uri(Path.GetFullPath(file)).AbsoluteUri + "?immutable=1" : file;
+        using var connection = new SqliteConnection(new SqliteConnectionStringBuilder
+        {
+            DataSource = source,
+            Mode = SqliteOpenMode.ReadOnly,
+            Pooling = false,
+        }.ToString());
+        connection.Open();
+        string verdict = Scalar(connection, "PRAGMA integrity_check") ?? "no answer";
+        if (verdict != "ok") throw new InvalidDataException("integrity check: " + verdict);
+        if (Scalar(connection, "SELECT name FROM sqlite_master WHERE type = 'table' AND name = 'saved_values'") is null)
+            return new Dictionary<string, SavedEntry>(StringComparer.Ordinal);
+        return ReadAll(connection);
+    }
+
     static Dictionary<string, SavedEntry> ReadAll(SqliteConnection connection)
     {
         var entries = new Dictionary<string, SavedEntry>(StringComparer.Ordinal);

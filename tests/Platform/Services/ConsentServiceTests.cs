@@ -1,3 +1,4 @@
+using Laundry.Platform.Diagnostics;
 using Laundry.Platform.Services;
 
 namespace Laundry.Tests.Platform.Services;
@@ -131,5 +132,51 @@ public class ConsentServiceTests
         Assert.Equal(ConsentStatus.Required, consent.ConsentStatus);
         using var nextRun = new ConsentService(dir.Path, Settings());
         Assert.Equal(ConsentStatus.Unknown, nextRun.ConsentStatus);
+    }
+
+    /// <summary>
+    /// Folders the state file cannot be written into, in ways that hold for root too: a data folder under a
+    /// regular file (the system says I/O error), and the file's place taken by a folder (access denied, as
+    /// a read-only folder says it).
+    /// </summary>
+    public static TheoryData<string> UnwritableFolders => ["under a file", "place taken by a folder"];
+
+    static string Unwritable(TempDir dir, string how)
+    {
+        switch (how)
+        {
+            case "under a file":
+                File.WriteAllText(dir.File("plain"), "");
+                return Path.Combine(dir.Path, "plain", "data");
+            default:
+                Directory.CreateDirectory(dir.File(ConsentService.StateFileName + ".tmp"));
+                Directory.CreateDirectory(Path.Combine(dir.File(ConsentService.StateFileName), "inside"));
+                return dir.Path;
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(UnwritableFolders))]
+    public void AnswerAndReset_OnAFolderThatRefusesWrites_HoldForTheRunWithOneWarning(string how)
+    {
+        using var dir = new TempDir();
+        string data = Unwritable(dir, how);
+        using var log = new RecordingLog();
+        using var consent = new ConsentService(data, Settings());
+        Update(consent);
+        ConsentForm form = LoadForm(consent).Form!;
+        form.Show(_ => { });
+        int before = log.Lines.Count;
+
+        Assert.True(form.Accept());
+
+        Assert.Equal((ConsentStatus.Obtained, ConsentChoice.Accepted), (consent.ConsentStatus, consent.Choice));
+        var warnings = log.Lines.Skip(before).Where(l => l.Level == LogLevel.Warning && l.Message.StartsWith("Consent:")).ToList();
+        Assert.Contains("could not store the answer", Assert.Single(warnings).Message);
+
+        consent.Reset();
+        Assert.Equal(ConsentChoice.None, consent.Choice);
+        if (how == "place taken by a folder")
+            Assert.Contains(log.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains("could not delete"));
     }
 }

@@ -98,12 +98,16 @@ public class SavedValuesTests
             string bigKey = new('k', 50_000);
 
             store.SetInt(bigKey, 9);
+            store.SetInt("SoundStatus", 0); // retries the waiting value with it: fails again, says nothing new
 
             Assert.Equal(9, store.GetInt(bigKey, -1));
-            var errors = log.Lines.Where(l => l.Level == LogLevel.Error).ToList();
-            Assert.Single(errors);
-            Assert.Contains("could not write", errors[0].Message);
+            Assert.Equal((SaveProblemKind.DiskFull, 2, 2), (store.Problem?.Kind, store.FailedWrites, store.PendingWrites));
+            var warnings = log.Lines.Where(l => l.Level == LogLevel.Warning).ToList();
+            Assert.Contains("Progress can't be saved: the disk is full", Assert.Single(warnings).Message);
+            Assert.DoesNotContain(log.Lines, l => l.Level == LogLevel.Error);
         }
+        // the last try at quitting fails too: one error says what is lost
+        Assert.Contains("2 values could not be saved before quitting", Assert.Single(log.Lines, l => l.Level == LogLevel.Error).Message);
         using SavedValues reopened = SavedValues.Open(dir.Path);
         Assert.False(reopened.HasKey(new string('k', 50_000)));
         Assert.Equal(5, reopened.GetInt("TotalCoins", -1));

@@ -7,6 +7,7 @@ using Laundry.Platform.Audio;
 using Laundry.Platform.Core;
 using Laundry.Platform.Diagnostics;
 using Laundry.Platform.Rendering;
+using Laundry.Platform.Storage;
 using Laundry.Platform.Timing;
 using Raylib_cs;
 
@@ -118,6 +119,7 @@ public static class Program
         {
             return Report(problem);
         }
+        SavedValues saved = engine.SavedValues;
         using (engine)
         {
             if (LevelProblem(options) is string bad) return BadLevel(bad);
@@ -125,8 +127,11 @@ public static class Program
             long ticks = (long)Math.Ceiling(options.Seconds / EngineTime.TickSeconds);
             for (long i = 0; i < ticks && !engine.QuitRequested; i++) engine.Tick();
             Log.Info($"Headless run ended in scene {engine.Scenes.ActiveName} after {options.Seconds:0.##} s.");
-            return ExitCodes.Ok;
         }
+        // read once the engine is closed: closing is the last chance for waiting values to land
+        if (saved.FailedWrites == 0) return ExitCodes.Ok;
+        Log.Error(AutoPlayCommand.SaveFailureLine(saved));
+        return ExitCodes.SaveFailed;
     }
 
     // The level count is known only once the level data has loaded.
@@ -179,6 +184,7 @@ public static class Program
             {
                 return ShowProblem(problem, logged ? dataDir : null, assetsRoot, options);
             }
+            SavedValues saved = engine.SavedValues;
             using (engine)
             {
                 if (LevelProblem(options) is string bad) return BadLevel(bad);
@@ -200,8 +206,9 @@ public static class Program
                 {
                     return ShowProblem(problem, logged ? dataDir : null, assetsRoot, options);
                 }
-                return ExitCodes.Ok;
             }
+            // the banner told the player; the code tells a launcher or a script
+            return saved.PendingWrites == 0 ? ExitCodes.Ok : ExitCodes.SaveFailed;
         }
         finally
         {

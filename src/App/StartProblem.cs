@@ -1,5 +1,6 @@
 using Laundry.Game.Play;
 using Laundry.Platform.Assets;
+using Laundry.Platform.Storage;
 
 namespace Laundry.App;
 
@@ -10,6 +11,7 @@ public sealed record StartProblem(int ExitCode, string Title, string Message)
     public static StartProblem? From(Exception e) => e switch
     {
         AssetException or LevelDataException => new(ExitCodes.BadData, "The game's data can't be read", e.Message),
+        DataFolderException f => DataFolder(f.Folder, f.Problem),
         _ => null,
     };
 

@@ -78,7 +78,7 @@ public static class AutoPlayCommand
         output.WriteLine(ReportTable.Summary(reports, stopwatch.Elapsed));
     }
 
-    static string SaveFailureLine(SavedValues saved)
+    internal static string SaveFailureLine(SavedValues saved)
     {
         string outcome = saved.PendingWrites > 0 ? $"{saved.PendingWrites} values lost" : "all landed in the end";
         string reason = saved.Problem is { } p ? $"{p.Reason} ({p.Folder})" : "the disk refused writes for a while";

@@ -199,7 +199,8 @@ public static class Program
                 catch (Exception e) when (StartProblem.From(e) is null)
                 {
                     // a fault of ours: the details go to the log, the player gets the screen and a way out
-                    Log.Error($"The game stopped on a fault: {e}");
+                    Log.Error($"The game stopped on a fault: {e.GetType().Name}: {e.Message}");
+                    Log.Debug($"The fault's trace: {e}");
                     return ShowProblem(StartProblem.Fault(e), logged ? dataDir : null, assetsRoot, options);
                 }
                 catch (Exception e) when (StartProblem.From(e) is StartProblem problem)

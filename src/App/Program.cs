@@ -37,6 +37,11 @@ public static class Program
         }
 
         if (options.AutoPlay != null) return AutoPlay(options);
+        if (options.ScreenshotPath is string shot && ScreenshotFolderProblem(shot) is string why)
+        {
+            Console.Error.WriteLine($"laundry-shop: --screenshot {shot}: {why}\n\n{CommandLine.Usage}");
+            return ExitCodes.BadCommandLine;
+        }
 
         string dataDir = DataFolder.Resolve(options.DataDir);
         StartProblem? folderProblem = CheckDataFolder(dataDir);
@@ -76,6 +81,22 @@ public static class Program
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             return StartProblem.DataFolder(dataDir, e.Message.TrimEnd('.'));
+        }
+    }
+
+    // found before the run, not after minutes of frames
+    static string? ScreenshotFolderProblem(string path)
+    {
+        try
+        {
+            if (Directory.Exists(path)) return "this is a folder, not a file";
+            string? dir = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (dir != null) Directory.CreateDirectory(dir);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return "its folder cannot be made: " + e.Message.TrimEnd('.');
         }
     }
 
@@ -195,6 +216,7 @@ public static class Program
                 {
                     StartScene(engine, options);
                     new WindowLoop(engine, renderer, options).Run();
+                    if (options.ScreenshotPath != null && !renderer.ScreenshotWritten) return ExitCodes.Fault;
                 }
                 catch (Exception e) when (StartProblem.From(e) is null)
                 {

@@ -62,6 +62,18 @@ public class AppCommandLineTests
     }
 
     [Fact]
+    public void ScreenshotInAPlaceThatCannotBeWritten_IsRefusedBeforeTheRun()
+    {
+        using var data = new TempFolder();
+        string file = data.File("a-file");
+        File.WriteAllText(file, "x");
+        string shot = Path.Combine(file, "shot.png");
+        AppProcess.Result r = AppProcess.Run("--data-dir", data.File("d"), "--screenshot", shot);
+        Assert.Equal(ExitCodes.BadCommandLine, r.ExitCode);
+        Assert.StartsWith($"laundry-shop: --screenshot {shot}: its folder cannot be made: ", r.Err.Split('\n')[0]);
+    }
+
+    [Fact]
     public void BrokenLevelData_EndsWithTheBadDataCodeAndTheFileAndPlace()
     {
         using var data = new TempFolder();

@@ -41,6 +41,9 @@ public sealed class Renderer : IDisposable
     /// Draws one frame. With a path, the window's pixels are read back after the final draw and
     /// written there as a PNG, so the picture is exactly what the window shows.
     /// </summary>
+    /// <summary>Whether the last screenshot asked of <see cref="Draw"/> reached its file.</summary>
+    public bool ScreenshotWritten { get; private set; }
+
     public void Draw(Engine engine, string? screenshotPath = null)
     {
         Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), PixelDensity());
@@ -66,22 +69,35 @@ public sealed class Renderer : IDisposable
         var src = new Rectangle(0, 0, target.Texture.Width, -target.Texture.Height);
         Raylib.DrawTexturePro(target.Texture, src, viewport, Vector2.Zero, 0, RColor.White);
         Raylib.EndBlendMode();
-        if (screenshotPath != null) SaveWindow(screenshotPath);
+        if (screenshotPath != null) ScreenshotWritten = SaveWindow(screenshotPath);
         Raylib.EndDrawing();
     }
 
     const int GlOne = 1, GlSrcAlpha = 0x0302;
 
     // reads the back buffer before the swap: the frame about to be shown, at the window's pixel size
-    static void SaveWindow(string path)
+    static bool SaveWindow(string path)
     {
         Rlgl.DrawRenderBatchActive();
         Raylib_cs.Image img = Raylib.LoadImageFromScreen();
-        string? dir = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (dir != null) Directory.CreateDirectory(dir);
-        bool written = Raylib.ExportImage(img, path);
-        Raylib.UnloadImage(img);
+        bool written = false;
+        try
+        {
+            string? dir = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (dir != null) Directory.CreateDirectory(dir);
+            written = Raylib.ExportImage(img, path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Log.Error($"Cannot write the screenshot {path}: {e.Message}");
+            return false;
+        }
+        finally
+        {
+            Raylib.UnloadImage(img);
+        }
         if (!written) Log.Error($"Cannot write the screenshot {path}.");
+        return written;
     }
 
     // The letterbox (viewport) is in the window's units, as the mouse is; the frame is drawn at the

@@ -149,7 +149,9 @@ public sealed class RemoteSettings : IDisposable
 
     FetchStatus Fail(string why)
     {
-        Log.Warning($"RemoteSettings: fetch failed: {why}");
+        // no source is how a desktop install runs by default: worth a line in the file, not a warning
+        if (options.Source is null) Log.Info($"RemoteSettings: fetch failed: {why}");
+        else Log.Warning($"RemoteSettings: fetch failed: {why}");
         lock (gate) lastStatus = FetchStatus.Failure;
         return FetchStatus.Failure;
     }

@@ -95,6 +95,36 @@ public sealed class LoaderFaultTests(LoaderFuzzTests.AssetsCopy copy) : IClassFi
         finally { File.Delete(big); }
     }
 
+    [LinuxTheory("the kinds come from the system's file status")]
+    [InlineData("folder", "is a folder, not a file")]
+    [InlineData("/dev/zero", "is a device, not a regular file")]
+    [InlineData("fifo", "is a fifo, not a regular file")]
+    public void ALevelDataFileThatIsNoRegularFile_IsRefusedBeforeItIsOpened(string what, string problem)
+    {
+        string path = what.StartsWith('/') ? what : Path.Combine(copy.Root, "levels-" + what);
+        if (what == "folder") Directory.CreateDirectory(path);
+        if (what == "fifo")
+        {
+            var info = new System.Diagnostics.ProcessStartInfo("mkfifo") { UseShellExecute = false };
+            info.ArgumentList.Add(path);
+            using var mkfifo = System.Diagnostics.Process.Start(info)!;
+            mkfifo.WaitForExit();
+            Assert.Equal(0, mkfifo.ExitCode);
+        }
+        try
+        {
+            // a FIFO opened would block and /dev/zero read would never end: both must be refused unopened
+            var e = Assert.Throws<LevelDataException>(() => LevelDataFile.Load(path));
+            Assert.Equal("file", e.Place);
+            Assert.Contains(problem, e.Message);
+        }
+        finally
+        {
+            if (what == "folder") Directory.Delete(path);
+            else if (what == "fifo") File.Delete(path);
+        }
+    }
+
     [Fact]
     public void AShippedDataFileTooLarge_IsRefusedBeforeItIsRead()
     {

@@ -39,15 +39,16 @@ public sealed partial class LevelDataFile
         string text;
         try
         {
-            // checked before reading: a wrong file of any size must not be read whole
-            long length = new FileInfo(path).Length;
-            if (length > MaxFileBytes)
-                throw new LevelDataException(path, "file", $"is {length} bytes, more than the {MaxFileBytes} a level data file may have");
-            text = File.ReadAllText(path);
+            // bounded before and while reading: a wrong file of any size (or a device) must not be read whole
+            text = JsonText.ReadFileAtMost(path, MaxFileBytes);
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {
             throw new LevelDataException(path, "file", "is missing", null, e);
+        }
+        catch (InvalidDataException e)
+        {
+            throw new LevelDataException(path, "file", e.Message.Replace("a data file", "a level data file", StringComparison.Ordinal), null, e);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException
                                       or ArgumentException)

@@ -19,17 +19,55 @@ public static class JsonText
     {
         try
         {
-            var info = new FileInfo(path);
-            if (!info.Exists) throw new AssetException(shown, "data file", "file not found");
-            if (info.Length > maxBytes)
-                throw new AssetException(shown, "data file", $"is {info.Length} bytes, more than the {maxBytes} a data file may have");
-            return File.ReadAllText(path, Encoding.UTF8);
+            return ReadFileAtMost(path, maxBytes);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (FileNotFoundException)
+        {
+            throw new AssetException(shown, "data file", "file not found");
+        }
+        catch (InvalidDataException e)
+        {
+            throw new AssetException(shown, "data file", e.Message);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
             throw new AssetException(shown, "data file", "cannot be read: " + e.Message);
         }
     }
+
+    /// <summary>
+    /// The UTF-8 text of a regular file of at most <paramref name="maxBytes"/>. A folder, a device or a FIFO
+    /// is refused before it is opened, and the bound holds while reading too, so a file that grows (or a
+    /// size the system does not report) is never read whole. Throws <see cref="FileNotFoundException"/>
+    /// when nothing is there and <see cref="InvalidDataException"/> for the wrong kind or size.
+    /// </summary>
+    public static string ReadFileAtMost(string path, long maxBytes)
+    {
+        string target = File.ResolveLinkTarget(path, returnFinalTarget: true)?.FullName ?? path;
+        switch (Services.FileType.Of(target))
+        {
+            case Services.FileKind.Missing: throw new FileNotFoundException("file not found", path);
+            case Services.FileKind.Directory: throw new InvalidDataException("is a folder, not a file");
+            case Services.FileKind.Regular or Services.FileKind.Other: break; // Other: the kind is unknown here; the bound still holds
+            case var kind: throw new InvalidDataException($"is a {kind.ToString().ToLowerInvariant()}, not a regular file");
+        }
+        using var stream = new FileStream(target, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        if (stream.CanSeek && stream.Length > maxBytes)
+            throw new InvalidDataException($"is {stream.Length} bytes, more than the {maxBytes} a data file may have");
+        var buffer = new MemoryStream();
+        byte[] chunk = new byte[81920];
+        int read;
+        while ((read = stream.Read(chunk, 0, chunk.Length)) > 0)
+        {
+            if (buffer.Length + read > maxBytes)
+                throw new InvalidDataException($"is more than the {maxBytes} bytes a data file may have");
+            buffer.Write(chunk, 0, read);
+        }
+        return Encoding.UTF8.GetString(StripBom(buffer.GetBuffer().AsSpan(0, (int)buffer.Length)));
+    }
+
+    static ReadOnlySpan<byte> StripBom(ReadOnlySpan<byte> bytes) =>
+        bytes.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF]) ? bytes[3..] : bytes;
 
     /// <summary>Parses the whole text; a syntax fault names its line and column.</summary>
     public static JsonDocument Parse(string json, string file, JsonDocumentOptions? options = null)

@@ -43,7 +43,15 @@ public static class JsonText
     /// </summary>
     public static string ReadFileAtMost(string path, long maxBytes)
     {
-        string target = File.ResolveLinkTarget(path, returnFinalTarget: true)?.FullName ?? path;
+        string target;
+        try
+        {
+            target = File.ResolveLinkTarget(path, returnFinalTarget: true)?.FullName ?? path;
+        }
+        catch (DirectoryNotFoundException e)
+        {
+            throw new FileNotFoundException("file not found", path, e); // no folder there is no file there
+        }
         switch (Services.FileType.Of(target))
         {
             case Services.FileKind.Missing: throw new FileNotFoundException("file not found", path);

@@ -5,14 +5,24 @@ namespace Laundry.Platform.Services;
 /// <summary>Small file helpers shared by the stand-ins: bounded reads and writes that never leave half a file.</summary>
 static class JsonFile
 {
-    /// <summary>Reads the whole file if it exists and is at most <paramref name="maxBytes"/>; null when absent.</summary>
+    /// <summary>
+    /// Reads the whole file if it exists, is a regular file and is at most <paramref name="maxBytes"/>; null
+    /// when absent. A folder, device or FIFO in its place is refused unopened.
+    /// </summary>
     public static string? ReadBounded(string path, long maxBytes)
     {
-        var info = new FileInfo(path);
-        if (!info.Exists) return null;
-        if (info.Length > maxBytes)
-            throw new InvalidDataException($"{info.Name} is {info.Length} bytes, more than the {maxBytes} allowed");
-        return File.ReadAllText(path, Encoding.UTF8);
+        try
+        {
+            return Assets.JsonText.ReadFileAtMost(path, maxBytes);
+        }
+        catch (FileNotFoundException)
+        {
+            return null;
+        }
+        catch (InvalidDataException e)
+        {
+            throw new InvalidDataException($"{Path.GetFileName(path)} {e.Message}", e);
+        }
     }
 
     /// <summary>Writes through a temporary file and a rename, so a crash leaves the old or the new file.</summary>

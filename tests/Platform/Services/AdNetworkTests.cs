@@ -358,6 +358,24 @@ public class AdNetworkTests
         Assert.True(warnings == 0 || log.Contains(AdNetworkSettings.FileName));
     }
 
+    [Laundry.Tests.Loaders.LinuxTheory("a link to /dev/zero")]
+    [InlineData("/dev/zero")]
+    [InlineData("folder")]
+    public void SettingsFileThatIsNoRegularFile_FallsBackWithOneWarningAndIsNotRead(string what)
+    {
+        using var dir = new TempDir();
+        string path = dir.File(AdNetworkSettings.FileName);
+        // a link to a device that never ends, or a folder in the file's place
+        if (what == "folder") Directory.CreateDirectory(path);
+        else File.CreateSymbolicLink(path, what);
+        using var log = new RecordingLog();
+
+        AdNetworkSettings settings = AdNetworkSettings.LoadOrDefault(dir.Path);
+
+        Assert.Equal(new AdNetworkSettings().InitLatencySeconds, settings.InitLatencySeconds);
+        Assert.Single(log.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains(AdNetworkSettings.FileName, StringComparison.Ordinal));
+    }
+
     [Fact]
     public void SetBehaviour_ChangesLaterLoadsOnly()
     {

@@ -68,11 +68,15 @@ public sealed class Engine : IDisposable
     public bool QuitRequested { get; private set; }
     public bool CatchExceptions { get; }
 
-    /// <summary>A hook threw: one error line with the object, the hook and the stack; the game goes on.</summary>
+    /// <summary>
+    /// A hook threw: one error line with the object, the hook and the fault, and its stack at debug level
+    /// (in the log file, on the terminal with --verbose); the game goes on.
+    /// </summary>
     internal void Report(Behaviour b, string hook, Exception e)
     {
         string where = b.IsDestroyed ? b.GetType().Name : $"{b.GetType().Name} on '{b.GameObject.Path}'";
-        Diagnostics.Log.Error($"{where} failed in {hook}: {e}");
+        Diagnostics.Log.Error($"{where} failed in {hook}: {e.GetType().Name}: {e.Message}");
+        Diagnostics.Log.Debug($"{where} failed in {hook}: {e}");
     }
 
     public int AnimatorCount => animators.Count(a => a != null);

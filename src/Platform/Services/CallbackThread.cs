@@ -87,7 +87,11 @@ public sealed class CallbackThread : IDisposable
             }
 
             try { action(); }
-            catch (Exception e) { Log.Error($"{Name}: a callback threw: {e}"); } // a caller's bug must not kill delivery
+            catch (Exception e) // a caller's bug must not kill delivery
+            {
+                Log.Error($"{Name}: a callback threw: {e.GetType().Name}: {e.Message}");
+                Log.Debug($"{Name}: a callback threw: {e}");
+            }
 
             lock (gate)
             {

@@ -50,6 +50,13 @@ public static class Program
         {
             return options.Headless ? RunHeadless(options, dataDir, folderProblem) : RunWindow(options, dataDir, folderProblem, logs.HasFile);
         }
+        catch (Exception e) when (StartProblem.From(e) is null)
+        {
+            // past the window's own catch: one line for the terminal, the trace for the log file
+            Log.Error($"The game stopped on a fault: {e.GetType().Name}: {e.Message}");
+            Log.Debug($"The fault's trace: {e}");
+            return ExitCodes.Fault;
+        }
         finally
         {
             logs.Dispose();

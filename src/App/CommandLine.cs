@@ -40,6 +40,18 @@ public sealed class CommandLine
     public AutoPlayRange? AutoPlay { get; private set; }
     /// <summary>Play the --autoplay range without buying upgrades between levels.</summary>
     public bool NoUpgrades { get; private set; }
+    /// <summary>The automatic player's human model and helps (see AutoPlay/HumanModel.cs).</summary>
+    public double Think { get; private set; } = HumanModel.DefaultThinkSeconds;
+    public double Jitter { get; private set; } = HumanModel.DefaultJitter;
+    /// <summary>Campaigns of --autoplay A-B, one per seed from --seed on.</summary>
+    public int Runs { get; private set; } = 1;
+    public bool NoCoffee { get; private set; }
+    public bool NoCandy { get; private set; }
+    public bool NoConditioner { get; private set; }
+    /// <summary>The longest mean reaction --think takes.</summary>
+    public const double MaxThink = 10;
+    /// <summary>Campaigns one --runs may ask for.</summary>
+    public const int MaxRuns = 200;
     /// <summary>Scripted taps of a screenshot run: the object tapped once that many seconds have passed.</summary>
     public List<(double Seconds, string Target)> Taps { get; } = [];
 
@@ -66,6 +78,15 @@ public sealed class CommandLine
           --autoplay A-B       play levels A to B in order on a fresh install, buying upgrades between
                                levels as a thrifty player would; a lost level is played again at most twice
           --no-upgrades        with --autoplay A-B: buy nothing, to see which levels need upgrades
+          --think S            with --autoplay: the player's mean reaction before each tap, above 0
+                               and at most 10 seconds (default 0.2)
+          --jitter F           with --autoplay: each reaction is drawn from S*(1-F) to S*(1+F), F from
+                               0 to 1 (default 0.5); --seed N seeds the draw and the game
+          --runs K             with --autoplay A-B: play the levels K times (1 to 200), with seeds N to
+                               N+K-1, and print the median, lowest and highest run per level
+          --no-coffee          with --autoplay: drink no coffee (else one when two things wait)
+          --no-candy           with --autoplay: give no candies (else one to a customer about to leave)
+          --no-conditioner     with --autoplay: never buy or use the conditioner
           --verbose            show every log line on the terminal, not only warnings and errors
           --version            the game's version
           --help               this text
@@ -111,6 +132,12 @@ public sealed class CommandLine
                 case "--tap": c.Taps.Add(Tap(Value("SECONDS:NAME"))); break;
                 case "--autoplay": c.AutoPlay = AutoPlayRange.Parse(Value("a level or a range of levels")); break;
                 case "--no-upgrades": c.NoUpgrades = true; break;
+                case "--think": c.Think = Fraction(a, Value("a number of seconds"), 0, MaxThink, "a number of seconds above 0 and at most 10", openLow: true); break;
+                case "--jitter": c.Jitter = Fraction(a, Value("a fraction"), 0, 1, "a fraction from 0 to 1", openLow: false); break;
+                case "--runs": c.Runs = WholeNumber(a, Value("a number of runs"), 1, MaxRuns); break;
+                case "--no-coffee": c.NoCoffee = true; break;
+                case "--no-candy": c.NoCandy = true; break;
+                case "--no-conditioner": c.NoConditioner = true; break;
                 case "--verbose": c.Verbose = true; break;
                 case "--version": c.Version = true; break;
                 case "--help" or "-h": c.Help = true; break;
@@ -133,9 +160,13 @@ public sealed class CommandLine
         if (c.Help || c.Version) return; // they answer and exit, whatever else was given
         if (c.NoUpgrades && c.AutoPlay is not { IsRange: true })
             throw new ArgumentException("--no-upgrades goes with --autoplay FROM-TO.");
+        if (c.AutoPlay == null && AutoPlayOnly.FirstOrDefault(given.Contains) is string player)
+            throw new ArgumentException($"{player} goes with --autoplay.");
+        if (given.Contains("--runs") && c.AutoPlay is not { IsRange: true })
+            throw new ArgumentException("--runs goes with --autoplay FROM-TO.");
         if (c.AutoPlay != null && (c.ScreenshotPath != null || c.Headless || c.Level != null || c.ShowAd != null
                 || c.Taps.Count > 0 || given.Contains("--scene") || given.Contains("--frames") || given.Contains("--seconds")))
-            throw new ArgumentException("--autoplay plays on its own; it takes only --data-dir, --level-data, --no-upgrades and --verbose.");
+            throw new ArgumentException("--autoplay plays on its own; it takes only --data-dir, --level-data, --seed, --verbose and the automatic player's options.");
         if (c.Headless && WindowOnly.FirstOrDefault(given.Contains) is string windowOnly)
             throw new ArgumentException($"{windowOnly} needs the window; --headless runs without one.");
         if (!c.Headless && given.Contains("--seconds"))
@@ -147,6 +178,15 @@ public sealed class CommandLine
         if (c.Level != null && given.Contains("--scene"))
             throw new ArgumentException("--level starts the play scene itself; leave out --scene.");
     }
+
+    // Options of the automatic player alone.
+    static readonly string[] AutoPlayOnly = ["--think", "--jitter", "--runs", "--no-coffee", "--no-candy", "--no-conditioner"];
+
+    static double Fraction(string option, string value, double min, double max, string form, bool openLow) =>
+        double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out double x)
+        && double.IsFinite(x) && (openLow ? x > min : x >= min) && x <= max
+            ? x
+            : throw new ArgumentException($"{option} needs {form}, not '{value}'.");
 
     static string Text(string option, string value, string form) =>
         string.IsNullOrWhiteSpace(value) || value.Contains('\0')

@@ -26,7 +26,7 @@ public class AppCommandLineTests
     [InlineData("--level", "laundry-shop: --level needs a level number.")]
     [InlineData("--bogus", "laundry-shop: Unknown option '--bogus'.")]
     [InlineData("3", "laundry-shop: '3' is not an option; values follow their option, as in --level 3.")]
-    [InlineData("--autoplay 1 --headless", "laundry-shop: --autoplay plays on its own; it takes only --data-dir, --level-data, --no-upgrades and --verbose.")]
+    [InlineData("--autoplay 1 --headless", "laundry-shop: --autoplay plays on its own; it takes only --data-dir, --level-data, --seed, --verbose and the automatic player's options.")]
     public void BadCommandLine_SaysWhatIsWrongOnOneLineThenTheUsage(string args, string firstLine)
     {
         AppProcess.Result r = AppProcess.Run(args.Split(' '));

@@ -21,6 +21,7 @@ public static class AutoPlayCommand
     public static int Run(CommandLine options, TextWriter output, DiskFaults? diskFaults = null)
     {
         AutoPlayRange range = options.AutoPlay ?? throw new ArgumentException("no --autoplay levels given");
+        if (options.Runs > 1) return RunMany(options, range, output);
         string dir = options.DataDir ?? Path.Combine(Path.GetTempPath(), "laundry-autoplay-" + Guid.NewGuid().ToString("N"));
         bool temporary = options.DataDir == null;
         if (Directory.Exists(dir) && Directory.EnumerateFileSystemEntries(dir).Any())
@@ -37,7 +38,7 @@ public static class AutoPlayCommand
             SavedValues saved;
             using (var host = GameHost.StartHeadless(new HostOptions
             {
-                DataDir = dir, Seed = Seed, Audio = new SilentAudio(), LevelDataPath = options.LevelDataPath, DiskFaults = diskFaults,
+                DataDir = dir, Seed = options.Seed ?? Seed, Audio = new SilentAudio(), LevelDataPath = options.LevelDataPath, DiskFaults = diskFaults,
             }))
             {
                 saved = host.SavedValues;
@@ -66,16 +67,47 @@ public static class AutoPlayCommand
         if (range.To > count)
             throw new ArgumentException($"--autoplay {range}: the level data has {count} levels.");
 
-        var campaign = new Campaign(host, buyUpgrades: range.IsRange && !options.NoUpgrades, replays: range.IsRange ? Campaign.DefaultReplays : 0);
+        int seed = options.Seed ?? Seed;
+        var human = new HumanModel(options.Think, options.Jitter, seed);
+        var helps = Uses(options);
         var reports = new List<LevelReport>();
+        bool child = CampaignRuns.IsChild;
         output.WriteLine(ReportTable.Header);
-        foreach (LevelReport r in campaign.Play(range.From, range.To))
+        if (!range.IsRange)
         {
-            reports.Add(r);
-            output.WriteLine(ReportTable.Line(r));
-            output.Flush();
+            // one level, opened directly: a designer's look at it, whatever is unlocked
+            var player = new AutoPlayer(host, human, helps);
+            reports.Add(new LevelReport(player.Play(range.From), 1, []) { MissedActions = player.Stats.MissedActions, Coffees = player.Stats.Coffees, Candies = player.Stats.Candies });
+            output.WriteLine(ReportTable.Line(reports[0]));
         }
-        output.WriteLine(ReportTable.Summary(reports, stopwatch.Elapsed));
+        else
+        {
+            var campaign = new Campaign(host, buyUpgrades: !options.NoUpgrades, human: human, helps: helps);
+            foreach (LevelReport r in campaign.Play(range.From, range.To))
+            {
+                reports.Add(r);
+                output.WriteLine(child ? CampaignRuns.ToJson(seed, r, host.SavedValues.GetInt(Laundry.Game.Play.GameConstants.totalCoins, 0)) : ReportTable.Line(r));
+                output.Flush();
+            }
+            if (campaign.StoppedAt is int stopped) output.WriteLine($"level {stopped} stays locked: the run ends there");
+        }
+        output.WriteLine(ReportTable.Summary(reports, stopwatch.Elapsed) + $"; think {human.ThinkSeconds:0.##} s, jitter {human.Jitter:0.##}, seed {seed}, helps: {helps}");
+    }
+
+    static Helps Uses(CommandLine o) => new(!o.NoCoffee, !o.NoCandy, !o.NoConditioner);
+
+    /// <summary>--runs K: the campaigns in child processes, then the table of medians.</summary>
+    static int RunMany(CommandLine options, AutoPlayRange range, TextWriter output)
+    {
+        if (options.DataDir != null)
+            throw new ArgumentException("--runs plays every run on a fresh install of its own; leave out --data-dir.");
+        var stopwatch = Stopwatch.StartNew();
+        var runs = CampaignRuns.Run(options, options.Seed ?? Seed);
+        var rows = RunsTable.Rows(runs, range.From, range.To);
+        output.WriteLine(RunsTable.Header);
+        foreach (RunsTable.Row row in rows) output.WriteLine(RunsTable.Line(row));
+        output.WriteLine(RunsTable.Summary(rows, runs, options, stopwatch.Elapsed) + $"; helps: {Uses(options)}");
+        return 0;
     }
 
     internal static string SaveFailureLine(SavedValues saved)

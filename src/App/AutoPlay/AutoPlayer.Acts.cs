@@ -51,9 +51,10 @@ public sealed partial class AutoPlayer
     {
         if (ShopScene.Additive(w) is not Button button) return;
         if (!StepUntil(() => button.Interactable && Player.isMovable, 2)) { Missed("the additive button of " + w.GameObject.Name); return; }
-        Wait(ThinkSeconds);
+        Wait(Human.NextReaction());
         if (Decided) return;
         if (!host.Tap(button.GameObject.Path)) { Missed("the tap on " + button.GameObject.Path); return; }
+        if (button == w.Conditioner) Stats.Conditioned++;
         if (!StepUntil(() => w.timeBar?.ActiveSelf == true && Player.isMovable, 5)) Missed("the wash in " + w.GameObject.Name);
     }
 
@@ -64,7 +65,7 @@ public sealed partial class AutoPlayer
     /// </summary>
     bool Act(Machine station, Func<bool> done, Func<bool>? moot = null)
     {
-        Wait(ThinkSeconds);
+        Wait(Human.NextReaction());
         if (Decided || DialogUp) return false;
         GameObject target = station.GameObject;
         if (!host.Tap(target.Path))

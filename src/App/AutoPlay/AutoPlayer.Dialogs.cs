@@ -40,7 +40,7 @@ public sealed partial class AutoPlayer
 
     void Answer(GameObject dialog, string buttonName, Func<bool> closed)
     {
-        Wait(ThinkSeconds);
+        Wait(Human.NextReaction());
         GameObject? button = dialog.FindDescendant(buttonName);
         if (button == null || !host.Tap(button.Path)) Missed($"the tap on {buttonName} of {dialog.Name}");
         // a closing dialog ignores its buttons; give it the time of its closing

@@ -17,6 +17,8 @@ public sealed partial class AutoPlayer
     {
         blockedOn = DoneCode;
         spotsBlocked = false;
+        if (GiveCandy()) return true;
+        if (Carried == null && DrinkCoffee()) return true;
         return Carried is Bucket held ? CarryingTurn(held) : EmptyHandedTurn();
     }
 

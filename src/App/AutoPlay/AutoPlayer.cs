@@ -14,8 +14,6 @@ namespace Laundry.App.AutoPlay;
 /// </summary>
 public sealed partial class AutoPlayer
 {
-    /// <summary>A player's reaction before each tap.</summary>
-    public const double ThinkSeconds = 0.2;
     /// <summary>How long it looks on when there is nothing to do.</summary>
     public const double IdleSeconds = 0.1;
     /// <summary>Longest a tap may take to show its effect (the longest walk of the loop and a step-in fit well inside).</summary>
@@ -25,7 +23,18 @@ public sealed partial class AutoPlayer
 
     readonly GameHost host;
 
-    public AutoPlayer(GameHost host) => this.host = host;
+    public AutoPlayer(GameHost host, HumanModel? human = null, Helps? helps = null)
+    {
+        this.host = host;
+        Human = human ?? new HumanModel();
+        Uses = helps ?? Helps.All;
+    }
+
+    /// <summary>The reactions before each tap.</summary>
+    public HumanModel Human { get; }
+
+    /// <summary>What it may use besides the stations: coffee, candies, the conditioner.</summary>
+    public Helps Uses { get; }
 
     /// <summary>Safety net in unscaled seconds: a level still undecided after this is a fault of the game or of the player.</summary>
     public double MaxLevelSeconds { get; init; } = 3600;
@@ -36,8 +45,8 @@ public sealed partial class AutoPlayer
     Engine Engine => host.Engine;
 
     /// <summary>
-    /// Opens the play scene on the level, runs <paramref name="atStart"/> once the level is in place (the
-    /// thrifty purchases), and plays until the result is decided.
+    /// Opens the play scene on the level directly (a designer's look at one level), runs
+    /// <paramref name="atStart"/> once the level is in place, and plays until the result is decided.
     /// </summary>
     public LevelResult Play(int level, Action? atStart = null)
     {
@@ -47,6 +56,13 @@ public sealed partial class AutoPlayer
         PlayScene.LoadLevel(Engine, level);
         host.Tick();
         host.Tick();
+        return PlayOpened(level, atStart);
+    }
+
+    /// <summary>Plays the level whose play scene is up (reached through the menus) until its result is decided.</summary>
+    public LevelResult PlayOpened(int level, Action? atStart = null)
+    {
+        Engine.MakeCurrent();
         scene = ShopScene.Read(Engine);
         Stats = new PlayStats();
         arrived.Clear();

@@ -5,4 +5,8 @@ public sealed record LevelReport(LevelResult Result, int Plays, IReadOnlyList<Bo
 {
     /// <summary>Taps of all its plays that showed no effect in time (refusals it did not foresee).</summary>
     public int MissedActions { get; init; }
+    /// <summary>Coffees drunk, candies given and washes with conditioner, over all its plays.</summary>
+    public int Coffees { get; init; }
+    public int Candies { get; init; }
+    public int Conditioned { get; init; }
 }

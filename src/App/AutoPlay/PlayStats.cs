@@ -20,5 +20,11 @@ public sealed class PlayStats
     /// <summary>Unfinished buckets it gave up on the belt to free its hands.</summary>
     public int GivenUp { get; set; }
 
+    /// <summary>Coffees drunk and candies given in the level.</summary>
+    public int Coffees { get; set; }
+    public int Candies { get; set; }
+    /// <summary>Washes that took the conditioner.</summary>
+    public int Conditioned { get; set; }
+
     public double WaitedOnStations => WaitedOn.Values.Max();
 }

@@ -18,6 +18,8 @@ sealed class ShopScene
     public required RollingBlet Belt { get; init; }
     public required IReadOnlyList<ExtraSpace> Spots { get; init; }
     public required IReadOnlyList<Shelf> Counters { get; init; }
+    public required Coffee? CoffeeMachine { get; init; }
+    public required Toffee? Jar { get; init; }
 
     public static ShopScene Read(Engine engine)
     {
@@ -35,6 +37,8 @@ sealed class ShopScene
                 ?? throw new InvalidOperationException("the play scene has no rolling belt"),
             Spots = gm.extraSpace,
             Counters = engine.Objects.FindAll<Shelf>(includeInactive: true),
+            CoffeeMachine = machines.OfType<Coffee>().FirstOrDefault() ?? CoffeeManager.intance?.coffee.FirstOrDefault(),
+            Jar = engine.Objects.FindAll<Toffee>(includeInactive: false).FirstOrDefault(),
         };
     }
 

@@ -43,12 +43,53 @@ public sealed class ThriftyBuyer(GameHost host)
             (string Family, Cat.Item Item)? wish = null;
             if (spotsWanted) wish = Cheapest(Cat.Spots, GameConstants.upgradeExtraSpace, _ => true);
             spotsWanted = false;
-            wish ??= SlowestStationItem(last.ServicesUsed);
+            wish ??= Cheaper(SlowestStationItem(last.ServicesUsed), ConditionerWish(last.ServicesUsed));
             if (wish is not (string family, Cat.Item item) || item.Price > Coins) break;
-            if (!Purchase(family, item)) break;
+            if (!(family == Cat.Additive ? PurchaseConditioner(item) : Purchase(family, item))) break;
             bought.Add(new BoughtUpgrade(family, item.Number, item.Title, item.Price));
         }
         return bought;
+    }
+
+    /// <summary>Buy the conditioner too: it pays half as much again on every wash.</summary>
+    public bool BuysConditioner { get; init; }
+
+    static (string, Cat.Item)? Cheaper((string, Cat.Item)? a, (string, Cat.Item)? b) =>
+        a is null ? b : b is null ? a : b.Value.Item2.Price < a.Value.Item2.Price ? b : a;
+
+    (string, Cat.Item)? ConditionerWish(IReadOnlySet<int> used)
+    {
+        if (!BuysConditioner || !used.Contains(Bucket.Washing) || Owned(GameConstants.upgradeIngredient, IngrediantsUpgrade_1.ConditionerNumber)) return null;
+        Cat.Item? item = catalogue!.TabOf(Cat.Additive).Items.FirstOrDefault(i => i.Number == IngrediantsUpgrade_1.ConditionerNumber);
+        return item == null ? null : (Cat.Additive, item);
+    }
+
+    /// <summary>The additive tab's card opens the choice; the conditioner's choice buys it and selects it.</summary>
+    bool PurchaseConditioner(Cat.Item item)
+    {
+        string[] taps = ["UpgradeButton", UpgradeDialogBuilder.TabName(Cat.Additive), UpgradeDialogBuilder.ItemName(Cat.Additive, item.Number)];
+        foreach (string name in taps)
+            if (!host.Tap(name)) return Refused(name);
+        host.Run(2 * UpgradeManager.StepSeconds + 0.1);
+        if (!host.Tap(ConditionerChoice)) return Refused(ConditionerChoice);
+        host.Run(0.1);
+        if (host.Find(SelectionClose) is GameObject close && close.ActiveInHierarchy) host.Tap(SelectionClose);
+        host.Run(2 * UpgradeManager.StepSeconds + 0.1);
+        Close();
+        bool owned = Owned(GameConstants.upgradeIngredient, item.Number) && Engine.SavedValues.GetInt(GameConstants.SetConditioner, 0) == 1;
+        if (!owned) Log.Warning($"AutoPlayer: {item.Title} was not bought and selected");
+        return owned;
+    }
+
+    const string ConditionerChoice = "ConditionerChoice", SelectionClose = "SelectionClose";
+
+    bool Refused(string name)
+    {
+        Log.Warning($"AutoPlayer: the tap on {name} did not reach it ({Engine.Input.LastTapped?.Path ?? "nothing"}); nothing bought");
+        if (host.Find(SelectionClose) is GameObject close && close.ActiveInHierarchy) host.Tap(SelectionClose);
+        host.Run(2 * UpgradeManager.StepSeconds + 0.1);
+        Close();
+        return false;
     }
 
     /// <summary>The kinds used, slowest first by their combined rate; the first with an item left that speeds it up.</summary>
@@ -94,6 +135,7 @@ public sealed class ThriftyBuyer(GameHost host)
     string PrefixOf(string family) => family switch
     {
         Cat.Spots => GameConstants.upgradeExtraSpace,
+        Cat.Additive => GameConstants.upgradeIngredient,
         _ => Kinds.Single(k => k.Family == family).Prefix,
     };
 

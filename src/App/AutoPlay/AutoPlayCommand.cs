@@ -102,7 +102,10 @@ public static class AutoPlayCommand
         if (options.DataDir != null)
             throw new ArgumentException("--runs plays every run on a fresh install of its own; leave out --data-dir.");
         var stopwatch = Stopwatch.StartNew();
-        var runs = CampaignRuns.Run(options, options.Seed ?? Seed);
+        var failed = new List<string>();
+        var runs = CampaignRuns.Run(options, options.Seed ?? Seed, failed);
+        foreach (string f in failed.Order()) output.WriteLine(f);
+        if (runs.Count == 0) return ExitCodes.Fault;
         var rows = RunsTable.Rows(runs, range.From, range.To);
         output.WriteLine(RunsTable.Header);
         foreach (RunsTable.Row row in rows) output.WriteLine(RunsTable.Line(row));

@@ -21,7 +21,7 @@ public sealed class Campaign(GameHost host, bool buyUpgrades, int replays = Camp
     {
         var uses = helps ?? Helps.All;
         var player = new AutoPlayer(host, human, uses);
-        var buyer = new ThriftyBuyer(host) { BuysConditioner = buyUpgrades && uses.Conditioner };
+        var buyer = new ThriftyBuyer(host) { BuysConditioner = buyUpgrades && uses.Conditioner, BuysCoffee = buyUpgrades && uses.Coffee };
         var route = new MenuRoute(host);
         // a range that starts later plays on an install whose earlier levels were won
         for (int level = 2; level <= from; level++)

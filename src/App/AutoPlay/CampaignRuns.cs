@@ -26,15 +26,22 @@ public static class CampaignRuns
         r.Result.Coins, r.Result.Target, r.Result.Stars, r.Plays, r.Coffees, r.Candies, r.Conditioned,
         string.Join(", ", r.Bought), r.Bought.Sum(b => b.Price), coinsAfter));
 
-    /// <summary>Runs the children and returns every line they reported, per seed.</summary>
-    public static Dictionary<int, List<Line>> Run(CommandLine options, int firstSeed)
+    /// <summary>Runs the children and returns every line they reported, per seed; a run that broke off is named in <paramref name="failed"/>.</summary>
+    public static Dictionary<int, List<Line>> Run(CommandLine options, int firstSeed, List<string> failed)
     {
         var results = new Dictionary<int, List<Line>>();
         var seeds = Enumerable.Range(firstSeed, options.Runs).ToList();
         Parallel.ForEach(seeds, new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount - 1) }, seed =>
         {
-            List<Line> lines = RunChild(options, seed);
-            lock (results) results[seed] = lines;
+            try
+            {
+                List<Line> lines = RunChild(options, seed);
+                lock (results) results[seed] = lines;
+            }
+            catch (InvalidOperationException e)
+            {
+                lock (failed) failed.Add(e.Message);
+            }
         });
         return results;
     }
@@ -59,9 +66,12 @@ public static class CampaignRuns
                 lines.Add(JsonSerializer.Deserialize<Line>(text[LinePrefix.Length..]) ?? throw new InvalidDataException(text));
         child.WaitForExit();
         if (child.ExitCode != 0)
-            throw new InvalidOperationException($"the run with seed {seed} ended with code {child.ExitCode}: {errors.Result.Trim()}");
+            throw new InvalidOperationException($"the run with seed {seed} ended with code {child.ExitCode}: {LastLine(errors.Result)}");
         return lines;
     }
+
+    static string LastLine(string text) =>
+        text.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).FirstOrDefault(l => l.StartsWith("laundry-shop:", StringComparison.Ordinal)) ?? text.Trim();
 
     /// <summary>This same program: the app host itself, or the dotnet host with our assembly.</summary>
     static ProcessStartInfo ChildStart()

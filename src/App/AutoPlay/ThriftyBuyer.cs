@@ -43,7 +43,9 @@ public sealed class ThriftyBuyer(GameHost host)
             (string Family, Cat.Item Item)? wish = null;
             if (spotsWanted) wish = Cheapest(Cat.Spots, GameConstants.upgradeExtraSpace, _ => true);
             spotsWanted = false;
-            wish ??= Cheaper(SlowestStationItem(last.ServicesUsed), ConditionerWish(last.ServicesUsed));
+            wish ??= Cheaper(Cheaper(SlowestStationItem(last.ServicesUsed), ConditionerWish(last.ServicesUsed)), CoffeeWish(last));
+            // with nothing useful left to save for, the coins go on the shop's looks, the rewards of the game
+            wish ??= Decor();
             if (wish is not (string family, Cat.Item item) || item.Price > Coins) break;
             if (!(family == Cat.Additive ? PurchaseConditioner(item) : Purchase(family, item))) break;
             bought.Add(new BoughtUpgrade(family, item.Number, item.Title, item.Price));
@@ -56,6 +58,23 @@ public sealed class ThriftyBuyer(GameHost host)
 
     static (string, Cat.Item)? Cheaper((string, Cat.Item)? a, (string, Cat.Item)? b) =>
         a is null ? b : b is null ? a : b.Value.Item2.Price < a.Value.Item2.Price ? b : a;
+
+    /// <summary>Buy the better coffee machines too, once coffee was drunk.</summary>
+    public bool BuysCoffee { get; init; }
+
+    static readonly (string Family, string Prefix)[] DecorFamilies =
+    [
+        (Cat.Candy, GameConstants.upgradeToffee), (Cat.Belt, GameConstants.upgradeRollingBlet), (Cat.WallsFamily, GameConstants.upgradeWalls),
+        (Cat.FloorFamily, GameConstants.upgradeFloor), (Cat.Tables, GameConstants.upgradeTables),
+    ];
+
+    (string, Cat.Item)? CoffeeWish(PlayStats last) =>
+        BuysCoffee && last.Coffees > 0 ? Cheapest(Cat.Coffee, GameConstants.upgradeCoffeeMachine, i => i.Number > HighestOwned(GameConstants.upgradeCoffeeMachine, Cat.Coffee)) : null;
+
+    /// <summary>The dearest look it can pay now: a reward is bought when the coins are there, not saved for.</summary>
+    (string, Cat.Item)? Decor() =>
+        DecorFamilies.SelectMany(f => catalogue!.TabOf(f.Family).Items.Where(i => !Owned(f.Prefix, i.Number) && i.Price <= Coins).Select(i => (f.Family, i)))
+            .OrderByDescending(x => x.i.Price).Select(x => ((string, Cat.Item)?)x).FirstOrDefault();
 
     (string, Cat.Item)? ConditionerWish(IReadOnlySet<int> used)
     {
@@ -136,6 +155,8 @@ public sealed class ThriftyBuyer(GameHost host)
     {
         Cat.Spots => GameConstants.upgradeExtraSpace,
         Cat.Additive => GameConstants.upgradeIngredient,
+        Cat.Coffee => GameConstants.upgradeCoffeeMachine,
+        _ when DecorFamilies.Any(f => f.Family == family) => DecorFamilies.Single(f => f.Family == family).Prefix,
         _ => Kinds.Single(k => k.Family == family).Prefix,
     };
 

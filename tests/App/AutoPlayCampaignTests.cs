@@ -48,15 +48,32 @@ public class AutoPlayCampaignTests
     }
 
     [Fact]
-    public void LostLevel_IsPlayedAgainAtMostTwice_ThenReportedLost()
+    public void LostLevel_IsPlayedAgainAtMostTwice_ThenTheLockedNextLevelEndsTheRun()
     {
         string hopeless = LevelJson.Record(time: 0, coins: 500, customerTime: 2, LevelJson.WashDry);
         using var session = new PlaySession(hopeless, Levels[1]);
-        List<LevelReport> reports = [.. new Campaign(session.Host, buyUpgrades: true).Play(1, 2)];
+        var campaign = new Campaign(session.Host, buyUpgrades: true);
+        List<LevelReport> reports = [.. campaign.Play(1, 2)];
 
-        Assert.Equal((1, false, 3), (reports[0].Result.Level, reports[0].Result.Won, reports[0].Plays));
-        // the next level is played all the same, and won at the first try
-        Assert.Equal((2, true, 1), (reports[1].Result.Level, reports[1].Result.Won, reports[1].Plays));
+        Assert.Equal((1, false, 3), (reports.Single().Result.Level, reports.Single().Result.Won, reports.Single().Plays));
+        // a player cannot open level 2 now, and neither does the automatic one
+        Assert.Equal(2, campaign.StoppedAt);
+        Assert.Equal(0, session.Host.SavedValues.GetInt(GameConstants.Numbered(GameConstants.levelNumber, 2), 0));
+    }
+
+    [Fact]
+    public void Levels_AreOpenedThroughTheLevelSelectionsButtons_AndTheResultScreensHome()
+    {
+        using var session = new PlaySession(Levels);
+        List<LevelReport> reports = [.. new Campaign(session.Host, buyUpgrades: false).Play(1, 2)];
+
+        Assert.Equal([1, 2], reports.Select(r => r.Result.Level));
+        // every level button tap counts towards the level selection's interstitial: two taps, back to 0
+        Assert.Equal(0, session.Host.SavedValues.GetInt("SelecrionCardAd", -1));
+        Assert.Equal(2, GameEconomy.instance.levelNumber);
+        // the last level's result screen is still up: it was played in the play scene the target screen opened
+        Assert.Equal(MenuRoute.PlayScene, session.Host.Engine.Scenes.ActiveIndex);
+        Assert.True(GameManager.instance!.gameComplete!.levelCompleteDialogue!.ActiveSelf);
     }
 }
 

@@ -9,6 +9,7 @@ run() { dotnet src/App/bin/Release/net10.0/laundry-shop.dll --autoplay 1-50 --ru
 out=$(mktemp)
 {
   echo "<!-- tables: written by tools/level-table.sh -->"
+  echo; echo "### The levels"; echo; python3 tools/level-data-table.py
   echo; echo "### Fast player: 0.2 s reactions"; echo; run --think 0.2
   echo; echo "### Human player: 1.0 s reactions"; echo; run --think 1.0
   echo; echo "### Human player: 1.5 s reactions"; echo; run --think 1.5

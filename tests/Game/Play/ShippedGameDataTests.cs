@@ -26,14 +26,14 @@ public class ShippedGameDataTests
     [Fact]
     public void ShippedFile_GetsHarderFromOneLevelOfAKindToTheNext()
     {
-        // clock levels list more customers than their time serves, so each kind rises on its own
+        // clock levels list more customers than their time serves, so each kind rises on its own; the targets
+        // follow what human runs earn (assets/data/README.md), which dips where a level asks for less ironing
         foreach (bool timed in new[] { true, false })
         {
             LevelRecord[] kind = Levels.Where(l => l.IsTimed == timed).ToArray();
             for (int i = 1; i < kind.Length; i++)
             {
                 LevelRecord prev = kind[i - 1], next = kind[i];
-                Assert.True(next.Coins >= prev.Coins, $"level {next.LevelNumber} asks fewer coins than level {prev.LevelNumber}");
                 Assert.True(next.CustomerTime <= prev.CustomerTime, $"level {next.LevelNumber} is more patient");
                 Assert.True(next.Customers.Count >= prev.Customers.Count, $"level {next.LevelNumber} has fewer customers");
             }

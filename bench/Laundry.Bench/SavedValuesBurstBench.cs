@@ -5,7 +5,9 @@ namespace Laundry.Bench;
 
 /// <summary>
 /// What a burst of 100 saved-value writes costs the thread that makes them, on a real file in a
-/// temporary folder: the time the game's tick would lose, not the time until the disk has them.
+/// temporary folder: the time the game's tick would lose (<see cref="SetIntBurst"/>), and the time until
+/// the writer reports the burst synced (<see cref="SetIntBurstUntilSynced"/>, which waits as a watcher
+/// would, without hurrying the writer).
 /// </summary>
 [MemoryDiagnoser]
 [InvocationCount(16)]
@@ -36,6 +38,21 @@ public class SavedValuesBurstBench
         round++;
         foreach (string key in Keys) store.SetInt(key, round);
     }
+
+    [Benchmark]
+    public void SetIntBurstUntilSynced()
+    {
+        SetIntBurst();
+        while (store.WritesSynced < store.WritesHanded)
+        {
+            if (store.Problem is not null) throw new InvalidOperationException(store.Problem.ToString());
+            Thread.SpinWait(50);
+        }
+    }
+
+    // the next iteration starts with the writer idle, as a tick after a quiet spell would
+    [IterationCleanup]
+    public void Landed() => store.WaitForWrites();
 
     [GlobalCleanup]
     public void Cleanup()

@@ -84,27 +84,32 @@ static class SavedValuesDatabase
         return target;
     }
 
-    public static void Upsert(SqliteConnection connection, string key, SavedEntry entry)
-    {
-        using SqliteCommand command = connection.CreateCommand();
-        command.CommandText = """
-            INSERT INTO saved_values (key, kind, value) VALUES ($key, $kind, $value)
-            ON CONFLICT (key) DO UPDATE SET kind = excluded.kind, value = excluded.value
-            """;
-        command.Parameters.AddWithValue("$key", key);
-        command.Parameters.AddWithValue("$kind", entry.IsFloat ? 1 : 0);
-        command.Parameters.AddWithValue("$value", entry.Bits);
-        command.ExecuteNonQuery();
-    }
-
     public static void DeleteAll(SqliteConnection connection) => Execute(connection, "DELETE FROM saved_values");
 
     /// <summary>One commit for everything still waiting: the erase first if one is waiting, then the values.</summary>
-    public static void WriteBatch(SqliteConnection connection, bool deleteAll, IEnumerable<KeyValuePair<string, SavedEntry>> values)
+    public static void WriteBatch(SqliteConnection connection, bool deleteAll, Dictionary<string, SavedEntry> values)
     {
         using SqliteTransaction transaction = connection.BeginTransaction();
         if (deleteAll) DeleteAll(connection);
-        foreach (var (key, entry) in values) Upsert(connection, key, entry);
+        if (values.Count > 0)
+        {
+            // one prepared statement for the whole batch: a burst costs one command, not one per value
+            using SqliteCommand upsert = connection.CreateCommand();
+            upsert.CommandText = """
+                INSERT INTO saved_values (key, kind, value) VALUES ($key, $kind, $value)
+                ON CONFLICT (key) DO UPDATE SET kind = excluded.kind, value = excluded.value
+                """;
+            SqliteParameter key = upsert.Parameters.Add("$key", SqliteType.Text);
+            SqliteParameter kind = upsert.Parameters.Add("$kind", SqliteType.Integer);
+            SqliteParameter value = upsert.Parameters.Add("$value", SqliteType.Integer);
+            foreach (var (k, entry) in values)
+            {
+                key.Value = k;
+                kind.Value = entry.IsFloat ? 1 : 0;
+                value.Value = entry.Bits;
+                upsert.ExecuteNonQuery();
+            }
+        }
         transaction.Commit();
     }
 

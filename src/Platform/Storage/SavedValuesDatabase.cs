@@ -3,7 +3,7 @@ using SQLitePCL;
 
 namespace Laundry.Platform.Storage;
 
-/// <summary>The SQLite side of <see cref="SavedValues"/>: one table, WAL, every statement its own commit.</summary>
+/// <summary>The SQLite side of <see cref="SavedValues"/>: one table, WAL, a batch of values one commit.</summary>
 static class SavedValuesDatabase
 {
     // kind 0 = int, 1 = float. Floats are stored as their bits: a REAL column turns NaN into NULL.
@@ -34,8 +34,8 @@ static class SavedValuesDatabase
             string verdict = Scalar(connection, "PRAGMA integrity_check") ?? "no answer";
             if (verdict != "ok") throw new InvalidDataException("integrity check: " + verdict);
 
-            // FULL: the WAL is synced at every commit, so an acknowledged write survives a killed
-            // process and a power cut alike. Writes are a handful per level; the cost does not matter.
+            // FULL: the WAL is synced at every commit, so a write reported synced survives a killed
+            // process and a power cut alike. The writer thread pays for the sync, never the main loop.
             Scalar(connection, "PRAGMA journal_mode = WAL");
             Execute(connection, "PRAGMA synchronous = FULL");
             Execute(connection, Schema);

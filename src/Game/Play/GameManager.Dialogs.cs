@@ -181,6 +181,7 @@ public sealed partial class GameManager
         }
         startCustomerSchedule();
         isGameCompleted = false;
+        levelEndTaken = false;
     }
 
     // --- shop dialog ---

@@ -56,4 +56,32 @@ public class LevelEndCountTests
         s.Host.Run(1); // well past the dialog's opening
         Assert.Equal(1f, Time.TimeScale);
     }
+
+    static readonly string TwoCustomers = LevelJson.Record(time: 0, coins: 10, customerTime: 600, LevelJson.WashDry, LevelJson.WashDry);
+
+    [Fact]
+    public void TwoCustomersFinishingTogether_CountTheLevelEndOnce_SoTheRateDialogComesAtTheThirdEnd()
+    {
+        using var s = new PlaySession(TwoCustomers, TwoCustomers);
+        s.Play(level: 2);
+        for (int end = 1; end <= 3; end++)
+        {
+            Assert.True(s.Host.RunUntil(() => s.Gm.customerCounter == 2, maxSeconds: 10));
+            s.Gm.getAndSetTargetesThing(20);
+            s.Gm.bucketReturned();
+            s.Gm.bucketReturned(); // in the same moment: two checks, one level end
+            s.Host.Run(GameManager.FinishCheckSeconds + 0.5);
+            if (end < 3)
+            {
+                Assert.Equal(end, s.Host.SavedValues.GetInt("DialogueCounter", 0));
+                Assert.False(s.IsShown("RateDialogue"));
+                Assert.True(s.IsShown("LevelCompleteDialogue"));
+                Assert.True(s.Host.Tap("LevelCompleteDialogue/ReplayButton"));
+                s.Host.Run(0.1);
+            }
+        }
+        Assert.True(s.IsShown("RateDialogue"));
+        Assert.False(s.Gm.isGameCompleted); // the dialog holds the result: the other check does not decide under it
+        Assert.Equal(1, s.Host.SavedValues.GetInt("DialogueCounter", 0));
+    }
 }

@@ -5,7 +5,8 @@
 set -eu
 cd "$(dirname "$0")/.."
 dotnet build src/App -c Release -v quiet -nologo >/dev/null
-run() { dotnet src/App/bin/Release/net10.0/laundry-shop.dll --autoplay 1-50 --runs 10 "$@"; }
+# the elapsed seconds stay out of the README, so it changes only when the runs do
+run() { dotnet src/App/bin/Release/net10.0/laundry-shop.dll --autoplay 1-50 --runs 10 "$@" | sed -E "s/; in [0-9.]+ s//"; }
 out=$(mktemp)
 {
   echo "<!-- tables: written by tools/level-table.sh -->"

@@ -50,7 +50,7 @@ public static class RunsTable
         return string.Create(CultureInfo.InvariantCulture,
             $"{runs.Count} runs, think {o.Think:0.##} s, jitter {o.Jitter:0.##}: the median run wins {wonMedian} of {rows.Count} levels; " +
             $"levels won per run {Median(perRun.Select(x => (double)x)):0.#} ({perRun.Min()}–{perRun.Max()}); " +
-            $"coins unspent at the end, median {Median(unspent.Select(x => (double)x)):0} ; in {took.TotalSeconds:0.0} s");
+            $"coins unspent at the end, median {Median(unspent.Select(x => (double)x)):0}; in {took.TotalSeconds:0.0} s");
     }
 
     public static double Median(IEnumerable<double> values)

@@ -47,10 +47,12 @@ public static class RunsTable
         int wonMedian = rows.Count(r => r.Stars > 0);
         var perRun = runs.Values.Select(l => l.Count(x => x.Stars > 0)).ToList();
         var unspent = runs.Values.Select(l => l.Count == 0 ? 0 : l[^1].CoinsAfter).ToList();
+        // what the last level paid can no longer be spent; what the buyer still held going into it could have been
+        var held = runs.Values.Select(l => l.Count < 2 ? 0 : l[^2].CoinsAfter - l[^1].SpentBefore).ToList();
         return string.Create(CultureInfo.InvariantCulture,
             $"{runs.Count} runs, think {o.Think:0.##} s, jitter {o.Jitter:0.##}: the median run wins {wonMedian} of {rows.Count} levels; " +
             $"levels won per run {Median(perRun.Select(x => (double)x)):0.#} ({perRun.Min()}–{perRun.Max()}); " +
-            $"coins unspent at the end, median {Median(unspent.Select(x => (double)x)):0}; in {took.TotalSeconds:0.0} s");
+            $"coins unspent at the end, median {Median(unspent.Select(x => (double)x)):0}, held into the last level {Median(held.Select(x => (double)x)):0}; in {took.TotalSeconds:0.0} s");
     }
 
     public static double Median(IEnumerable<double> values)

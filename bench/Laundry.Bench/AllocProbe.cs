@@ -1,0 +1,39 @@
+using Laundry.Game.Play;
+
+namespace Laundry.Bench;
+
+/// <summary>
+/// Plays a recorded level twice on one host (the first play warms every path) and prints, for the second,
+/// the bytes each tick allocated on the main thread: the ticks that allocate and a total.
+/// </summary>
+static class AllocProbe
+{
+    public static void Run(int level, int show)
+    {
+        LevelTape tape = LevelTape.Record(level);
+        Console.WriteLine($"level {level}: {tape.Ticks} ticks, {tape.Taps.Count} taps, {tape.Result.Coins}/{tape.Result.Target} coins, served {tape.Result.Served}");
+        string dir = Directory.CreateTempSubdirectory("laundry-bench-probe-").FullName;
+        using var host = LevelTape.NewHost(dir);
+        for (int play = 0; play < 2; play++)
+        {
+            var player = new LevelTape.Player(tape, host);
+            player.Load();
+            player.Tick(); player.Tick();
+            long total = 0, allocating = 0;
+            int gc0 = GC.CollectionCount(0);
+            while (!player.Done)
+            {
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                player.Tick();
+                long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+                if (bytes == 0) continue;
+                total += bytes;
+                allocating++;
+                if (play == 1 && allocating <= show)
+                    Console.WriteLine($"  tick {player.Played}: {bytes} B, coins {GameManager.instance?.currentCoins}");
+            }
+            Console.WriteLine($"play {play + 1}: {player.Played} ticks, {allocating} allocating, {total} B, {(double)total / player.Played:0.0} B/tick, gen0 {GC.CollectionCount(0) - gc0}, coins {GameManager.instance?.currentCoins}");
+        }
+        Directory.Delete(dir, recursive: true);
+    }
+}

@@ -281,7 +281,9 @@ public sealed class Renderer : IDisposable
         Font font = fonts.Pick(size * scale / fonts.PixelScale, text.Bold);
         float px = size * scale, spacing = px * 0.02f;
         float boxWidth = o.Size.X * Math.Abs(o.Scale.X) * scale;
-        List<string> lines = Wrap(font, text.Content, px, spacing, boxWidth);
+        (measureFont, measurePx, measureSpacing) = (font, px, spacing);
+        TextLayout lines = text.Layout ??= new TextLayout();
+        lines.Update(text.Content, px, spacing, boxWidth, (long)font.Texture.Id << 32 | (uint)font.BaseSize, measure ??= MeasureLine);
         float lineHeight = px * 1.15f;
         Vector2 centre = o.DrawnPosition * scale;
         float top = centre.Y - lineHeight * lines.Count / 2;
@@ -289,44 +291,37 @@ public sealed class Renderer : IDisposable
         RColor outline = new((byte)40, (byte)40, (byte)60, (byte)(200 * text.Color.A));
         for (int i = 0; i < lines.Count; i++)
         {
-            Vector2 m = Raylib.MeasureTextEx(font, lines[i], px, spacing);
+            TextLayout.Line line = lines[i];
             float x = text.Align switch
             {
                 TextAlign.Left => centre.X - boxWidth / 2,
-                TextAlign.Right => centre.X + boxWidth / 2 - m.X,
-                _ => centre.X - m.X / 2,
+                TextAlign.Right => centre.X + boxWidth / 2 - line.Width,
+                _ => centre.X - line.Width / 2,
             };
             var at = new Vector2(x, top + i * lineHeight + (lineHeight - px) / 2);
+            ReadOnlySpan<byte> bytes = lines.Bytes(line);
             if (text.Outline)
             {
                 float d = Math.Max(1, px / 14);
-                foreach (Vector2 off in (Vector2[])[new(-d, 0), new(d, 0), new(0, -d), new(0, d), new(d, d)])
-                    Raylib.DrawTextEx(font, lines[i], at + off, px, spacing, outline);
+                foreach (Vector2 off in OutlineOffsets) DrawLine(font, bytes, at + off * d, px, spacing, outline);
             }
-            Raylib.DrawTextEx(font, lines[i], at, px, spacing, colour);
+            DrawLine(font, bytes, at, px, spacing, colour);
         }
     }
 
-    static List<string> Wrap(Font font, string content, float px, float spacing, float width)
+    static readonly Vector2[] OutlineOffsets = [new(-1, 0), new(1, 0), new(0, -1), new(0, 1), new(1, 1)];
+    TextLayout.Measure? measure;
+    Font measureFont;
+    float measurePx, measureSpacing;
+
+    unsafe float MeasureLine(ReadOnlySpan<byte> nullTerminated)
     {
-        var lines = new List<string>();
-        foreach (string paragraph in content.Split('\n'))
-        {
-            if (width <= 0 || Raylib.MeasureTextEx(font, paragraph, px, spacing).X <= width) { lines.Add(paragraph); continue; }
-            string line = "";
-            foreach (string word in paragraph.Split(' '))
-            {
-                string candidate = line.Length == 0 ? word : line + " " + word;
-                if (line.Length > 0 && Raylib.MeasureTextEx(font, candidate, px, spacing).X > width)
-                {
-                    lines.Add(line);
-                    line = word;
-                }
-                else line = candidate;
-            }
-            lines.Add(line);
-        }
-        return lines;
+        fixed (byte* p = nullTerminated) return Raylib.MeasureTextEx(measureFont, (sbyte*)p, measurePx, measureSpacing).X;
+    }
+
+    static unsafe void DrawLine(Font font, ReadOnlySpan<byte> nullTerminated, Vector2 at, float px, float spacing, RColor colour)
+    {
+        fixed (byte* p = nullTerminated) Raylib.DrawTextEx(font, (sbyte*)p, at, px, spacing, colour);
     }
 
     static RColor ToRaylib(Color c) => new(

@@ -10,10 +10,11 @@ static class AllocProbe
 {
     public static void Run(int level, int show)
     {
-        LevelTape tape = LevelTape.Record(level);
-        Console.WriteLine($"level {level}: {tape.Ticks} ticks, {tape.Taps.Count} taps, {tape.Result.Coins}/{tape.Result.Target} coins, served {tape.Result.Served}");
+        string work = Directory.CreateTempSubdirectory("laundry-bench-level-").FullName;
+        LevelTape tape = level == 0 ? LevelTape.RecordLongLevel(work) : LevelTape.Record(level);
+        Console.WriteLine($"level {(level == 0 ? "of ten minutes" : level)}: {tape.Ticks} ticks, {tape.Taps.Count} taps, {tape.Result.Coins}/{tape.Result.Target} coins, served {tape.Result.Served}, lost {tape.Result.Lost}, ends by {tape.Result.EndsBy}");
         string dir = Directory.CreateTempSubdirectory("laundry-bench-probe-").FullName;
-        using var host = LevelTape.NewHost(dir);
+        using var host = tape.NewHost(dir);
         for (int play = 0; play < 2; play++)
         {
             var player = new LevelTape.Player(tape, host);
@@ -32,8 +33,9 @@ static class AllocProbe
                 if (play == 1 && allocating <= show)
                     Console.WriteLine($"  tick {player.Played}: {bytes} B, coins {GameManager.instance?.currentCoins}");
             }
-            Console.WriteLine($"play {play + 1}: {player.Played} ticks, {allocating} allocating, {total} B, {(double)total / player.Played:0.0} B/tick, gen0 {GC.CollectionCount(0) - gc0}, coins {GameManager.instance?.currentCoins}");
+            Console.WriteLine($"play {play + 1}: {player.Played} ticks, {allocating} allocating, {total} B, {(double)total / player.Played:0.0} B/tick, gen0 {GC.CollectionCount(0) - gc0}, {(player.DivergedAt == 0 ? "as recorded" : "went its own way at tick " + player.DivergedAt)}, coins {GameManager.instance?.currentCoins}");
         }
         Directory.Delete(dir, recursive: true);
+        Directory.Delete(work, recursive: true);
     }
 }

@@ -25,7 +25,7 @@ public sealed class Layering
     static readonly Comparison<WorldItem> ByWorldOrder = (a, b) => a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.Sequence.CompareTo(b.Sequence);
     static readonly Comparison<CanvasLayer> ByCanvasOrder = (a, b) => a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.Sequence.CompareTo(b.Sequence);
 
-    public void Build(IReadOnlyList<GameObject> roots)
+    public void Build(ItemList<GameObject> roots)
     {
         world.Clear();
         canvases.Clear();

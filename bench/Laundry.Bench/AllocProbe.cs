@@ -15,13 +15,17 @@ static class AllocProbe
         Console.WriteLine($"level {(level == 0 ? "of ten minutes" : level)}: {tape.Ticks} ticks, {tape.Taps.Count} taps, {tape.Result.Coins}/{tape.Result.Target} coins, served {tape.Result.Served}, lost {tape.Result.Lost}, ends by {tape.Result.EndsBy}");
         string dir = Directory.CreateTempSubdirectory("laundry-bench-probe-").FullName;
         using var host = tape.NewHost(dir);
-        for (int play = 0; play < 2; play++)
+        using var sampler = new TypeSampler();
+        for (int play = 0; play < 3; play++)
         {
+            sampler.On = false;
             var player = new LevelTape.Player(tape, host);
             player.Load();
-            player.Tick(); player.Tick();
+            // the scene is built at the end of the first tick and starts in the second: not play yet
+            player.Tick(); player.Tick(); player.Tick();
             long total = 0, allocating = 0;
             int gc0 = GC.CollectionCount(0);
+            sampler.On = play > 0;
             while (!player.Done)
             {
                 long before = GC.GetAllocatedBytesForCurrentThread();
@@ -35,6 +39,7 @@ static class AllocProbe
             }
             Console.WriteLine($"play {play + 1}: {player.Played} ticks, {allocating} allocating, {total} B, {(double)total / player.Played:0.0} B/tick, gen0 {GC.CollectionCount(0) - gc0}, {(player.DivergedAt == 0 ? "as recorded" : "went its own way at tick " + player.DivergedAt)}, coins {GameManager.instance?.currentCoins}");
         }
+        foreach (var kv in sampler.Counts.OrderByDescending(k => k.Value)) Console.WriteLine($"  {kv.Value} {kv.Key}");
         Directory.Delete(dir, recursive: true);
         Directory.Delete(work, recursive: true);
     }

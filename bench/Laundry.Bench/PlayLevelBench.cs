@@ -52,8 +52,10 @@ public class PlayLevelBench
     public void Check()
     {
         // a replay that went its own way would measure an idle shop: the coins must follow the recording
-        if (player.Played < MeasuredTicks || player.DivergedAt != 0)
+        // (the runner's first short iterations play only a few ticks)
+        if (player.DivergedAt != 0)
             throw new InvalidOperationException($"The replay went its own way at tick {player.DivergedAt} ({player.Played} played).");
+        if (player.Done) throw new InvalidOperationException("The level ended while it was measured.");
     }
 
     [GlobalCleanup]

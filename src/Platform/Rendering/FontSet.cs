@@ -47,6 +47,17 @@ sealed class FontSet : IDisposable
         return [.. list];
     }
 
+    public long Bytes
+    {
+        get
+        {
+            long sum = 0;
+            foreach (var (_, f) in regular) sum += TextureMemory.Bytes(f.Texture);
+            foreach (var (_, f) in bold) sum += TextureMemory.Bytes(f.Texture);
+            return sum;
+        }
+    }
+
     public void Dispose()
     {
         foreach (var (_, f) in regular) Raylib.UnloadFont(f);

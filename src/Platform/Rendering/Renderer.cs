@@ -33,6 +33,9 @@ public sealed class Renderer : IDisposable
 
     public Color Background { get; set; } = Color.Hex("#2B2F3A");
 
+    /// <summary>Video memory the renderer's textures take: sprites, font atlases and the frame's target.</summary>
+    public long TextureBytes => sprites.Bytes + (fonts?.Bytes ?? 0) + TextureMemory.Bytes(target.Texture) * 2; // colour and depth
+
     /// <summary>Maps a point in window units (the pointer's) to design space.</summary>
     public Vector2 ToDesign(Vector2 window) =>
         pointerScale <= 0 ? window : new Vector2((window.X - viewport.X) / pointerScale, (window.Y - viewport.Y) / pointerScale);
@@ -47,6 +50,7 @@ public sealed class Renderer : IDisposable
     public void Draw(Engine engine, string? screenshotPath = null)
     {
         Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), PixelDensity());
+        Listener?.FrameStarted(target.Texture.Width, target.Texture.Height);
         Raylib.BeginTextureMode(target);
         Raylib.ClearBackground(ToRaylib(Background with { A = 1 }));
         // straight alpha: colours blend by the source's alpha, but the target's alpha accumulates
@@ -144,7 +148,7 @@ public sealed class Renderer : IDisposable
             Vector2 at = origin + p.Position * scaleAbs;
             Color c = pe.Color.WithAlpha(alpha);
             if (pe.Sprite != null) DrawSprite(pe.Sprite, at, new Vector2(size, size) * scaleAbs, p.Rotation, c, false);
-            else Raylib.DrawCircleV(at * scale, size / 2 * scaleAbs.X * scale, ToRaylib(c));
+            else Circle(at * scale, size / 2 * scaleAbs.X * scale, ToRaylib(c));
         }
     }
 
@@ -189,12 +193,18 @@ public sealed class Renderer : IDisposable
         activeMask = mask;
         if (mask == null) return;
         (Vector2 min, Vector2 max) = Layering.Rect(mask);
-        Raylib.BeginScissorMode((int)(min.X * scale), (int)(min.Y * scale), (int)((max.X - min.X) * scale), (int)((max.Y - min.Y) * scale));
+        int x = (int)(min.X * scale), y = (int)(min.Y * scale), w = (int)((max.X - min.X) * scale), h = (int)((max.Y - min.Y) * scale);
+        Raylib.BeginScissorMode(x, y, w, h);
+        Listener?.Drew(new DrawOp(DrawKind.ScissorOn, default) { Rect = new Rectangle(x, y, w, h) });
     }
 
     void EndMask()
     {
-        if (activeMask != null) Raylib.EndScissorMode();
+        if (activeMask != null)
+        {
+            Raylib.EndScissorMode();
+            Listener?.Drew(new DrawOp(DrawKind.ScissorOff, default));
+        }
         activeMask = null;
     }
 
@@ -210,7 +220,7 @@ public sealed class Renderer : IDisposable
         {
             // a pie from twelve o'clock, clockwise
             float r = Math.Min(size.X, size.Y) / 2 * scale;
-            Raylib.DrawCircleSector(centre * scale, r, -90, -90 + 360 * fill, 48, ToRaylib(tint));
+            Sector(centre * scale, r, -90, -90 + 360 * fill, 48, ToRaylib(tint));
             return;
         }
         if (img.Sprite == null)
@@ -227,11 +237,11 @@ public sealed class Renderer : IDisposable
                 var inner = new Rectangle(rect.X + w, rect.Y + w, Math.Max(0, rect.Width - 2 * w), Math.Max(0, rect.Height - 2 * w));
                 float innerRadius = Math.Max(0, radius * scale - w);
                 float roundness = Math.Min(inner.Width, inner.Height) > 0 ? innerRadius / (Math.Min(inner.Width, inner.Height) / 2) : 0;
-                Raylib.DrawRectangleRoundedLinesEx(inner, Math.Min(1, roundness), 16, w, ToRaylib(tint));
+                RoundedOutline(inner, Math.Min(1, roundness), 16, w, ToRaylib(tint));
             }
             else if (radius > 0)
-                Raylib.DrawRectangleRounded(rect, radius / (Math.Min(drawSize.X, drawSize.Y) / 2), 12, ToRaylib(tint));
-            else Raylib.DrawRectangleRec(rect, ToRaylib(tint));
+                Rounded(rect, radius / (Math.Min(drawSize.X, drawSize.Y) / 2), 12, ToRaylib(tint));
+            else Rect(rect, ToRaylib(tint));
             return;
         }
         if (img.PreserveAspect)
@@ -249,7 +259,7 @@ public sealed class Renderer : IDisposable
         (Vector2 cutMin, Vector2 cutSize) = Cut(centre - size / 2, size, fill, img);
         Vector2 rel0 = (cutMin - (centre - size / 2)) / size, rel1 = rel0 + cutSize / size;
         var srcRect = new Rectangle(rel0.X * tex.Width, rel0.Y * tex.Height, (rel1.X - rel0.X) * tex.Width, (rel1.Y - rel0.Y) * tex.Height);
-        Raylib.DrawTexturePro(tex, srcRect, new Rectangle(cutMin * scale, cutSize * scale), Vector2.Zero, 0, ToRaylib(tint));
+        Tex(tex, srcRect, new Rectangle(cutMin * scale, cutSize * scale), Vector2.Zero, 0, ToRaylib(tint));
     }
 
     /// <summary>The part of a rectangle a linear fill shows: horizontal from the left, vertical from the bottom.</summary>
@@ -270,7 +280,7 @@ public sealed class Renderer : IDisposable
         Texture2D tex = sprites.Get(sprite, scale * size.X / sprite.NativeSize.X);
         var src = new Rectangle(0, 0, flipX ? -tex.Width : tex.Width, tex.Height);
         Vector2 px = size * scale;
-        Raylib.DrawTexturePro(tex, src, new Rectangle(centre * scale, px), px / 2, rotation, ToRaylib(tint));
+        Tex(tex, src, new Rectangle(centre * scale, px), px / 2, rotation, ToRaylib(tint));
     }
 
     void DrawText(GameObject o, Text text)
@@ -301,9 +311,9 @@ public sealed class Renderer : IDisposable
             {
                 float d = Math.Max(1, px / 14);
                 foreach (Vector2 off in (Vector2[])[new(-d, 0), new(d, 0), new(0, -d), new(0, d), new(d, d)])
-                    Raylib.DrawTextEx(font, lines[i], at + off, px, spacing, outline);
+                    Glyphs(font, lines[i], at + off, px, spacing, outline);
             }
-            Raylib.DrawTextEx(font, lines[i], at, px, spacing, colour);
+            Glyphs(font, lines[i], at, px, spacing, colour);
         }
     }
 
@@ -327,6 +337,51 @@ public sealed class Renderer : IDisposable
             lines.Add(line);
         }
         return lines;
+    }
+
+    /// <summary>Told of every draw of a frame, in order (the frame benchmark records them); null draws only.</summary>
+    public IDrawListener? Listener { get; set; }
+
+    void Tex(Texture2D tex, Rectangle src, Rectangle dest, Vector2 origin, float rotation, RColor tint)
+    {
+        Raylib.DrawTexturePro(tex, src, dest, origin, rotation, tint);
+        Listener?.Drew(new DrawOp(DrawKind.Texture, tint) { Texture = tex, Source = src, Rect = dest, Origin = origin, Rotation = rotation });
+    }
+
+    void Rect(Rectangle rect, RColor tint)
+    {
+        Raylib.DrawRectangleRec(rect, tint);
+        Listener?.Drew(new DrawOp(DrawKind.Rectangle, tint) { Rect = rect });
+    }
+
+    void Rounded(Rectangle rect, float roundness, int segments, RColor tint)
+    {
+        Raylib.DrawRectangleRounded(rect, roundness, segments, tint);
+        Listener?.Drew(new DrawOp(DrawKind.RoundedRectangle, tint) { Rect = rect, Extent = roundness, Segments = segments });
+    }
+
+    void RoundedOutline(Rectangle rect, float roundness, int segments, float width, RColor tint)
+    {
+        Raylib.DrawRectangleRoundedLinesEx(rect, roundness, segments, width, tint);
+        Listener?.Drew(new DrawOp(DrawKind.RoundedOutline, tint) { Rect = rect, Extent = roundness, Segments = segments, Size = width });
+    }
+
+    void Circle(Vector2 centre, float radius, RColor tint)
+    {
+        Raylib.DrawCircleV(centre, radius, tint);
+        Listener?.Drew(new DrawOp(DrawKind.Circle, tint) { Origin = centre, Size = radius });
+    }
+
+    void Sector(Vector2 centre, float radius, float start, float end, int segments, RColor tint)
+    {
+        Raylib.DrawCircleSector(centre, radius, start, end, segments, tint);
+        Listener?.Drew(new DrawOp(DrawKind.CircleSector, tint) { Origin = centre, Size = radius, Rotation = start, Extent = end, Segments = segments });
+    }
+
+    void Glyphs(Font font, string line, Vector2 at, float px, float spacing, RColor tint)
+    {
+        Raylib.DrawTextEx(font, line, at, px, spacing, tint);
+        Listener?.Drew(new DrawOp(DrawKind.Text, tint) { Font = font, Text = line, Origin = at, Size = px, Spacing = spacing });
     }
 
     static RColor ToRaylib(Color c) => new(

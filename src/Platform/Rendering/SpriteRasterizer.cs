@@ -61,5 +61,15 @@ sealed class SpriteRasterizer : IDisposable
         textures.Clear();
     }
 
+    public long Bytes
+    {
+        get
+        {
+            long sum = 0;
+            foreach (Texture2D t in textures.Values) sum += TextureMemory.Bytes(t);
+            return sum;
+        }
+    }
+
     public void Dispose() => Clear();
 }

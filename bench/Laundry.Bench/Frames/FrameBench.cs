@@ -44,6 +44,18 @@ static class FrameBench
         Raylib.InitWindow(width, height, "frame benchmark");
         if (!Raylib.IsWindowReady()) { Console.Error.WriteLine("no window (run under xvfb-run)"); return 1; }
         WindowSetup.AfterOpen();
+        // the game's window keeps the default size on a screen at 1x; this one is asked for
+        Raylib.SetWindowSize(width, height);
+        for (int i = 0; i < 3 && (Raylib.GetScreenWidth() != width || Raylib.GetScreenHeight() != height); i++)
+        {
+            Raylib.BeginDrawing();
+            Raylib.EndDrawing();
+        }
+        if (Raylib.GetScreenWidth() != width || Raylib.GetScreenHeight() != height)
+        {
+            Console.Error.WriteLine($"the window is {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, not {width}x{height}");
+            return 1;
+        }
         string dir = Directory.CreateTempSubdirectory("laundry-frames-").FullName;
         try
         {

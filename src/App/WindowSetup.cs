@@ -20,7 +20,7 @@ namespace Laundry.App;
 static class WindowSetup
 {
     public const int DefaultWidth = 1280, DefaultHeight = 720;
-    const ConfigFlags Common = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint;
+    const ConfigFlags Common = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
 
     public static ConfigFlags Flags(bool macOS) => macOS ? Common | ConfigFlags.HighDpiWindow : Common;
 

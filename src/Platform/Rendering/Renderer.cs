@@ -20,8 +20,10 @@ public sealed class Renderer : IDisposable
     readonly SpriteRasterizer sprites = new();
     readonly string regularFont, boldFont;
     FontSet? fonts;
-    RenderTexture2D target;
+    RenderTexture2D target; // only while composing through a texture
     float scale; // framebuffer pixels per design pixel
+    float density = 1; // framebuffer pixels per window unit
+    int frameWidth, frameHeight, originX, originY, framebufferHeight; // framebuffer pixels
     float pointerScale; // window units per design pixel
     Rectangle viewport; // in window units
 
@@ -34,7 +36,7 @@ public sealed class Renderer : IDisposable
     public Color Background { get; set; } = Color.Hex("#2B2F3A");
 
     /// <summary>Video memory the renderer's textures take: sprites, font atlases and the frame's target.</summary>
-    public long TextureBytes => sprites.Bytes + (fonts?.Bytes ?? 0) + TextureMemory.Bytes(target.Texture) * 2; // colour and depth
+    public long TextureBytes => sprites.Bytes + (fonts?.Bytes ?? 0) + TextureMemory.Bytes(target.Texture) * 2; // colour and depth, while composing
 
     /// <summary>Maps a point in window units (the pointer's) to design space.</summary>
     public Vector2 ToDesign(Vector2 window) =>
@@ -47,22 +49,72 @@ public sealed class Renderer : IDisposable
     /// <summary>Whether the last screenshot asked of <see cref="Draw"/> reached its file.</summary>
     public bool ScreenshotWritten { get; private set; }
 
+    /// <summary>
+    /// Draws the scene into a texture first and copies that into the window, as a frame with an effect
+    /// over the whole picture would need; off, the scene is drawn straight into the window.
+    /// </summary>
+    internal bool ComposeThroughTexture { get; set; }
+
     public void Draw(Engine engine, string? screenshotPath = null)
     {
         Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), PixelDensity());
-        Listener?.FrameStarted(target.Texture.Width, target.Texture.Height);
-        Raylib.BeginTextureMode(target);
-        Raylib.ClearBackground(ToRaylib(Background with { A = 1 }));
+        Listener?.FrameStarted(frameWidth, frameHeight);
+        if (ComposeThroughTexture)
+        {
+            DrawComposed(engine);
+            if (screenshotPath != null) ScreenshotWritten = SaveWindow(screenshotPath);
+            Raylib.EndDrawing();
+            return;
+        }
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(RColor.Black);
+        // framebuffer pixels from the letterbox's corner, whatever units raylib gives the window
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.PushMatrix();
+        Rlgl.Translatef(originX / density, originY / density, 0);
+        Rlgl.Scalef(1 / density, 1 / density, 1);
+        clipX = originX;
+        clipY = originY;
+        clipHeight = framebufferHeight;
+        Clip(0, 0, frameWidth, frameHeight);
+        DrawScene(engine, opaqueBackground: false);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableScissorTest();
+        Rlgl.PopMatrix();
+        if (screenshotPath != null) ScreenshotWritten = SaveWindow(screenshotPath);
+        Raylib.EndDrawing();
+    }
+
+    void DrawScene(Engine engine, bool opaqueBackground)
+    {
         // straight alpha: colours blend by the source's alpha, but the target's alpha accumulates
         // as coverage (src + dst·(1−src)), so an opaque background stays opaque under translucent art
         Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, Rlgl.ONE_MINUS_SRC_ALPHA, GlOne, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        if (opaqueBackground) Raylib.ClearBackground(ToRaylib(Background with { A = 1 }));
+        else Raylib.DrawRectangle(0, 0, frameWidth, frameHeight, ToRaylib(Background with { A = 1 }));
         layering.Build(engine.Objects.Roots);
         foreach (Layering.WorldItem item in layering.World) DrawWorld(item.Object);
         foreach (Layering.CanvasLayer layer in layering.Canvases)
             for (int i = layer.Start; i < layer.Start + layer.Count; i++) DrawUi(layering.UiObjects[i]);
         EndMask();
         Raylib.EndBlendMode();
+    }
+
+    void DrawComposed(Engine engine)
+    {
+        if (target.Texture.Width != frameWidth || target.Texture.Height != frameHeight)
+        {
+            if (target.Id != 0) Raylib.UnloadRenderTexture(target);
+            target = Raylib.LoadRenderTexture(frameWidth, frameHeight);
+            Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+        }
+        Raylib.BeginTextureMode(target);
+        clipX = clipY = 0;
+        clipHeight = frameHeight;
+        DrawScene(engine, opaqueBackground: true);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableScissorTest();
         Raylib.EndTextureMode();
 
         Raylib.BeginDrawing();
@@ -73,8 +125,16 @@ public sealed class Renderer : IDisposable
         var src = new Rectangle(0, 0, target.Texture.Width, -target.Texture.Height);
         Raylib.DrawTexturePro(target.Texture, src, viewport, Vector2.Zero, 0, RColor.White);
         Raylib.EndBlendMode();
-        if (screenshotPath != null) ScreenshotWritten = SaveWindow(screenshotPath);
-        Raylib.EndDrawing();
+    }
+
+    // the scissor in the bound framebuffer's pixels (its y from the bottom), from a box in frame pixels
+    int clipX, clipY, clipHeight;
+
+    void Clip(int x, int y, int w, int h)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(clipX + x, clipHeight - (clipY + y + h), Math.Max(0, w), Math.Max(0, h));
     }
 
     const int GlOne = 1, GlSrcAlpha = 0x0302;
@@ -105,19 +165,21 @@ public sealed class Renderer : IDisposable
     }
 
     // The letterbox (viewport) is in the window's units, as the mouse is; the frame is drawn at the
-    // framebuffer's pixel size, which a high-DPI window makes larger than its size in points.
-    void Fit(int w, int h, float density)
+    // framebuffer's pixel size, which a high-DPI window makes larger than its size in points. Its corner
+    // lies on a whole framebuffer pixel, so art is not shifted by half a pixel.
+    void Fit(int w, int h, float pixelDensity)
     {
+        density = pixelDensity;
         float fit = Math.Max(0.1f, Math.Min(w / (float)DesignWidth, h / (float)DesignHeight));
         float s = fit * density;
-        int tw = (int)MathF.Round(DesignWidth * s), th = (int)MathF.Round(DesignHeight * s);
-        float vw = tw / density, vh = th / density;
-        viewport = new Rectangle((w - vw) / 2f, (h - vh) / 2f, vw, vh);
+        frameWidth = (int)MathF.Round(DesignWidth * s);
+        frameHeight = (int)MathF.Round(DesignHeight * s);
+        int fbWidth = (int)MathF.Round(w * density);
+        framebufferHeight = (int)MathF.Round(h * density);
+        originX = Math.Max(0, (fbWidth - frameWidth) / 2);
+        originY = Math.Max(0, (framebufferHeight - frameHeight) / 2);
+        viewport = new Rectangle(originX / density, originY / density, frameWidth / density, frameHeight / density);
         pointerScale = fit;
-        if (target.Texture.Width == tw && target.Texture.Height == th) return;
-        if (target.Id != 0) Raylib.UnloadRenderTexture(target);
-        target = Raylib.LoadRenderTexture(tw, th);
-        Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
         // re-rasterize art and glyphs only on a large change of density
         if (fonts == null || Math.Abs(s / fonts.PixelScale - 1) > 0.2f)
         {
@@ -194,7 +256,9 @@ public sealed class Renderer : IDisposable
         if (mask == null) return;
         (Vector2 min, Vector2 max) = Layering.Rect(mask);
         int x = (int)(min.X * scale), y = (int)(min.Y * scale), w = (int)((max.X - min.X) * scale), h = (int)((max.Y - min.Y) * scale);
-        Raylib.BeginScissorMode(x, y, w, h);
+        // within the letterbox: art outside the design space stays off the bars
+        int x0 = Math.Max(0, x), y0 = Math.Max(0, y), x1 = Math.Min(frameWidth, x + w), y1 = Math.Min(frameHeight, y + h);
+        Clip(x0, y0, x1 - x0, y1 - y0);
         Listener?.Drew(new DrawOp(DrawKind.ScissorOn, default) { Rect = new Rectangle(x, y, w, h) });
     }
 
@@ -202,7 +266,7 @@ public sealed class Renderer : IDisposable
     {
         if (activeMask != null)
         {
-            Raylib.EndScissorMode();
+            Clip(0, 0, frameWidth, frameHeight);
             Listener?.Drew(new DrawOp(DrawKind.ScissorOff, default));
         }
         activeMask = null;

@@ -18,9 +18,19 @@ sealed class SpriteRasterizer : IDisposable
     {
         int step = sprite.IsSvg ? Math.Clamp((int)MathF.Ceiling(pixelScale * 4f), 1, 16) : 0;
         if (textures.TryGetValue((sprite, step), out Texture2D t)) return t;
-        t = sprite.IsSvg ? RasterizeSvg(sprite, step / 4f) : Raylib.LoadTexture(sprite.FilePath);
-        Raylib.GenTextureMipmaps(ref t);
-        Raylib.SetTextureFilter(t, TextureFilter.Trilinear);
+        if (sprite.IsSvg)
+        {
+            // rasterized at the quarter step at or above its drawn size: bilinear needs no smaller levels
+            t = RasterizeSvg(sprite, step / 4f);
+            Raylib.SetTextureFilter(t, TextureFilter.Bilinear);
+        }
+        else
+        {
+            // a picture is drawn at any size, often much smaller than it was made
+            t = Raylib.LoadTexture(sprite.FilePath);
+            Raylib.GenTextureMipmaps(ref t);
+            Raylib.SetTextureFilter(t, TextureFilter.Trilinear);
+        }
         textures[(sprite, step)] = t;
         return t;
     }

@@ -22,6 +22,7 @@ static class FrameBench
     {
         int width = 1280, height = 720, level = 49;
         double warmup = 10, seconds = 30;
+        int resizes = 0;
         for (int i = 0; i + 1 < args.Length; i += 2)
         {
             string v = args[i + 1];
@@ -35,6 +36,7 @@ static class FrameBench
                 case "--level": level = int.Parse(v, CultureInfo.InvariantCulture); break;
                 case "--warmup": warmup = double.Parse(v, CultureInfo.InvariantCulture); break;
                 case "--seconds": seconds = double.Parse(v, CultureInfo.InvariantCulture); break;
+                case "--resizes": resizes = int.Parse(v, CultureInfo.InvariantCulture); break;
                 default: Console.Error.WriteLine($"unknown option {args[i]}"); return 1;
             }
         }
@@ -59,7 +61,7 @@ static class FrameBench
         string dir = Directory.CreateTempSubdirectory("laundry-frames-").FullName;
         try
         {
-            var result = Measure(level, warmup, seconds, dir);
+            var result = Measure(level, warmup, seconds, dir, resizes, width, height);
             result.Print(Console.Out, width, height, level);
             return 0;
         }
@@ -70,7 +72,8 @@ static class FrameBench
         }
     }
 
-    static Result Measure(int level, double warmup, double seconds, string dir)
+    // with resizes, the window alternates between its size and the other benchmark size once a second
+    static Result Measure(int level, double warmup, double seconds, string dir, int resizes, int width, int height)
     {
         string fonts = Path.Combine(AssetStore.DefaultRoot(), "fonts");
         using var renderer = new Renderer(Path.Combine(fonts, "quicksand-regular.ttf"), Path.Combine(fonts, "quicksand-bold.ttf"));
@@ -83,17 +86,34 @@ static class FrameBench
         int warmTicks = (int)(warmup * 60), allTicks = warmTicks + (int)(seconds * 60), tick = 0;
         int gcBefore = 0;
         var clock = new Stopwatch();
+        (int W, int H) other = width == 1280 ? (1920, 1080) : (1280, 720);
+        var scene = host.Engine.Scenes.Active;
         host.Ticked = () =>
         {
-            if (tick == warmTicks) gcBefore = GC.CollectionCount(0);
+            if (tick == warmTicks)
+            {
+                gcBefore = GC.CollectionCount(0);
+                r.RssBeforeResizes = Environment.WorkingSet;
+            }
             bool measured = tick++ >= warmTicks;
+            int sinceWarm = tick - warmTicks;
+            bool resizing = measured && sinceWarm % 60 == 0 && sinceWarm / 60 <= resizes;
+            if (resizing)
+            {
+                bool toOther = sinceWarm / 60 % 2 == 1;
+                Raylib.SetWindowSize(toOther ? other.W : width, toOther ? other.H : height);
+            }
+            bool sceneLoad = host.Engine.Scenes.Active != scene;
+            scene = host.Engine.Scenes.Active;
             TimeSpan cpu0 = Environment.CpuUsage.TotalTime;
             clock.Restart();
             renderer.Draw(host.Engine);
             double wall = clock.Elapsed.TotalMilliseconds;
             double cpu = (Environment.CpuUsage.TotalTime - cpu0).TotalMilliseconds;
-            r.WorstGame = Math.Max(r.WorstGame, wall);
-            if (measured)
+            if (sceneLoad) r.WorstSceneLoad = Math.Max(r.WorstSceneLoad, wall);
+            else r.WorstGame = Math.Max(r.WorstGame, wall);
+            if (measured && resizes > 0 && sinceWarm / 60 <= resizes + 1) r.WorstResize = Math.Max(r.WorstResize, wall);
+            if (measured && (resizes == 0 || sinceWarm / 60 > resizes + 1))
             {
                 r.GameWall.Add(wall);
                 r.GameCpu.Add(cpu);
@@ -103,7 +123,7 @@ static class FrameBench
             cpu0 = Environment.CpuUsage.TotalTime;
             clock.Restart();
             BareLoop.Draw(recorder.Calls, background);
-            if (measured)
+            if (measured && (resizes == 0 || sinceWarm / 60 > resizes + 1))
             {
                 r.BareWall.Add(clock.Elapsed.TotalMilliseconds);
                 r.BareCpu.Add((Environment.CpuUsage.TotalTime - cpu0).TotalMilliseconds);
@@ -116,6 +136,7 @@ static class FrameBench
                 throw new Done();
             }
         };
+        r.Resizes = resizes;
         var player = new AutoPlayer(host);
         try
         {
@@ -134,20 +155,27 @@ static class FrameBench
         public List<double> Draws { get; } = [];
         public List<double> Switches { get; } = [];
         public double WorstGame { get; set; }
+        public double WorstSceneLoad { get; set; }
+        public double WorstResize { get; set; }
+        public long RssBeforeResizes { get; set; }
+        public int Resizes { get; set; }
         public int Collections { get; set; }
         public long Rss { get; set; }
         public long TextureBytes { get; set; }
 
         public void Print(TextWriter o, int w, int h, int level)
         {
-            o.WriteLine($"frames at {w}x{h}, level {level}, {GameWall.Count} measured frames of each kind");
+            o.WriteLine($"frames at {w}x{h}, level {level}, {GameWall.Count} measured frames of each kind" + (Resizes > 0 ? " after the resizes" : ""));
             o.WriteLine("                 wall p50  wall p99   cpu p50   cpu p99  (ms)");
             Row(o, "game", GameWall, GameCpu);
             Row(o, "bare loop", BareWall, BareCpu);
             o.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"{"game / bare",-15}{P(GameWall, 50) / P(BareWall, 50),10:0.00}{P(GameWall, 99) / P(BareWall, 99),10:0.00}{P(GameCpu, 50) / P(BareCpu, 50),10:0.00}{P(GameCpu, 99) / P(BareCpu, 99),10:0.00}"));
             o.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"draws per frame {Draws.Average():0}, texture switches {Switches.Average():0}; worst game frame {WorstGame:0.0} ms (warm-up included)"));
+                $"draws per frame {Draws.Average():0}, texture switches {Switches.Average():0}; worst game frame {WorstGame:0.0} ms, of a scene's first frame {WorstSceneLoad:0.0} ms (warm-up included)"));
+            if (Resizes > 0)
+                o.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                    $"{Resizes} resizes: worst frame {WorstResize:0.0} ms; resident before them {RssBeforeResizes / 1048576.0:0} MiB"));
             o.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"resident {Rss / 1048576.0:0} MiB, textures {TextureBytes / 1048576.0:0.0} MiB, gen-0 collections while measured {Collections}"));
         }

@@ -59,11 +59,17 @@ public sealed class Renderer : IDisposable
     {
         Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), PixelDensity());
         Listener?.FrameStarted(frameWidth, frameHeight);
+        if (engine.Scenes.Active != preparedScene)
+        {
+            preparedScene = engine.Scenes.Active;
+            sprites.Prepare(ScenePictures(engine));
+        }
         if (ComposeThroughTexture)
         {
             DrawComposed(engine);
             if (screenshotPath != null) ScreenshotWritten = SaveWindow(screenshotPath);
             Raylib.EndDrawing();
+            sprites.EndFrame();
             return;
         }
         Raylib.BeginDrawing();
@@ -83,6 +89,64 @@ public sealed class Renderer : IDisposable
         Rlgl.PopMatrix();
         if (screenshotPath != null) ScreenshotWritten = SaveWindow(screenshotPath);
         Raylib.EndDrawing();
+        sprites.EndFrame();
+    }
+
+    SceneDefinition? preparedScene;
+
+    /// <summary>Whether sprites are still being rasterized in the background.</summary>
+    public bool Rasterizing => sprites.Busy;
+
+    // every picture the scene's objects show or their clips switch to, hidden ones too, at its drawn scale
+    IEnumerable<(Assets.Sprite, float)> ScenePictures(Engine engine)
+    {
+        var stack = new Stack<GameObject>();
+        foreach (GameObject root in engine.Objects.Roots) stack.Push(root);
+        while (stack.Count > 0)
+        {
+            GameObject o = stack.Pop();
+            foreach (GameObject child in o.Children) stack.Push(child);
+            foreach (Component c in o.Components)
+            {
+                switch (c)
+                {
+                    case SpriteRenderer { Sprite: Assets.Sprite sprite }:
+                        yield return (sprite, WorldPixelScale(o, sprite));
+                        break;
+                    case Image { Sprite: Assets.Sprite sprite } img:
+                        yield return (sprite, UiPixelScale(o, img, sprite));
+                        break;
+                    case Animation.Animator { Controller: Animation.AnimatorController controller }:
+                        foreach (Animation.AnimationClip clip in controller.States.Values)
+                            foreach (Animation.ClipTrack track in clip.Tracks)
+                            {
+                                if (track.Sprite == null) continue;
+                                GameObject? part = track.Path.Length == 0 ? o : o.FindChild(track.Path);
+                                if (part == null) continue;
+                                foreach (Animation.StepKey key in track.Sprite)
+                                {
+                                    if (key.Sprite is not string name || engine.Assets.TryGetSprite(name) is not Assets.Sprite swapped) continue;
+                                    if (part.GetComponent<Image>() is Image partImage) yield return (swapped, UiPixelScale(part, partImage, swapped));
+                                    else yield return (swapped, WorldPixelScale(part, swapped));
+                                }
+                            }
+                        break;
+                }
+            }
+        }
+    }
+
+    float WorldPixelScale(GameObject o, Assets.Sprite sprite)
+    {
+        Vector2 size = (o.Size == Vector2.Zero ? sprite.NativeSize : o.Size) * Vector2.Abs(o.Scale);
+        return scale * size.X / sprite.NativeSize.X;
+    }
+
+    float UiPixelScale(GameObject o, Image img, Assets.Sprite sprite)
+    {
+        Vector2 size = o.Size * Vector2.Abs(o.Scale), n = sprite.NativeSize;
+        if (img.PreserveAspect) return scale * Math.Min(size.X / n.X, size.Y / n.Y);
+        return scale * size.X / n.X;
     }
 
     void DrawScene(Engine engine, bool opaqueBackground)
@@ -180,12 +244,13 @@ public sealed class Renderer : IDisposable
         originY = Math.Max(0, (framebufferHeight - frameHeight) / 2);
         viewport = new Rectangle(originX / density, originY / density, frameWidth / density, frameHeight / density);
         pointerScale = fit;
-        // re-rasterize art and glyphs only on a large change of density
-        if (fonts == null || Math.Abs(s / fonts.PixelScale - 1) > 0.2f)
+        // glyphs are made for the eighth at or above the scale, so a window brought back to a size
+        // shows the text it showed there
+        float fontScale = MathF.Ceiling(s * 8 - 0.001f) / 8;
+        if (fonts == null || fonts.PixelScale != fontScale)
         {
-            sprites.Clear();
             fonts?.Dispose();
-            fonts = new FontSet(regularFont, boldFont, s);
+            fonts = new FontSet(regularFont, boldFont, fontScale);
         }
         scale = s;
     }

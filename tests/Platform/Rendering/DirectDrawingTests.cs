@@ -11,7 +11,7 @@ namespace Laundry.Tests.Platform.Rendering;
 /// <summary>
 /// The frame drawn straight into the window shows what the frame composed in a texture and copied into
 /// the window shows: the real scenes, at the window's first size, a larger one, a letterboxed one and
-/// back again after those resizes.
+/// back again after those resizes, where it shows what it showed before them.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class DirectDrawingTests
@@ -74,6 +74,9 @@ public sealed class DirectDrawingTests
                 renderer.ComposeThroughTexture = false;
                 renderer.Draw(host.Engine, direct);
                 if (Difference(composed, direct, w, h) is string fault) faults.Add($"{screen} at {w}x{h} (size {i + 1}): {fault}");
+                // back at the first size, after the resizes, the window shows what it showed at first
+                if (i > 0 && Sizes[0] == (w, h) && Difference(Path.Combine(dir, $"{screen}-0-direct.png"), direct, w, h) is string changed)
+                    faults.Add($"{screen} at {w}x{h} after resizes, against before them: {changed}");
             }
         }
         finally
@@ -91,6 +94,13 @@ public sealed class DirectDrawingTests
     {
         Raylib.SetWindowSize(w, h);
         for (int i = 0; i < 5; i++) renderer.Draw(host.Engine);
+        // the art of the new scale is made in the background; until then the old is drawn scaled
+        for (int i = 0; i < 600 && renderer.Rasterizing; i++)
+        {
+            Thread.Sleep(5);
+            renderer.Draw(host.Engine);
+        }
+        Assert.False(renderer.Rasterizing, "the art of the new scale was not made within 600 frames");
         Assert.Equal((w, h), (Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
     }
 

@@ -123,9 +123,11 @@ static class FrameBench
             cpu0 = Environment.CpuUsage.TotalTime;
             clock.Restart();
             BareLoop.Draw(recorder.Calls, background);
+            double bare = clock.Elapsed.TotalMilliseconds;
+            if (measured && resizes > 0 && sinceWarm / 60 <= resizes + 1) r.WorstBareResize = Math.Max(r.WorstBareResize, bare);
             if (measured && (resizes == 0 || sinceWarm / 60 > resizes + 1))
             {
-                r.BareWall.Add(clock.Elapsed.TotalMilliseconds);
+                r.BareWall.Add(bare);
                 r.BareCpu.Add((Environment.CpuUsage.TotalTime - cpu0).TotalMilliseconds);
             }
             if (tick >= allTicks)
@@ -157,6 +159,7 @@ static class FrameBench
         public double WorstGame { get; set; }
         public double WorstSceneLoad { get; set; }
         public double WorstResize { get; set; }
+        public double WorstBareResize { get; set; }
         public long RssBeforeResizes { get; set; }
         public int Resizes { get; set; }
         public int Collections { get; set; }
@@ -175,7 +178,7 @@ static class FrameBench
                 $"draws per frame {Draws.Average():0}, texture switches {Switches.Average():0}; worst game frame {WorstGame:0.0} ms, of a scene's first frame {WorstSceneLoad:0.0} ms (warm-up included)"));
             if (Resizes > 0)
                 o.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                    $"{Resizes} resizes: worst frame {WorstResize:0.0} ms; resident before them {RssBeforeResizes / 1048576.0:0} MiB"));
+                    $"{Resizes} resizes: worst frame {WorstResize:0.0} ms, of the bare loop {WorstBareResize:0.0} ms; resident before them {RssBeforeResizes / 1048576.0:0} MiB"));
             o.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"resident {Rss / 1048576.0:0} MiB, textures {TextureBytes / 1048576.0:0.0} MiB, gen-0 collections while measured {Collections}"));
         }

@@ -95,7 +95,7 @@ public sealed class Renderer : IDisposable
     SceneDefinition? preparedScene;
 
     /// <summary>Whether sprites are still being rasterized in the background.</summary>
-    public bool Rasterizing => sprites.Busy;
+    public bool Rasterizing => sprites.Busy || nextFonts != null;
 
     // every picture the scene's objects show or their clips switch to, hidden ones too, at its drawn scale
     IEnumerable<(Assets.Sprite, float)> ScenePictures(Engine engine)
@@ -247,12 +247,30 @@ public sealed class Renderer : IDisposable
         // glyphs are made for the eighth at or above the scale, so a window brought back to a size
         // shows the text it showed there
         float fontScale = MathF.Ceiling(s * 8 - 0.001f) / 8;
-        if (fonts == null || fonts.PixelScale != fontScale)
-        {
-            fonts?.Dispose();
-            fonts = new FontSet(regularFont, boldFont, fontScale);
-        }
+        if (fonts == null) fonts = FontSet.Upload(FontSet.Make(regularFont, boldFont, fontScale));
+        else FollowFontScale(fontScale);
         scale = s;
+    }
+
+    Task<FontSet.Packed>? nextFonts;
+
+    // the old glyphs are drawn, scaled, until the new scale's are packed on a worker
+    void FollowFontScale(float wanted)
+    {
+        if (nextFonts is { IsCompleted: true } done)
+        {
+            nextFonts = null;
+            using FontSet.Packed packed = done.Result;
+            if (packed.PixelScale == wanted)
+            {
+                fonts?.Dispose();
+                fonts = FontSet.Upload(packed);
+                NativeHeap.Trim();
+            }
+        }
+        if (fonts!.PixelScale == wanted || nextFonts != null) return;
+        string r = regularFont, b = boldFont;
+        nextFonts = Task.Run(() => FontSet.Make(r, b, wanted));
     }
 
     // Framebuffer pixels per window unit: 1 unless the window is high-DPI. macOS reports its Retina
@@ -521,6 +539,8 @@ public sealed class Renderer : IDisposable
     {
         sprites.Dispose();
         fonts?.Dispose();
+        nextFonts?.Wait();
+        nextFonts?.Result.Dispose();
         if (target.Id != 0) Raylib.UnloadRenderTexture(target);
     }
 }

@@ -31,6 +31,7 @@ sealed class SpriteRasterizer : IDisposable
     readonly HashSet<(Sprite, int)> pending = [];
     readonly ConcurrentQueue<(Sprite Sprite, int Step, SKBitmap? Pixels, int Generation)> finished = new();
     int generation, inFlight;
+    const double UploadBudgetMs = 4;
     long frame;
 
     /// <summary>Scale steps of a quarter; a texture is made for the step at or above the need.</summary>
@@ -82,14 +83,19 @@ sealed class SpriteRasterizer : IDisposable
             if (sprite.IsSvg && pixels == null) continue; // logged; the draw tries again and says why
             Add(sprite, step, pixels);
         }
+        NativeHeap.Trim();
         Log.Debug($"Sprites: {made.Length} rasterized for the scene in {clock.ElapsedMilliseconds} ms.");
     }
 
     /// <summary>Once a frame, on the main thread: uploads what the workers finished and lets go of old steps.</summary>
     public void EndFrame()
     {
-        while (finished.TryDequeue(out var done))
+        bool landed = false;
+        long start = Stopwatch.GetTimestamp();
+        // a few milliseconds of uploads a frame; the rest wait for the next
+        while (Stopwatch.GetElapsedTime(start).TotalMilliseconds < UploadBudgetMs && finished.TryDequeue(out var done))
         {
+            landed = true;
             pending.Remove((done.Sprite, done.Step));
             if (done.Generation != generation || textures.ContainsKey((done.Sprite, done.Step)))
             {
@@ -98,6 +104,7 @@ sealed class SpriteRasterizer : IDisposable
             }
             if (done.Pixels != null || !done.Sprite.IsSvg) Add(done.Sprite, done.Step, done.Pixels);
         }
+        if (landed && !Busy) NativeHeap.Trim();
         if (++frame % 60 == 0) DropUnusedSteps();
     }
 

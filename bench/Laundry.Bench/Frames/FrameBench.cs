@@ -98,6 +98,8 @@ static class FrameBench
             bool measured = tick++ >= warmTicks;
             int sinceWarm = tick - warmTicks;
             bool resizing = measured && sinceWarm % 60 == 0 && sinceWarm / 60 <= resizes;
+            if (resizing && Environment.GetEnvironmentVariable("FRAMES_RSS") != null)
+                Console.WriteLine($"resize {sinceWarm / 60}: resident {Environment.WorkingSet / 1048576} MiB, textures {renderer.TextureBytes / 1048576.0:0.0} MiB, managed {GC.GetTotalMemory(false) / 1048576} MiB");
             if (resizing)
             {
                 bool toOther = sinceWarm / 60 % 2 == 1;

@@ -6,7 +6,7 @@ namespace Laundry.Platform.Rendering;
 /// Hands freed native memory back to the system. Rasterizing on worker threads fills the C library's
 /// per-thread heaps with pixels that are freed after upload; glibc keeps them unless asked.
 /// </summary>
-static partial class NativeHeap
+public static partial class NativeHeap
 {
     static bool unavailable = !OperatingSystem.IsLinux();
 
@@ -19,6 +19,26 @@ static partial class NativeHeap
             unavailable = true; // not glibc (musl has no trim): nothing to give back this way
         }
     }
+
+    /// <summary>
+    /// Caps the C library's heaps at a few: with one heap per thread, the rasterizing workers' and the
+    /// software renderer's threads each keep their own freed pixels, and memory creeps up with every
+    /// resize. Call before the window opens: the software renderer starts its threads with it.
+    /// </summary>
+    public static void ShareHeaps()
+    {
+        if (unavailable) return;
+        try { _ = MallOpt(ArenaMax, 2); }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            unavailable = true;
+        }
+    }
+
+    const int ArenaMax = -8; // glibc's M_ARENA_MAX
+
+    [LibraryImport("libc", EntryPoint = "mallopt")]
+    private static partial int MallOpt(int param, int value);
 
     [LibraryImport("libc", EntryPoint = "malloc_trim")]
     private static partial int MallocTrim(nuint pad);

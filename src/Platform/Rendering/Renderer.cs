@@ -17,7 +17,7 @@ public sealed class Renderer : IDisposable
 {
     public const int DesignWidth = 1920, DesignHeight = 1080;
     readonly Layering layering = new();
-    readonly SpriteRasterizer sprites = new();
+    readonly SpriteRasterizer sprites;
     readonly string regularFont, boldFont;
     FontSet? fonts;
     RenderTexture2D target; // only while composing through a texture
@@ -27,8 +27,12 @@ public sealed class Renderer : IDisposable
     float pointerScale; // window units per design pixel
     Rectangle viewport; // in window units
 
-    public Renderer(string regularFontPath, string boldFontPath)
+    public Renderer(string regularFontPath, string boldFontPath) : this(regularFontPath, boldFontPath, atlas: true) { }
+
+    /// <param name="atlas">false gives every sprite a texture of its own (a reference for tests).</param>
+    internal Renderer(string regularFontPath, string boldFontPath, bool atlas)
     {
+        sprites = new SpriteRasterizer { UseAtlas = atlas };
         regularFont = regularFontPath;
         boldFont = boldFontPath;
     }
@@ -250,6 +254,7 @@ public sealed class Renderer : IDisposable
         if (fonts == null) fonts = FontSet.Upload(FontSet.Make(regularFont, boldFont, fontScale));
         else FollowFontScale(fontScale);
         scale = s;
+        sprites.ScaleKey = (int)MathF.Round(s * 1024);
     }
 
     Task<FontSet.Packed>? nextFonts;
@@ -402,10 +407,11 @@ public sealed class Renderer : IDisposable
             DrawSprite(img.Sprite, centre, size, o.Rotation, tint, o.Scale.X < 0);
             return;
         }
-        Texture2D tex = sprites.Get(img.Sprite, scale * size.X / img.Sprite.NativeSize.X);
+        (Texture2D tex, Rectangle whole) = sprites.Get(img.Sprite, scale * size.X / img.Sprite.NativeSize.X);
         (Vector2 cutMin, Vector2 cutSize) = Cut(centre - size / 2, size, fill, img);
         Vector2 rel0 = (cutMin - (centre - size / 2)) / size, rel1 = rel0 + cutSize / size;
-        var srcRect = new Rectangle(rel0.X * tex.Width, rel0.Y * tex.Height, (rel1.X - rel0.X) * tex.Width, (rel1.Y - rel0.Y) * tex.Height);
+        var srcRect = new Rectangle(whole.X + rel0.X * whole.Width, whole.Y + rel0.Y * whole.Height,
+            (rel1.X - rel0.X) * whole.Width, (rel1.Y - rel0.Y) * whole.Height);
         Tex(tex, srcRect, new Rectangle(cutMin * scale, cutSize * scale), Vector2.Zero, 0, ToRaylib(tint));
     }
 
@@ -424,8 +430,8 @@ public sealed class Renderer : IDisposable
     void DrawSprite(Assets.Sprite sprite, Vector2 centre, Vector2 size, float rotation, Color tint, bool flipX)
     {
         if (size.X <= 0 || size.Y <= 0) return;
-        Texture2D tex = sprites.Get(sprite, scale * size.X / sprite.NativeSize.X);
-        var src = new Rectangle(0, 0, flipX ? -tex.Width : tex.Width, tex.Height);
+        (Texture2D tex, Rectangle src) = sprites.Get(sprite, scale * size.X / sprite.NativeSize.X);
+        if (flipX) src.Width = -src.Width;
         Vector2 px = size * scale;
         Tex(tex, src, new Rectangle(centre * scale, px), px / 2, rotation, ToRaylib(tint));
     }

@@ -23,8 +23,22 @@ sealed class SpriteRasterizer : IDisposable
     sealed class Entry
     {
         public Texture2D Texture;
+        public Rectangle Source;
+        public AtlasPage? Page; // null: a texture of its own
         public long LastUsed;
     }
+
+    /// <summary>Where a sprite's pixels are: a texture and the rectangle in it.</summary>
+    public readonly record struct Region(Texture2D Texture, Rectangle Source);
+
+    readonly List<AtlasPage> pages = [];
+    const int PageSize = 2048, SmallestPage = 256;
+
+    /// <summary>Pack SVG sprites into shared pages (off: a texture each, as a reference for tests).</summary>
+    public bool UseAtlas { get; init; } = true;
+
+    /// <summary>The renderer's current scale step; new pages are made for it, and old ones die out.</summary>
+    public int ScaleKey { get; set; }
 
     readonly Dictionary<(Sprite, int), Entry> textures = [];
     readonly Dictionary<Sprite, List<int>> steps = [];
@@ -38,22 +52,23 @@ sealed class SpriteRasterizer : IDisposable
     public static int Step(Sprite sprite, float pixelScale) =>
         sprite.IsSvg ? Math.Clamp((int)MathF.Ceiling(pixelScale * 4f), 1, 16) : 0;
 
-    public Texture2D Get(Sprite sprite, float pixelScale)
+    public Region Get(Sprite sprite, float pixelScale)
     {
         int step = Step(sprite, pixelScale);
         if (textures.TryGetValue((sprite, step), out Entry? e))
         {
             e.LastUsed = frame;
-            return e.Texture;
+            return new Region(e.Texture, e.Source);
         }
         if (Nearest(sprite, step) is Entry near)
         {
             // drawn scaled for a few frames while the wanted step is made
             Request(sprite, step);
             near.LastUsed = frame;
-            return near.Texture;
+            return new Region(near.Texture, near.Source);
         }
-        return Add(sprite, step, sprite.IsSvg ? Rasterize(sprite, step) : null).Texture;
+        e = Add(sprite, step, sprite.IsSvg ? Rasterize(sprite, step) : null);
+        return new Region(e.Texture, e.Source);
     }
 
     /// <summary>
@@ -78,10 +93,17 @@ sealed class SpriteRasterizer : IDisposable
         {
             if (made[k].Sprite.IsSvg) made[k].Pixels = RasterizeSafely(made[k].Sprite, made[k].Step);
         });
+        // tallest first packs shelves tightly; the batch's area sizes its pages
+        Array.Sort(made, (a, b) => (b.Pixels?.Height ?? 0).CompareTo(a.Pixels?.Height ?? 0));
+        long area = 0;
+        foreach (var m in made)
+            if (m.Pixels != null) area += (long)(m.Pixels.Width + AtlasPage.Gap) * (m.Pixels.Height + AtlasPage.Gap);
         foreach ((Sprite sprite, int step, SKBitmap? pixels) in made)
         {
             if (sprite.IsSvg && pixels == null) continue; // logged; the draw tries again and says why
-            Add(sprite, step, pixels);
+            long own = pixels == null ? 0 : (long)(pixels.Width + AtlasPage.Gap) * (pixels.Height + AtlasPage.Gap);
+            Add(sprite, step, pixels, area); // frees the pixels
+            area -= own;
         }
         NativeHeap.Trim();
         Log.Debug($"Sprites: {made.Length} rasterized for the scene in {clock.ElapsedMilliseconds} ms.");
@@ -133,27 +155,82 @@ sealed class SpriteRasterizer : IDisposable
         return textures[(sprite, best)];
     }
 
-    Entry Add(Sprite sprite, int step, SKBitmap? pixels)
+    Entry Add(Sprite sprite, int step, SKBitmap? pixels, long batchArea = 0)
     {
-        Texture2D t;
+        var e = new Entry { LastUsed = frame };
         if (sprite.IsSvg)
         {
-            using (pixels) t = Upload(pixels!);
-            // rasterized at the quarter step at or above its drawn size: bilinear needs no smaller levels
-            Raylib.SetTextureFilter(t, TextureFilter.Bilinear);
+            using (pixels)
+            {
+                // the picture sits one pixel in from its bitmap's edge, that ring a copy of its border
+                e.Source = new Rectangle(Border, Border, pixels!.Width - 2 * Border, pixels.Height - 2 * Border);
+                if (UseAtlas && Place(pixels.Width, pixels.Height, batchArea) is (AtlasPage page, int x, int y))
+                {
+                    unsafe { Raylib.UpdateTextureRec(page.Texture, new Rectangle(x, y, pixels.Width, pixels.Height), (void*)pixels.GetPixels()); }
+                    page.Live++;
+                    e.Page = page;
+                    e.Texture = page.Texture;
+                    e.Source = e.Source with { X = x + Border, Y = y + Border };
+                }
+                else
+                {
+                    e.Texture = Upload(pixels);
+                    // rasterized at the quarter step at or above its drawn size: bilinear needs no smaller levels
+                    Raylib.SetTextureFilter(e.Texture, TextureFilter.Bilinear);
+                    Raylib.SetTextureWrap(e.Texture, TextureWrap.Clamp);
+                }
+            }
         }
         else
         {
             // a picture is drawn at any size, often much smaller than it was made
-            t = Raylib.LoadTexture(sprite.FilePath);
+            Texture2D t = Raylib.LoadTexture(sprite.FilePath);
             Raylib.GenTextureMipmaps(ref t);
             Raylib.SetTextureFilter(t, TextureFilter.Trilinear);
+            e.Texture = t;
+            e.Source = new Rectangle(0, 0, t.Width, t.Height);
         }
-        var e = new Entry { Texture = t, LastUsed = frame };
         textures[(sprite, step)] = e;
         if (!steps.TryGetValue(sprite, out List<int>? have)) steps[sprite] = have = [];
         have.Add(step);
         return e;
+    }
+
+    const int Border = 1;
+
+    // In an open page of the current scale, else in a new one sized for what is still to come.
+    (AtlasPage, int, int)? Place(int w, int h, long batchArea)
+    {
+        if (w > PageSize || h > PageSize) return null;
+        for (int i = pages.Count - 1; i >= 0 && i >= pages.Count - 2; i--)
+            if (pages[i].ScaleKey == ScaleKey && pages[i].TryPlace(w, h, out int px, out int py)) return (pages[i], px, py);
+        long want = Math.Max(batchArea, (long)(w + AtlasPage.Gap) * (h + AtlasPage.Gap) * 4);
+        int side = SmallestPage;
+        while (side < PageSize && (long)side * side < want * 9 / 8) side *= 2;
+        side = Math.Max(side, Math.Max(NextPowerOfTwo(w), NextPowerOfTwo(h)));
+        var page = new AtlasPage(side, side, ScaleKey);
+        pages.Add(page);
+        page.TryPlace(w, h, out int x, out int y);
+        return (page, x, y);
+    }
+
+    static int NextPowerOfTwo(int v)
+    {
+        int p = 1;
+        while (p < v) p *= 2;
+        return p;
+    }
+
+    void Release(Entry e)
+    {
+        if (e.Page is not AtlasPage page)
+        {
+            Raylib.UnloadTexture(e.Texture);
+            return;
+        }
+        if (--page.Live > 0) return;
+        page.Unload();
+        pages.Remove(page);
     }
 
     // A sprite keeps every step drawn lately (one picture may be drawn at two sizes); steps a resize
@@ -170,7 +247,7 @@ sealed class SpriteRasterizer : IDisposable
             {
                 Entry e = textures[(sprite, have[i])];
                 if (frame - e.LastUsed < Unused || e.LastUsed == newest) continue;
-                Raylib.UnloadTexture(e.Texture);
+                Release(e);
                 textures.Remove((sprite, have[i]));
                 have.RemoveAt(i);
             }
@@ -212,15 +289,35 @@ sealed class SpriteRasterizer : IDisposable
         int w = Math.Max(1, (int)MathF.Ceiling(sprite.NativeSize.X * scale));
         int h = Math.Max(1, (int)MathF.Ceiling(sprite.NativeSize.Y * scale));
         // straight (unpremultiplied) alpha, as raylib's textures and the renderer's blending expect
-        var bitmap = new SKBitmap(new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Unpremul));
-        using var canvas = new SKCanvas(bitmap);
-        canvas.Clear(SKColors.Transparent);
-        SKRect bounds = picture.CullRect;
-        float sx = bounds.Width > 0 ? w / bounds.Width : scale, sy = bounds.Height > 0 ? h / bounds.Height : scale;
-        canvas.Scale(sx, sy);
-        canvas.Translate(-bounds.Left, -bounds.Top);
-        canvas.DrawPicture(picture);
+        var bitmap = new SKBitmap(new SKImageInfo(w + 2 * Border, h + 2 * Border, SKColorType.Rgba8888, SKAlphaType.Unpremul));
+        using (var canvas = new SKCanvas(bitmap))
+        {
+            canvas.Clear(SKColors.Transparent);
+            SKRect bounds = picture.CullRect;
+            float sx = bounds.Width > 0 ? w / bounds.Width : scale, sy = bounds.Height > 0 ? h / bounds.Height : scale;
+            canvas.Translate(Border, Border);
+            canvas.Scale(sx, sy);
+            canvas.Translate(-bounds.Left, -bounds.Top);
+            canvas.ClipRect(bounds);
+            canvas.DrawPicture(picture);
+        }
+        Extrude(bitmap);
         return bitmap;
+    }
+
+    // Filtering at the picture's edge reads its border ring: a copy of the edge, so the edge looks as
+    // it would in a texture of its own, whatever lies beside it in the page.
+    static unsafe void Extrude(SKBitmap bitmap)
+    {
+        int bw = bitmap.Width, bh = bitmap.Height;
+        var px = new Span<uint>((void*)bitmap.GetPixels(), bw * bh);
+        px.Slice(bw, bw).CopyTo(px.Slice(0, bw));
+        px.Slice((bh - 2) * bw, bw).CopyTo(px.Slice((bh - 1) * bw, bw));
+        for (int y = 0; y < bh; y++)
+        {
+            px[y * bw] = px[y * bw + 1];
+            px[y * bw + bw - 1] = px[y * bw + bw - 2];
+        }
     }
 
     // the pixels are copied to the GPU; the bitmap is the caller's to free
@@ -242,7 +339,9 @@ sealed class SpriteRasterizer : IDisposable
         get
         {
             long sum = 0;
-            foreach (Entry e in textures.Values) sum += TextureMemory.Bytes(e.Texture);
+            foreach (Entry e in textures.Values)
+                if (e.Page == null) sum += TextureMemory.Bytes(e.Texture);
+            foreach (AtlasPage p in pages) sum += p.Bytes;
             return sum;
         }
     }
@@ -250,7 +349,10 @@ sealed class SpriteRasterizer : IDisposable
     /// <summary>Drops every texture; work under way is thrown away when it lands.</summary>
     public void Clear()
     {
-        foreach (Entry e in textures.Values) Raylib.UnloadTexture(e.Texture);
+        foreach (Entry e in textures.Values)
+            if (e.Page == null) Raylib.UnloadTexture(e.Texture);
+        foreach (AtlasPage p in pages) p.Unload();
+        pages.Clear();
         textures.Clear();
         steps.Clear();
         pending.Clear();

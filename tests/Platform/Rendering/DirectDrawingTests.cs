@@ -9,8 +9,8 @@ using SkiaSharp;
 namespace Laundry.Tests.Platform.Rendering;
 
 /// <summary>
-/// The frame drawn straight into the window shows what the frame composed in a texture and copied into
-/// the window shows: the real scenes, at the window's first size, a larger one, a letterboxed one and
+/// The frame drawn straight into the window from atlas pages shows what the frame composed in a
+/// texture from a texture per sprite, and copied into the window, shows: the real scenes, at the window's first size, a larger one, a letterboxed one and
 /// back again after those resizes, where it shows what it showed before them.
 /// </summary>
 [Collection(WindowCollection.Name)]
@@ -23,14 +23,14 @@ public sealed class DirectDrawingTests
     static readonly (int W, int H)[] Sizes = [(1280, 720), (1920, 1080), (1100, 800), (1280, 720)];
 
     [DisplayFact]
-    public void MainMenu_LooksTheSameDrawnDirectly() => Compare("menu", host =>
+    public void MainMenu_LooksTheSameDrawnDirectlyFromAtlases() => Compare("menu", host =>
     {
         host.LoadScene(1);
         host.Run(2);
     });
 
     [DisplayFact]
-    public void BusyShop_LooksTheSameDrawnDirectly() => Compare("shop", host =>
+    public void BusyShop_LooksTheSameDrawnDirectlyFromAtlases() => Compare("shop", host =>
     {
         PlayScene.LoadLevel(host.Engine, 2);
         host.Run(5.5);
@@ -39,7 +39,7 @@ public sealed class DirectDrawingTests
     });
 
     [DisplayFact]
-    public void PauseDialog_LooksTheSameDrawnDirectly() => Compare("pause", host =>
+    public void PauseDialog_LooksTheSameDrawnDirectlyFromAtlases() => Compare("pause", host =>
     {
         PlayScene.LoadLevel(host.Engine, 2);
         host.Run(3);
@@ -58,7 +58,10 @@ public sealed class DirectDrawingTests
         try
         {
             string fonts = Path.Combine(AssetStore.DefaultRoot(), "fonts");
-            using var renderer = new Renderer(Path.Combine(fonts, "quicksand-regular.ttf"), Path.Combine(fonts, "quicksand-bold.ttf"));
+            string regular = Path.Combine(fonts, "quicksand-regular.ttf"), bold = Path.Combine(fonts, "quicksand-bold.ttf");
+            using var renderer = new Renderer(regular, bold);
+            // a texture per sprite, the frame composed in a texture and copied into the window
+            using var reference = new Renderer(regular, bold, atlas: false) { ComposeThroughTexture = true };
             using var host = GameHost.StartHeadless(new HostOptions
             {
                 DataDir = Path.Combine(dir, "data"), Seed = 1, Audio = new SilentAudio(), InMemorySavedValues = true,
@@ -67,11 +70,10 @@ public sealed class DirectDrawingTests
             for (int i = 0; i < Sizes.Length; i++)
             {
                 (int w, int h) = Sizes[i];
+                Resize(reference, host, w, h);
                 Resize(renderer, host, w, h);
                 string composed = Path.Combine(dir, $"{screen}-{i}-composed.png"), direct = Path.Combine(dir, $"{screen}-{i}-direct.png");
-                renderer.ComposeThroughTexture = true;
-                renderer.Draw(host.Engine, composed);
-                renderer.ComposeThroughTexture = false;
+                reference.Draw(host.Engine, composed);
                 renderer.Draw(host.Engine, direct);
                 if (Difference(composed, direct, w, h) is string fault) faults.Add($"{screen} at {w}x{h} (size {i + 1}): {fault}");
                 // back at the first size, after the resizes, the window shows what it showed at first

@@ -23,8 +23,16 @@ static class FrameBench
         int width = 1280, height = 720, level = 49;
         double warmup = 10, seconds = 30;
         int resizes = 0;
-        for (int i = 0; i + 1 < args.Length; i += 2)
+        bool traceMemory = false;
+        for (int i = 0; i < args.Length; i += 2)
         {
+            if (args[i] == "--trace-memory")
+            {
+                traceMemory = true;
+                i--;
+                continue;
+            }
+            if (i + 1 >= args.Length) { Console.Error.WriteLine($"{args[i]} needs a value"); return 1; }
             string v = args[i + 1];
             switch (args[i])
             {
@@ -61,7 +69,7 @@ static class FrameBench
         string dir = Directory.CreateTempSubdirectory("laundry-frames-").FullName;
         try
         {
-            var result = Measure(level, warmup, seconds, dir, resizes, width, height);
+            var result = Measure(level, warmup, seconds, dir, resizes, width, height, traceMemory);
             result.Print(Console.Out, width, height, level);
             return 0;
         }
@@ -73,7 +81,7 @@ static class FrameBench
     }
 
     // with resizes, the window alternates between its size and the other benchmark size once a second
-    static Result Measure(int level, double warmup, double seconds, string dir, int resizes, int width, int height)
+    static Result Measure(int level, double warmup, double seconds, string dir, int resizes, int width, int height, bool traceMemory)
     {
         string fonts = Path.Combine(AssetStore.DefaultRoot(), "fonts");
         using var renderer = new Renderer(Path.Combine(fonts, "quicksand-regular.ttf"), Path.Combine(fonts, "quicksand-bold.ttf"));
@@ -98,7 +106,7 @@ static class FrameBench
             bool measured = tick++ >= warmTicks;
             int sinceWarm = tick - warmTicks;
             bool resizing = measured && sinceWarm % 60 == 0 && sinceWarm / 60 <= resizes;
-            if (resizing && Environment.GetEnvironmentVariable("FRAMES_RSS") != null)
+            if (resizing && traceMemory)
                 Console.WriteLine($"resize {sinceWarm / 60}: resident {Environment.WorkingSet / 1048576} MiB, textures {renderer.TextureBytes / 1048576.0:0.0} MiB, managed {GC.GetTotalMemory(false) / 1048576} MiB");
             if (resizing)
             {
@@ -121,6 +129,7 @@ static class FrameBench
                 r.GameCpu.Add(cpu);
                 r.Draws.Add(recorder.Calls.Count);
                 r.Switches.Add(BareLoop.TextureSwitches(recorder.Calls));
+                foreach (DrawOp op in recorder.Calls) r.Kinds[op.Kind] = r.Kinds.GetValueOrDefault(op.Kind) + 1;
             }
             cpu0 = Environment.CpuUsage.TotalTime;
             clock.Restart();
@@ -158,6 +167,7 @@ static class FrameBench
         public List<double> BareCpu { get; } = [];
         public List<double> Draws { get; } = [];
         public List<double> Switches { get; } = [];
+        public Dictionary<DrawKind, long> Kinds { get; } = [];
         public double WorstGame { get; set; }
         public double WorstSceneLoad { get; set; }
         public double WorstResize { get; set; }
@@ -178,6 +188,8 @@ static class FrameBench
                 $"{"game / bare",-15}{P(GameWall, 50) / P(BareWall, 50),10:0.00}{P(GameWall, 99) / P(BareWall, 99),10:0.00}{P(GameCpu, 50) / P(BareCpu, 50),10:0.00}{P(GameCpu, 99) / P(BareCpu, 99),10:0.00}"));
             o.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"draws per frame {Draws.Average():0}, texture switches {Switches.Average():0}; worst game frame {WorstGame:0.0} ms, of a scene's first frame {WorstSceneLoad:0.0} ms (warm-up included)"));
+            o.WriteLine("draws per frame by kind: " + string.Join(", ", Kinds.OrderByDescending(k => k.Value).Select(k =>
+                string.Create(CultureInfo.InvariantCulture, $"{k.Key} {k.Value / (double)Math.Max(1, GameWall.Count):0.#}"))));
             if (Resizes > 0)
                 o.WriteLine(string.Create(CultureInfo.InvariantCulture,
                     $"{Resizes} resizes: worst frame {WorstResize:0.0} ms, of the bare loop {WorstBareResize:0.0} ms; resident before them {RssBeforeResizes / 1048576.0:0} MiB"));

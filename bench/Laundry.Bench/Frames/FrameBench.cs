@@ -187,7 +187,7 @@ static class FrameBench
             o.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"{"game / bare",-15}{P(GameWall, 50) / P(BareWall, 50),10:0.00}{P(GameWall, 99) / P(BareWall, 99),10:0.00}{P(GameCpu, 50) / P(BareCpu, 50),10:0.00}{P(GameCpu, 99) / P(BareCpu, 99),10:0.00}"));
             o.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"draws per frame {Draws.Average():0}, texture switches {Switches.Average():0}; worst game frame {WorstGame:0.0} ms, of a scene's first frame {WorstSceneLoad:0.0} ms (warm-up included)"));
+                $"draws per frame {Draws.DefaultIfEmpty().Average():0}, texture switches {Switches.DefaultIfEmpty().Average():0}; worst game frame {WorstGame:0.0} ms, of a scene's first frame {WorstSceneLoad:0.0} ms (warm-up included)"));
             o.WriteLine("draws per frame by kind: " + string.Join(", ", Kinds.OrderByDescending(k => k.Value).Select(k =>
                 string.Create(CultureInfo.InvariantCulture, $"{k.Key} {k.Value / (double)Math.Max(1, GameWall.Count):0.#}"))));
             if (Resizes > 0)
@@ -202,7 +202,7 @@ static class FrameBench
 
         static double P(List<double> values, int percent)
         {
-            if (values.Count == 0) return double.NaN;
+            if (values.Count == 0) return double.NaN; // no frame measured: --seconds shorter than the resizes
             var sorted = values.Order().ToList();
             return sorted[Math.Min(sorted.Count - 1, (int)(sorted.Count * percent / 100.0))];
         }

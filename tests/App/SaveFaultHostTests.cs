@@ -63,6 +63,7 @@ public class SaveFaultHostTests
                 // the progress on disk is what the game shows, never 0/0
                 Assert.Equal((830, 12), (GameEconomy.instance.SET_GET_TOTAL_COINS_OF_GAME, GameEconomy.instance.SET_GET_TOTAL_GEMS_OF_GAME));
                 GameEconomy.instance.SET_GET_TOTAL_COINS_OF_GAME = 20; // a write adds
+                game.SavedValues.WaitForWrites(); // the writer's answer, before the banner looks
                 game.Tick();
                 Assert.Equal(850, GameEconomy.instance.SET_GET_TOTAL_COINS_OF_GAME);
                 AssertBanner(game, message, dir);
@@ -76,6 +77,7 @@ public class SaveFaultHostTests
                 faults.Fault = null;
                 if (atStart) game.Run(SaveProblemBanner.RetrySeconds + 0.5);
                 else GameEconomy.instance.SET_GET_TOTAL_GEMS_OF_GAME = 1;
+                game.SavedValues.WaitForWrites();
                 game.Tick();
 
                 Assert.Null(Banner(game).Message);

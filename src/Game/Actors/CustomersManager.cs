@@ -38,23 +38,26 @@ public sealed class CustomersManager : Behaviour
         chosen.sendCustomerWithOrder(serviceCodes);
     }
 
-    public bool isCustomerWaiting() => customerOnTableList.Exists(c => c.isSent);
+    // a customer walking in or out has no patience running: a candy spent on it would be lost
+    static bool TakesACandy(Customer c) => c.isSent && c.IsWaiting;
 
-    /// <summary>Flies the candy to the most impatient sent customer (the earliest of equals) and refills its patience.</summary>
+    public bool isCustomerWaiting() => customerOnTableList.Exists(TakesACandy);
+
+    /// <summary>Flies the candy to the most impatient waiting customer (the earliest of equals) and refills its patience.</summary>
     public void toffeeClicked(GameObject particle)
     {
-        if (customerOnTableList.Count == 0)
+        int best = customerOnTableList.FindIndex(TakesACandy);
+        if (best < 0)
         {
             particle.Destroy();
             return;
         }
-        int best = 0;
-        float bestFill = 1f;
-        for (int i = 0; i < customerOnTableList.Count; i++)
+        float bestFill = customerOnTableList[best].patienceBar?.FillAmount ?? 1f;
+        for (int i = best + 1; i < customerOnTableList.Count; i++)
         {
             Customer c = customerOnTableList[i];
             float fill = c.patienceBar?.FillAmount ?? 1f;
-            if (c.isSent && fill < bestFill)
+            if (TakesACandy(c) && fill < bestFill)
             {
                 best = i;
                 bestFill = fill;

@@ -55,6 +55,8 @@ public sealed partial class Player
         destinitionObject = destination;
         if (destinationIndex == sourceIndex)
         {
+            // a walk cut short here is over: a path left planned would show a walker who never moves
+            shortestPathList.Clear();
             isOnSamePoint = true;
             playerReachedOnDestinition();
             return;

@@ -31,6 +31,8 @@ public sealed partial class Player : Behaviour
     public int movementCounter;
     public bool isOnSamePoint;
     public Machine? machineToAssign;
+    /// <summary>The station whose step-in is moving the player now; set and cleared by the station.</summary>
+    public Machine? steppingInto;
     public Canvas? canvasForLayring;
     public List<int> shortestPathList = [];
     public List<int> nodeIndexes = [];
@@ -69,6 +71,8 @@ public sealed partial class Player : Behaviour
     public void moveTowards(GameObject destination, int destinationIndex)
     {
         if (!isMovable) return;
+        DropWaitingWalk();
+        CutStepIn();
         if (machineToAssign == null)
         {
             searchPath(destination, destinationIndex);
@@ -82,8 +86,35 @@ public sealed partial class Player : Behaviour
         else
         {
             machineToAssign.onOutDestinition();
-            StartCoroutine(findPath(destination, destinationIndex));
+            waitingWalk = StartCoroutine(findPath(destination, destinationIndex));
         }
+    }
+
+    /// <summary>
+    /// A tap during a step-in leaves that station as if the player stood at it: its step-out runs, so
+    /// what it offered on arrival (a load's additive buttons) goes away with the player.
+    /// </summary>
+    void CutStepIn()
+    {
+        if (steppingInto == null) return;
+        Tweens.Kill(GameObject);
+        machineToAssign = steppingInto;
+        steppingInto = null;
+    }
+
+    /// <summary>The walk of an earlier tap that still waits for its step-out.</summary>
+    Routine? waitingWalk;
+
+    /// <summary>
+    /// The newest tap decides: a walk still waiting for its step-out is dropped, step-out and all, so
+    /// that it cannot start later and take the player away from what the newer tap began.
+    /// </summary>
+    void DropWaitingWalk()
+    {
+        if (waitingWalk is not { IsRunning: true }) return;
+        StopCoroutine(waitingWalk);
+        waitingWalk = null;
+        Tweens.Kill(GameObject);
     }
 
     public bool isPlayerAvailable() => isHandsFree;

@@ -51,7 +51,9 @@ public sealed partial class GameComplete : Behaviour
         StartCoroutine(coinCountUp());
         if (gameManager != null)
         {
-            Engine.SavedValues.SetInt(GameConstants.Numbered(GameConstants.levelStar, gameManager.levelNumber), gameManager.starsGot);
+            // the record keeps the best stars of the level; the screen below shows this play's
+            string record = GameConstants.Numbered(GameConstants.levelStar, gameManager.levelNumber);
+            if (gameManager.starsGot > Engine.SavedValues.GetInt(record, 0)) Engine.SavedValues.SetInt(record, gameManager.starsGot);
             if (starsGot != null)
             {
                 // 2 stars: children 0 to 3; 3 stars: 0 to 4

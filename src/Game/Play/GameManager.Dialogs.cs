@@ -54,7 +54,12 @@ public sealed partial class GameManager
         closingDialogues.Remove(dialog);
         dialog.Parent?.SetActive(true);
         dialog.SetActive(true);
-        dialog.TweenScale(1f, DialogStepSeconds).OnComplete(() => Time.TimeScale = 0);
+        // the time stops only for a result that still waits on the answer: a level decided while the
+        // dialog opened (another end check) runs on, or its stop would outlive the level into the next
+        dialog.TweenScale(1f, DialogStepSeconds).OnComplete(() =>
+        {
+            if (!isGameCompleted) Time.TimeScale = 0;
+        });
     }
 
     public void clickOnLikeButton()
@@ -176,6 +181,7 @@ public sealed partial class GameManager
         }
         startCustomerSchedule();
         isGameCompleted = false;
+        levelEndTaken = false;
     }
 
     // --- shop dialog ---

@@ -73,10 +73,17 @@ public sealed partial class GameManager
         StartCoroutine(finishCheck());
     }
 
+    /// <summary>An end check found this level end over; cleared when a rescue plays the level on.</summary>
+    bool levelEndTaken;
+
     IEnumerator finishCheck()
     {
         yield return new WaitForSeconds(FinishCheckSeconds);
         if (customerInOut < totalCustomersOfLevel && !isTimeOut) yield break;
+        // customers finished together each start a check: the first takes the level end up, and the
+        // rest leave its counters and its rate dialog alone
+        if (levelEndTaken || isGameCompleted) yield break;
+        levelEndTaken = true;
         uiManager?.stopTimer();
         bool rateDialogShown = gameComplete != null && gameComplete.callRatingDialogue();
         if (!rateDialogShown) commonThingsOnGameComplete();

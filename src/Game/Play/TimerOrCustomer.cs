@@ -73,8 +73,12 @@ public sealed class TimerOrCustomer : Behaviour
         timeCoroutine = StartCoroutine(tikkingClock());
     }
 
-    /// <summary>Four more customers; the number on screen follows at the next subtraction.</summary>
-    public void decreaseCustomer() => totalToDecrease = 4;
+    /// <summary>Four more customers, shown at once: the player who just paid for them sees them.</summary>
+    public void decreaseCustomer()
+    {
+        totalToDecrease = 4;
+        ShowValue();
+    }
 
     void ShowValue()
     {

@@ -57,8 +57,10 @@ public partial class Machine : Behaviour, IPointerClickHandler
         if (Player.instance is not Player p) return;
         if (!isOnSamePoint)
             p.changeIdleAnimationOfPlayer(HandsEmpty(p) ? directionOfReachWithOutBuck : directionOfReachWithBuck);
+        p.steppingInto = this;
         MovePlayer(p, stopingPosition, () =>
         {
+            p.steppingInto = null;
             p.machineToAssign = this;
             arrived();
         });

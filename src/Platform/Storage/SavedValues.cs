@@ -4,36 +4,27 @@ using Microsoft.Data.Sqlite;
 namespace Laundry.Platform.Storage;
 
 /// <summary>
-/// The saved-values store: one int or one float per string key. Reads come from memory; every write
-/// is committed to disk before the call returns. A write the disk refuses stays in memory, pending, and
-/// goes out with the next write, the next <see cref="RetryPending"/> or at Dispose; <see cref="Problem"/>
-/// says why meanwhile. Main thread only.
+/// The saved-values store: one int or one float per string key. Reads come from memory; writes are
+/// handed to a writer thread that commits and syncs them in order, off the main loop, within a few
+/// milliseconds (<see cref="WritesSynced"/> says how far the disk has them; <see cref="WaitForWrites"/>
+/// waits for it). A write the disk refuses stays pending and goes out with the next write, the next
+/// <see cref="RetryPending"/> or at Dispose, which waits for the writer; <see cref="Problem"/> says why
+/// meanwhile. Called from the main thread only.
 /// </summary>
 public sealed class SavedValues : IDisposable
 {
     public const string FileName = "saved-values.db";
 
     readonly Dictionary<string, SavedEntry> entries;
-    readonly Dictionary<string, SavedEntry> pending = new(StringComparer.Ordinal);
-    readonly string? path; // null: memory only by design (tests)
-    readonly DiskFaults? faults;
-    SqliteConnection? connection; // null: memory only, or the file could only be read
-    // True when what is on disk is known (it was read, or there is no file yet), so opening it for
-    // writing later and adding the pending values cannot clobber progress we never saw.
-    readonly bool canReopen;
-    bool pendingDeleteAll;
+    readonly SavedValuesWriter? writer; // null: memory only by design (tests)
     bool disposed;
 
     SavedValues(Dictionary<string, SavedEntry> entries, SqliteConnection? connection, string? path, string? recoveryNotice,
         DiskFaults? faults = null, SaveProblem? problem = null, bool canReopen = false)
     {
         this.entries = entries;
-        this.connection = connection;
-        this.path = path;
-        this.faults = faults;
-        this.canReopen = canReopen;
         RecoveryNotice = recoveryNotice;
-        Problem = problem;
+        if (path is not null) writer = new SavedValuesWriter(path, connection, problem, faults, canReopen);
     }
 
     /// <summary>
@@ -42,19 +33,25 @@ public sealed class SavedValues : IDisposable
     /// </summary>
     public string? RecoveryNotice { get; }
 
-    /// <summary>Why progress is not reaching the disk; null while every write has landed.</summary>
-    public SaveProblem? Problem { get; private set; }
+    /// <summary>Why progress is not reaching the disk, as the writer last found; null while every write has landed.</summary>
+    public SaveProblem? Problem => writer?.Report.Problem;
 
-    /// <summary>Write attempts the disk refused this session (each retry counts).</summary>
-    public int FailedWrites { get; private set; }
+    /// <summary>Write attempts the disk refused this session: each write handed over and each retry counts.</summary>
+    public int FailedWrites => writer?.Report.FailedWrites ?? 0;
 
-    /// <summary>Values that live in memory only and wait for the disk.</summary>
-    public int PendingWrites => pending.Count + (pendingDeleteAll ? 1 : 0);
+    /// <summary>Values that the disk has refused so far and that wait in memory for it.</summary>
+    public int PendingWrites => writer?.Report.PendingWrites ?? 0;
+
+    /// <summary>Values and erases handed to the writer this session; the number of the latest, counting from 1.</summary>
+    public long WritesHanded => writer?.HandedChanges ?? 0;
+
+    /// <summary>The number of the latest write that is committed and synced, with every one before it.</summary>
+    public long WritesSynced => writer?.Report.SyncedChanges ?? 0;
 
     /// <summary>False when writes only live in memory.</summary>
-    public bool IsPersistent => connection is not null;
+    public bool IsPersistent => writer?.Report.Connected ?? false;
 
-    internal SqliteConnection? Connection => connection;
+    internal SqliteConnection? Connection => writer?.Connection;
 
     public static SavedValues InMemory() => new(new(StringComparer.Ordinal), null, null, null);
 
@@ -154,10 +151,7 @@ public sealed class SavedValues : IDisposable
     {
         ObjectDisposedException.ThrowIf(disposed, this);
         entries.Clear();
-        if (path is null) return;
-        pending.Clear();
-        pendingDeleteAll = true;
-        Flush();
+        writer?.Hand(null, default);
     }
 
     void Write(string key, SavedEntry entry)
@@ -165,70 +159,39 @@ public sealed class SavedValues : IDisposable
         ArgumentNullException.ThrowIfNull(key);
         ObjectDisposedException.ThrowIf(disposed, this);
         entries[key] = entry;
-        if (path is null) return;
-        pending[key] = entry;
-        Flush();
+        writer?.Hand(key, entry);
     }
 
     /// <summary>
-    /// Tries again to put what waits in memory on disk (and, after a start that could only read the
-    /// file, to open it for writing). True when nothing waits and the disk takes writes.
+    /// Asks the writer to try again to put what waits in memory on disk (and, after a start that could
+    /// only read the file, to open it for writing). Returns at once; <see cref="Problem"/> tells later.
     /// </summary>
-    public bool RetryPending()
+    public void RetryPending()
     {
         ObjectDisposedException.ThrowIf(disposed, this);
-        return Flush();
+        writer?.Retry();
     }
 
-    bool Flush()
+    /// <summary>
+    /// Waits until the writer has dealt with every write and retry handed over so far: for tools and
+    /// tests that look at the file or at <see cref="Problem"/> next, never for the game's loop. True when
+    /// nothing waits and the disk takes writes.
+    /// </summary>
+    public bool WaitForWrites()
     {
-        if (path is null || (Problem is null && PendingWrites == 0)) return true;
-        if (connection is null && !canReopen)
-        {
-            if (PendingWrites > 0) FailedWrites++;
-            return false;
-        }
-        int landing = PendingWrites;
-        try
-        {
-            faults?.ThrowIfFailing();
-            connection ??= OpenForWriting(path);
-            if (landing > 0) SavedValuesDatabase.WriteBatch(connection, pendingDeleteAll, pending);
-        }
-        catch (Exception e) when (IsUnreachable(e) || SavedValuesDatabase.IsDamage(e))
-        {
-            if (landing > 0) FailedWrites++;
-            SaveProblem problem = SaveProblem.From(e, path);
-            // one line when the trouble starts or changes, not one per write
-            if (Problem?.Kind != problem.Kind)
-                Log.Warning($"Saved values at {path}: {problem.Message} ({problem.Detail}); {landing} values kept in memory and retried.");
-            Problem = problem;
-            return false;
-        }
-        pending.Clear();
-        pendingDeleteAll = false;
-        if (Problem is not null)
-        {
-            Log.Info($"Saved values at {path}: writes land again; {landing} waiting values saved.");
-            Problem = null;
-        }
-        return true;
+        writer?.WaitForHanded();
+        return Problem is null && PendingWrites == 0;
     }
 
-    static SqliteConnection OpenForWriting(string file)
-    {
-        var (connection, _) = SavedValuesDatabase.Open(file); // memory holds this session's values; the disk's were read before
-        if (!SavedValuesDatabase.IsReadOnly(connection)) return connection;
-        connection.Dispose();
-        throw new UnauthorizedAccessException("SQLite could open it for reading only");
-    }
-
+    /// <summary>Lands what it can (one last try at what waits), and waits for the writer before closing the file.</summary>
     public void Dispose()
     {
         if (disposed) return;
-        if (!Flush())
-            Log.Error($"Saved values at {path}: {PendingWrites} values could not be saved before quitting ({Problem}).");
         disposed = true;
-        connection?.Dispose();
+        if (writer is null) return;
+        writer.Retry();
+        writer.Stop();
+        if (Problem is SaveProblem problem && PendingWrites > 0)
+            Log.Error($"Saved values at {writer.Path}: {PendingWrites} values could not be saved before quitting ({problem}).");
     }
 }

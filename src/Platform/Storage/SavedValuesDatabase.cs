@@ -3,7 +3,7 @@ using SQLitePCL;
 
 namespace Laundry.Platform.Storage;
 
-/// <summary>The SQLite side of <see cref="SavedValues"/>: one table, WAL, every statement its own commit.</summary>
+/// <summary>The SQLite side of <see cref="SavedValues"/>: one table, WAL, a batch of values one commit.</summary>
 static class SavedValuesDatabase
 {
     // kind 0 = int, 1 = float. Floats are stored as their bits: a REAL column turns NaN into NULL.
@@ -34,8 +34,8 @@ static class SavedValuesDatabase
             string verdict = Scalar(connection, "PRAGMA integrity_check") ?? "no answer";
             if (verdict != "ok") throw new InvalidDataException("integrity check: " + verdict);
 
-            // FULL: the WAL is synced at every commit, so an acknowledged write survives a killed
-            // process and a power cut alike. Writes are a handful per level; the cost does not matter.
+            // FULL: the WAL is synced at every commit, so a write reported synced survives a killed
+            // process and a power cut alike. The writer thread pays for the sync, never the main loop.
             Scalar(connection, "PRAGMA journal_mode = WAL");
             Execute(connection, "PRAGMA synchronous = FULL");
             Execute(connection, Schema);
@@ -84,27 +84,32 @@ static class SavedValuesDatabase
         return target;
     }
 
-    public static void Upsert(SqliteConnection connection, string key, SavedEntry entry)
-    {
-        using SqliteCommand command = connection.CreateCommand();
-        command.CommandText = """
-            INSERT INTO saved_values (key, kind, value) VALUES ($key, $kind, $value)
-            ON CONFLICT (key) DO UPDATE SET kind = excluded.kind, value = excluded.value
-            """;
-        command.Parameters.AddWithValue("$key", key);
-        command.Parameters.AddWithValue("$kind", entry.IsFloat ? 1 : 0);
-        command.Parameters.AddWithValue("$value", entry.Bits);
-        command.ExecuteNonQuery();
-    }
-
     public static void DeleteAll(SqliteConnection connection) => Execute(connection, "DELETE FROM saved_values");
 
     /// <summary>One commit for everything still waiting: the erase first if one is waiting, then the values.</summary>
-    public static void WriteBatch(SqliteConnection connection, bool deleteAll, IEnumerable<KeyValuePair<string, SavedEntry>> values)
+    public static void WriteBatch(SqliteConnection connection, bool deleteAll, Dictionary<string, SavedEntry> values)
     {
         using SqliteTransaction transaction = connection.BeginTransaction();
         if (deleteAll) DeleteAll(connection);
-        foreach (var (key, entry) in values) Upsert(connection, key, entry);
+        if (values.Count > 0)
+        {
+            // one prepared statement for the whole batch: a burst costs one command, not one per value
+            using SqliteCommand upsert = connection.CreateCommand();
+            upsert.CommandText = """
+                INSERT INTO saved_values (key, kind, value) VALUES ($key, $kind, $value)
+                ON CONFLICT (key) DO UPDATE SET kind = excluded.kind, value = excluded.value
+                """;
+            SqliteParameter key = upsert.Parameters.Add("$key", SqliteType.Text);
+            SqliteParameter kind = upsert.Parameters.Add("$kind", SqliteType.Integer);
+            SqliteParameter value = upsert.Parameters.Add("$value", SqliteType.Integer);
+            foreach (var (k, entry) in values)
+            {
+                key.Value = k;
+                kind.Value = entry.IsFloat ? 1 : 0;
+                value.Value = entry.Bits;
+                upsert.ExecuteNonQuery();
+            }
+        }
         transaction.Commit();
     }
 

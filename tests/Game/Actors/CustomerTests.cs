@@ -169,22 +169,22 @@ public class CustomerTests
     }
 
     [Fact]
-    public void CandyTarget_WithNobodyBelowFull_IsTheFirstEntryAndIsLostOnACustomerNotYetWaiting()
+    public void CandyTarget_WithNobodyWaitingYet_IsNoCustomerAndTheWaitStartsFull()
     {
         using var f = new ShopFixture();
         f.Manager.sendCustomerWithOrder([0, 1]);
         f.Manager.sendCustomerWithOrder([0, 1]);
-        (Customer first, Customer second) = (f.Customers[0], f.Customers[1]);
+        Customer first = f.Customers[0];
         f.Game.Run(0.5);
-        Vector2 aim = first.GameObject.Position, otherAim = second.GameObject.Position;
+        Assert.False(f.Manager.isCustomerWaiting());
         GameObject candy = Candy(f);
         f.Manager.toffeeClicked(candy);
-        f.Game.Run(CustomersManager.CandyFlightSeconds - 2 * Tick);
-        Assert.True(Vector2.Distance(candy.Position, aim) < 40, $"candy at {candy.Position}, first customer at {aim}");
-        Assert.True(Vector2.Distance(candy.Position, otherAim) > 50);
+        f.Game.Tick();
+        Assert.True(candy.IsDestroyed); // both still walk in: no patience runs that a candy could raise
 
         Assert.True(f.Game.RunUntil(() => first.IsWaiting, 3));
-        // the candy reached it on the way in and did nothing: the wait starts full and lasts the plain patience
+        Assert.True(f.Manager.isCustomerWaiting());
+        // the wait starts full and lasts the plain patience
         Assert.InRange(first.patienceBar!.FillAmount, 0.98f, 1f);
         f.Game.Run(19.8);
         Assert.False(first.isTimeOut);

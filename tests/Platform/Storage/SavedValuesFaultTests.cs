@@ -17,6 +17,13 @@ public class SavedValuesFaultTests
 
     static Dictionary<string, SavedEntry> OnDisk(string dir) => SavedValuesDatabase.ReadOnly(Path.Combine(dir, SavedValues.FileName));
 
+    // a retry returns at once; what the disk said is known once the writer has tried
+    static bool Retry(SavedValues store)
+    {
+        store.RetryPending();
+        return store.WaitForWrites();
+    }
+
     static int CoinsOnDisk(string dir) => OnDisk(dir).TryGetValue("TotalCoins", out SavedEntry e) ? e.Bits : -1;
 
     public static TheoryData<SaveProblemKind, string> Faults => new()
@@ -41,6 +48,7 @@ public class SavedValuesFaultTests
             store.SetInt("TotalCoins", 900);
             store.SetInt("StarsOfLevel2", 3);
             store.SetInt("TotalCoins", 950);
+            Assert.False(store.WaitForWrites());
 
             Assert.Equal(950, store.GetInt("TotalCoins"));
             Assert.Equal((kind, message, dir.Path), (store.Problem!.Kind, store.Problem.Message, store.Problem.Folder));
@@ -50,6 +58,7 @@ public class SavedValuesFaultTests
 
             faults.Fault = null;
             store.SetInt("SoundStatus", 0);
+            Assert.True(store.WaitForWrites());
 
             Assert.Null(store.Problem);
             Assert.Equal(0, store.PendingWrites);
@@ -72,11 +81,11 @@ public class SavedValuesFaultTests
             Assert.Equal(message, store.Problem?.Message);
             Assert.Equal((830, 1), (store.GetInt("TotalCoins"), store.GetInt("LevelNumber2")));
             store.SetInt("TotalCoins", 1000);
-            Assert.False(store.RetryPending());
+            Assert.False(Retry(store));
             Assert.Equal(830, CoinsOnDisk(dir.Path));
 
             faults.Fault = null;
-            Assert.True(store.RetryPending());
+            Assert.True(Retry(store));
             Assert.Null(store.Problem);
         }
         using SavedValues reopened = SavedValues.Open(dir.Path);
@@ -94,6 +103,7 @@ public class SavedValuesFaultTests
             faults.Fault = SaveProblemKind.DiskFull;
             store.DeleteAll();
             store.SetInt("TutorialStatus", 1);
+            Assert.False(store.WaitForWrites());
             Assert.Equal(830, CoinsOnDisk(dir.Path));
             faults.Fault = null;
         }
@@ -127,6 +137,7 @@ public class SavedValuesFaultTests
         {
             Assert.Equal(SaveProblemKind.ReadOnlyFolder, store.Problem?.Kind);
             store.SetInt("LevelNumber1", 1);
+            Assert.False(store.WaitForWrites());
             Assert.False(File.Exists(dir.File(SavedValues.FileName)));
             faults.Fault = null;
             store.SetInt("SoundStatus", 1);
@@ -172,10 +183,11 @@ public class SavedValuesFaultTests
             Assert.Equal(SaveProblemKind.ReadOnlyFile, store.Problem?.Kind);
             Assert.Equal(830, store.GetInt("TotalCoins"));
             store.SetInt("TotalCoins", 840);
+            Assert.False(store.WaitForWrites());
             Assert.Equal(1, store.PendingWrites);
 
             ImmutableFilesFactAttribute.Chattr("-i", file);
-            Assert.True(store.RetryPending());
+            Assert.True(Retry(store));
             Assert.Null(store.Problem);
         }
         finally { ImmutableFilesFactAttribute.Chattr("-i", file); }
@@ -194,10 +206,10 @@ public class SavedValuesFaultTests
             Assert.Equal(SaveProblemKind.ReadOnlyFolder, store.Problem?.Kind);
             Assert.Equal((830, 1), (store.GetInt("TotalCoins"), store.GetInt("LevelNumber2")));
             store.SetInt("TotalCoins", 850);
-            Assert.False(store.RetryPending());
+            Assert.False(Retry(store));
 
             ImmutableFilesFactAttribute.Chattr("-i", dir.Path);
-            Assert.True(store.RetryPending());
+            Assert.True(Retry(store));
         }
         finally { ImmutableFilesFactAttribute.Chattr("-i", dir.Path); }
         Assert.Equal(850, CoinsOnDisk(dir.Path));

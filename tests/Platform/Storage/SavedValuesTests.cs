@@ -87,6 +87,7 @@ public class SavedValuesTests
         using (SavedValues store = SavedValues.Open(dir.Path))
         {
             store.SetInt("TotalCoins", 5);
+            Assert.True(store.WaitForWrites()); // the writer is idle: its connection may be touched
             // Cap the file at its current size: the next write that needs a new page fails like a full disk.
             using (var command = store.Connection!.CreateCommand())
             {
@@ -99,6 +100,7 @@ public class SavedValuesTests
 
             store.SetInt(bigKey, 9);
             store.SetInt("SoundStatus", 0); // retries the waiting value with it: fails again, says nothing new
+            Assert.False(store.WaitForWrites());
 
             Assert.Equal(9, store.GetInt(bigKey, -1));
             Assert.Equal((SaveProblemKind.DiskFull, 2, 2), (store.Problem?.Kind, store.FailedWrites, store.PendingWrites));

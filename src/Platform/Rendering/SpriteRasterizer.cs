@@ -26,6 +26,7 @@ sealed class SpriteRasterizer : IDisposable
         public Rectangle Source;
         public AtlasPage? Page; // null: a texture of its own
         public long LastUsed;
+        public int ScaleKey;
     }
 
     /// <summary>Where a sprite's pixels are: a texture and the rectangle in it.</summary>
@@ -118,13 +119,13 @@ sealed class SpriteRasterizer : IDisposable
         while (Stopwatch.GetElapsedTime(start).TotalMilliseconds < UploadBudgetMs && finished.TryDequeue(out var done))
         {
             landed = true;
-            pending.Remove((done.Sprite, done.Step));
+            if (pending.Remove((done.Sprite, done.Step))) pendingArea -= AreaOf(done.Sprite, done.Step);
             if (done.Generation != generation || textures.ContainsKey((done.Sprite, done.Step)))
             {
                 done.Pixels?.Dispose();
                 continue;
             }
-            if (done.Pixels != null || !done.Sprite.IsSvg) Add(done.Sprite, done.Step, done.Pixels);
+            if (done.Pixels != null || !done.Sprite.IsSvg) Add(done.Sprite, done.Step, done.Pixels, pendingArea + AreaOf(done.Sprite, done.Step));
         }
         if (landed && !Busy) NativeHeap.Trim();
         if (++frame % 60 == 0) DropUnusedSteps();
@@ -133,9 +134,21 @@ sealed class SpriteRasterizer : IDisposable
     /// <summary>Whether background work is still under way (tests and the benchmark wait for it).</summary>
     public bool Busy => Volatile.Read(ref inFlight) > 0 || !finished.IsEmpty;
 
+    // the pixels still to come from the workers, so a new page is sized for all of them
+    long pendingArea;
+
+    static long AreaOf(Sprite sprite, int step)
+    {
+        float scale = step / 4f;
+        long w = Math.Max(1, (int)MathF.Ceiling(sprite.NativeSize.X * scale)) + 2 * Border + AtlasPage.Gap;
+        long h = Math.Max(1, (int)MathF.Ceiling(sprite.NativeSize.Y * scale)) + 2 * Border + AtlasPage.Gap;
+        return sprite.IsSvg ? w * h : 0;
+    }
+
     void Request(Sprite sprite, int step)
     {
         if (!pending.Add((sprite, step))) return;
+        pendingArea += AreaOf(sprite, step);
         int gen = generation;
         Interlocked.Increment(ref inFlight);
         ThreadPool.UnsafeQueueUserWorkItem(_ =>
@@ -157,7 +170,7 @@ sealed class SpriteRasterizer : IDisposable
 
     Entry Add(Sprite sprite, int step, SKBitmap? pixels, long batchArea = 0)
     {
-        var e = new Entry { LastUsed = frame };
+        var e = new Entry { LastUsed = frame, ScaleKey = ScaleKey };
         if (sprite.IsSvg)
         {
             using (pixels)
@@ -234,19 +247,23 @@ sealed class SpriteRasterizer : IDisposable
     }
 
     // A sprite keeps every step drawn lately (one picture may be drawn at two sizes); steps a resize
-    // left behind go once a newer one is in use, so memory comes back to its steady figure.
+    // left behind go once they are not drawn, and with the last of them their pages, so memory comes
+    // back to its steady figure.
     void DropUnusedSteps()
     {
         const long Unused = 120;
         foreach ((Sprite sprite, List<int> have) in steps)
         {
-            if (have.Count < 2) continue;
             long newest = 0;
             foreach (int s in have) newest = Math.Max(newest, textures[(sprite, s)].LastUsed);
-            for (int i = have.Count - 1; i >= 0 && have.Count > 1; i--)
+            for (int i = have.Count - 1; i >= 0; i--)
             {
                 Entry e = textures[(sprite, have[i])];
-                if (frame - e.LastUsed < Unused || e.LastUsed == newest) continue;
+                if (frame - e.LastUsed < Unused) continue;
+                // a sprite's only picture stays while it is of the current scale (hidden ones are
+                // ready for when they show); of several, the one drawn last stays
+                bool only = have.Count == 1;
+                if (only ? e.ScaleKey == ScaleKey : e.LastUsed == newest) continue;
                 Release(e);
                 textures.Remove((sprite, have[i]));
                 have.RemoveAt(i);
@@ -356,6 +373,7 @@ sealed class SpriteRasterizer : IDisposable
         textures.Clear();
         steps.Clear();
         pending.Clear();
+        pendingArea = 0;
         generation++;
     }
 

@@ -217,11 +217,14 @@ sealed class SpriteRasterizer : IDisposable
         if (w > PageSize || h > PageSize) return null;
         for (int i = pages.Count - 1; i >= 0 && i >= pages.Count - 2; i--)
             if (pages[i].ScaleKey == ScaleKey && pages[i].TryPlace(w, h, out int px, out int py)) return (pages[i], px, py);
-        long want = Math.Max(batchArea, (long)(w + AtlasPage.Gap) * (h + AtlasPage.Gap) * 4);
-        int side = SmallestPage;
-        while (side < PageSize && (long)side * side < want * 9 / 8) side *= 2;
-        side = Math.Max(side, Math.Max(NextPowerOfTwo(w), NextPowerOfTwo(h)));
-        var page = new AtlasPage(side, side, ScaleKey);
+        // shelves leave about a fifth unused; the page is as wide as a square would be, and as tall as needed
+        long want = Math.Max(batchArea, (long)(w + AtlasPage.Gap) * (h + AtlasPage.Gap) * 4) * 5 / 4;
+        int width = SmallestPage;
+        while (width < PageSize && (long)width * width < want) width *= 2;
+        width = Math.Max(width, NextPowerOfTwo(w));
+        int height = (int)Math.Min(PageSize, (want + width - 1) / width);
+        height = Math.Max(h, (height + SmallestPage - 1) / SmallestPage * SmallestPage);
+        var page = new AtlasPage(width, Math.Min(PageSize, height), ScaleKey);
         pages.Add(page);
         page.TryPlace(w, h, out int x, out int y);
         return (page, x, y);

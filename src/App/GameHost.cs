@@ -80,10 +80,14 @@ public sealed class GameHost : IDisposable
         Tick();
     }
 
+    /// <summary>Called after every tick (the frame benchmark draws there).</summary>
+    public Action? Ticked { get; set; }
+
     public void Tick()
     {
         Engine.MakeCurrent();
         Engine.Tick();
+        Ticked?.Invoke();
     }
 
     /// <summary>Runs whole ticks covering the given unscaled seconds.</summary>

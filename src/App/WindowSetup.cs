@@ -20,7 +20,7 @@ namespace Laundry.App;
 static class WindowSetup
 {
     public const int DefaultWidth = 1280, DefaultHeight = 720;
-    const ConfigFlags Common = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint;
+    const ConfigFlags Common = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
 
     public static ConfigFlags Flags(bool macOS) => macOS ? Common | ConfigFlags.HighDpiWindow : Common;
 
@@ -28,7 +28,11 @@ static class WindowSetup
     public static readonly IReadOnlyList<int> IconSizes = [16, 24, 32, 48, 64, 128, 256];
 
     /// <summary>Call before the window opens.</summary>
-    public static void Apply() => Raylib.SetConfigFlags(Flags(OperatingSystem.IsMacOS()));
+    public static void Apply()
+    {
+        Laundry.Platform.Rendering.NativeHeap.ShareHeaps();
+        Raylib.SetConfigFlags(Flags(OperatingSystem.IsMacOS()));
+    }
 
     /// <summary>Call once the window is open.</summary>
     public static void AfterOpen()

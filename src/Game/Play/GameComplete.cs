@@ -79,10 +79,10 @@ public sealed partial class GameComplete : Behaviour
         {
             SoundManager.instance?.coinsCountSound(0.5f);
             if (totalCoinsText != null)
-                totalCoinsText.Content = (c > 0 ? Engine.Random.Next(0, c) : 0).ToString(CultureInfo.InvariantCulture);
+                totalCoinsText.Content = NumberText.Of(c > 0 ? Engine.Random.Next(0, c) : 0);
             if (n > 1) yield return step;
         }
-        if (totalCoinsText != null) totalCoinsText.Content = c.ToString(CultureInfo.InvariantCulture);
+        if (totalCoinsText != null) totalCoinsText.Content = NumberText.Of(c);
         spaceTheAdEvent();
     }
 

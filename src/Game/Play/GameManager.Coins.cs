@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Laundry.Game.Play;
 
 // Coins earned in the level and the coin and gem counts of the HUD.
@@ -17,7 +15,7 @@ public sealed partial class GameManager
     public void showCoins()
     {
         coinsForShowOnBar?.GetComponent<BounceAnimation>()?.Play();
-        string coins = GameEconomy.instance.SET_GET_TOTAL_COINS_OF_GAME.ToString(CultureInfo.InvariantCulture);
+        string coins = NumberText.Of(GameEconomy.instance.SET_GET_TOTAL_COINS_OF_GAME);
         if (textForCoins != null) textForCoins.Content = coins;
         if (CoinsText != null) CoinsText.Content = coins;
     }
@@ -25,7 +23,7 @@ public sealed partial class GameManager
     public void showGems()
     {
         gemsForShowOnBar?.GetComponent<BounceAnimation>()?.Play();
-        string gems = GameEconomy.instance.SET_GET_TOTAL_GEMS_OF_GAME.ToString(CultureInfo.InvariantCulture);
+        string gems = NumberText.Of(GameEconomy.instance.SET_GET_TOTAL_GEMS_OF_GAME);
         if (textForGems != null) textForGems.Content = gems;
         if (GemsText != null) GemsText.Content = gems;
     }

@@ -35,6 +35,6 @@ public sealed class TargetedScript : Behaviour
             icon.TweenScale(1.2f, 0.1f).OnComplete(() => icon.TweenScale(1f, 0.1f));
         }
         targetCurrent = earned;
-        if (targetCurrentText != null) targetCurrentText.Content = earned.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (targetCurrentText != null) targetCurrentText.Content = NumberText.Of(earned);
     }
 }

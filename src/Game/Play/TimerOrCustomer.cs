@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Laundry.Game.Play;
 
 /// <summary>
@@ -89,12 +87,8 @@ public sealed class TimerOrCustomer : Behaviour
     /// The counter's text: the clock as minutes and seconds, the customers as a count. A customer sent on
     /// the clock's last second takes the value below zero; the text then stays at nothing left.
     /// </summary>
-    public static string Shown(int icon, int value) => icon == 1 ? ClockText(value) : Math.Max(0, value).ToString(CultureInfo.InvariantCulture);
+    public static string Shown(int icon, int value) => icon == 1 ? ClockText(value) : NumberText.Of(Math.Max(0, value));
 
     /// <summary>Seconds as m:ss (125 → "2:05"); nothing below 0:00.</summary>
-    public static string ClockText(int seconds)
-    {
-        int s = Math.Max(0, seconds);
-        return (s / 60).ToString(CultureInfo.InvariantCulture) + ":" + (s % 60).ToString("00", CultureInfo.InvariantCulture);
-    }
+    public static string ClockText(int seconds) => NumberText.Clock(seconds);
 }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Laundry.Game.Play;
 using Laundry.Game.Progression;
 
@@ -84,6 +83,6 @@ public sealed partial class Toffee : Behaviour, IPointerClickHandler
 
     void showToffies()
     {
-        if (toffiesText != null) toffiesText.Content = GameEconomy.instance.GET_SET_TOTAL_TOFFIES.ToString(CultureInfo.InvariantCulture);
+        if (toffiesText != null) toffiesText.Content = NumberText.Of(GameEconomy.instance.GET_SET_TOTAL_TOFFIES);
     }
 }

@@ -42,7 +42,10 @@ public sealed class Animator : Behaviour
         set
         {
             controller = value;
-            if (value != null) SwitchTo(value.DefaultState);
+            if (value == null) return;
+            // every clip's parts are found now, with the scene, so that a first switch in play finds them ready
+            foreach (AnimationClip clip in value.States.Values) Prepare(clip);
+            SwitchTo(value.DefaultState);
         }
     }
 
@@ -96,13 +99,24 @@ public sealed class Animator : Behaviour
             bound = known;
             return;
         }
-        bound = [];
-        bindings[clip] = bound;
+        bound = Find(clip, warn: true)!;
+    }
+
+    // a clip whose parts are not all there yet is left to its first switch, which says what is missing
+    void Prepare(AnimationClip clip)
+    {
+        if (!bindings.ContainsKey(clip)) Find(clip, warn: false);
+    }
+
+    List<Bound>? Find(AnimationClip clip, bool warn)
+    {
+        var found = new List<Bound>(clip.Tracks.Length);
         foreach (ClipTrack track in clip.Tracks)
         {
             GameObject? part = track.Path.Length == 0 ? GameObject : GameObject.FindChild(track.Path);
             if (part == null)
             {
+                if (!warn) return null;
                 Log.Warning($"Clip '{clip.Name}' animates '{track.Path}', which '{GameObject.Path}' does not have.");
                 continue;
             }
@@ -111,8 +125,10 @@ public sealed class Animator : Behaviour
                 r = (part.LocalPosition, part.LocalScale);
                 rest[part] = r;
             }
-            bound.Add(new Bound { Part = part, RestPosition = r.Position, RestScale = r.Scale, Track = track });
+            found.Add(new Bound { Part = part, RestPosition = r.Position, RestScale = r.Scale, Track = track });
         }
+        bindings[clip] = found;
+        return found;
     }
 
     /// <summary>Called once per tick by the engine, after the tweens.</summary>

@@ -30,8 +30,8 @@ public sealed class GameObject
     public string Name { get; set; }
     public Engine Engine { get; }
     public GameObject? Parent { get; private set; }
-    public IReadOnlyList<GameObject> Children => children;
-    public IReadOnlyList<Component> Components => components;
+    public ItemList<GameObject> Children => new(children);
+    public ItemList<Component> Components => new(components);
     public bool IsDestroyed { get; internal set; }
     internal bool DestroyRequested { get; set; }
     public bool IsPersistent { get; internal set; }
@@ -175,16 +175,21 @@ public sealed class GameObject
 
     public GameObject? FindChild(string nameOrPath)
     {
+        // walked per tick by some views: the path's parts are compared in place, not split into strings
         GameObject current = this;
-        foreach (string part in nameOrPath.Split('/'))
+        ReadOnlySpan<char> rest = nameOrPath;
+        while (true)
         {
+            int slash = rest.IndexOf('/');
+            ReadOnlySpan<char> part = slash < 0 ? rest : rest[..slash];
             GameObject? next = null;
             foreach (GameObject c in current.children)
-                if (c.Name == part) { next = c; break; }
+                if (part.SequenceEqual(c.Name)) { next = c; break; }
             if (next == null) return null;
             current = next;
+            if (slash < 0) return current;
+            rest = rest[(slash + 1)..];
         }
-        return current;
     }
 
     /// <summary>Depth-first search of the subtree (inactive objects included).</summary>

@@ -18,7 +18,7 @@ public sealed class ObjectRegistry
 
     internal ObjectRegistry(Engine engine) => this.engine = engine;
 
-    public IReadOnlyList<GameObject> Roots => roots;
+    public ItemList<GameObject> Roots => new(roots);
 
     internal void Register(GameObject o, GameObject? parent)
     {

@@ -17,21 +17,30 @@ public sealed class Renderer : IDisposable
 {
     public const int DesignWidth = 1920, DesignHeight = 1080;
     readonly Layering layering = new();
-    readonly SpriteRasterizer sprites = new();
+    readonly SpriteRasterizer sprites;
     readonly string regularFont, boldFont;
     FontSet? fonts;
-    RenderTexture2D target;
+    RenderTexture2D target; // only while composing through a texture
     float scale; // framebuffer pixels per design pixel
+    float density = 1; // framebuffer pixels per window unit
+    int frameWidth, frameHeight, originX, originY, framebufferHeight; // framebuffer pixels
     float pointerScale; // window units per design pixel
     Rectangle viewport; // in window units
 
-    public Renderer(string regularFontPath, string boldFontPath)
+    public Renderer(string regularFontPath, string boldFontPath) : this(regularFontPath, boldFontPath, atlas: true) { }
+
+    /// <param name="atlas">false gives every sprite a texture of its own (a reference for tests).</param>
+    internal Renderer(string regularFontPath, string boldFontPath, bool atlas)
     {
+        sprites = new SpriteRasterizer { UseAtlas = atlas };
         regularFont = regularFontPath;
         boldFont = boldFontPath;
     }
 
     public Color Background { get; set; } = Color.Hex("#2B2F3A");
+
+    /// <summary>Video memory the renderer's textures take: sprites, font atlases and the frame's target.</summary>
+    public long TextureBytes => sprites.Bytes + (fonts?.Bytes ?? 0) + TextureMemory.Bytes(target.Texture) * 2; // colour and depth, while composing
 
     /// <summary>Maps a point in window units (the pointer's) to design space.</summary>
     public Vector2 ToDesign(Vector2 window) =>
@@ -44,21 +53,136 @@ public sealed class Renderer : IDisposable
     /// <summary>Whether the last screenshot asked of <see cref="Draw"/> reached its file.</summary>
     public bool ScreenshotWritten { get; private set; }
 
+    /// <summary>
+    /// Draws the scene into a texture first and copies that into the window, as a frame with an effect
+    /// over the whole picture would need; off, the scene is drawn straight into the window.
+    /// </summary>
+    internal bool ComposeThroughTexture { get; set; }
+
     public void Draw(Engine engine, string? screenshotPath = null)
     {
         Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), PixelDensity());
-        Raylib.BeginTextureMode(target);
-        Raylib.ClearBackground(ToRaylib(Background with { A = 1 }));
+        Listener?.FrameStarted(frameWidth, frameHeight);
+        if (engine.Scenes.Active != preparedScene)
+        {
+            preparedScene = engine.Scenes.Active;
+            sprites.Prepare(ScenePictures(engine));
+        }
+        if (ComposeThroughTexture)
+        {
+            DrawComposed(engine);
+            if (screenshotPath != null) ScreenshotWritten = SaveWindow(screenshotPath);
+            Raylib.EndDrawing();
+            sprites.EndFrame();
+            return;
+        }
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(RColor.Black);
+        // framebuffer pixels from the letterbox's corner, whatever units raylib gives the window
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.PushMatrix();
+        Rlgl.Translatef(originX / density, originY / density, 0);
+        Rlgl.Scalef(1 / density, 1 / density, 1);
+        clipX = originX;
+        clipY = originY;
+        clipHeight = framebufferHeight;
+        Clip(0, 0, frameWidth, frameHeight);
+        DrawScene(engine, opaqueBackground: false);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableScissorTest();
+        Rlgl.PopMatrix();
+        if (screenshotPath != null) ScreenshotWritten = SaveWindow(screenshotPath);
+        Raylib.EndDrawing();
+        sprites.EndFrame();
+    }
+
+    SceneDefinition? preparedScene;
+
+    /// <summary>Whether sprites are still being rasterized in the background.</summary>
+    public bool Rasterizing => sprites.Busy || nextFonts != null;
+
+    // every picture the scene's objects show or their clips switch to, hidden ones too, at its drawn scale
+    IEnumerable<(Assets.Sprite, float)> ScenePictures(Engine engine)
+    {
+        var stack = new Stack<GameObject>();
+        foreach (GameObject root in engine.Objects.Roots) stack.Push(root);
+        while (stack.Count > 0)
+        {
+            GameObject o = stack.Pop();
+            foreach (GameObject child in o.Children) stack.Push(child);
+            foreach (Component c in o.Components)
+            {
+                switch (c)
+                {
+                    case SpriteRenderer { Sprite: Assets.Sprite sprite }:
+                        yield return (sprite, WorldPixelScale(o, sprite));
+                        break;
+                    case Image { Sprite: Assets.Sprite sprite } img:
+                        yield return (sprite, UiPixelScale(o, img, sprite));
+                        break;
+                    case Animation.Animator { Controller: Animation.AnimatorController controller }:
+                        foreach (Animation.AnimationClip clip in controller.States.Values)
+                            foreach (Animation.ClipTrack track in clip.Tracks)
+                            {
+                                if (track.Sprite == null) continue;
+                                GameObject? part = track.Path.Length == 0 ? o : o.FindChild(track.Path);
+                                if (part == null) continue;
+                                foreach (Animation.StepKey key in track.Sprite)
+                                {
+                                    if (key.Sprite is not string name || engine.Assets.TryGetSprite(name) is not Assets.Sprite swapped) continue;
+                                    if (part.GetComponent<Image>() is Image partImage) yield return (swapped, UiPixelScale(part, partImage, swapped));
+                                    else yield return (swapped, WorldPixelScale(part, swapped));
+                                }
+                            }
+                        break;
+                }
+            }
+        }
+    }
+
+    float WorldPixelScale(GameObject o, Assets.Sprite sprite)
+    {
+        Vector2 size = (o.Size == Vector2.Zero ? sprite.NativeSize : o.Size) * Vector2.Abs(o.Scale);
+        return scale * size.X / sprite.NativeSize.X;
+    }
+
+    float UiPixelScale(GameObject o, Image img, Assets.Sprite sprite)
+    {
+        Vector2 size = o.Size * Vector2.Abs(o.Scale), n = sprite.NativeSize;
+        if (img.PreserveAspect) return scale * Math.Min(size.X / n.X, size.Y / n.Y);
+        return scale * size.X / n.X;
+    }
+
+    void DrawScene(Engine engine, bool opaqueBackground)
+    {
         // straight alpha: colours blend by the source's alpha, but the target's alpha accumulates
         // as coverage (src + dst·(1−src)), so an opaque background stays opaque under translucent art
         Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, Rlgl.ONE_MINUS_SRC_ALPHA, GlOne, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        if (opaqueBackground) Raylib.ClearBackground(ToRaylib(Background with { A = 1 }));
+        else Raylib.DrawRectangle(0, 0, frameWidth, frameHeight, ToRaylib(Background with { A = 1 }));
         layering.Build(engine.Objects.Roots);
         foreach (Layering.WorldItem item in layering.World) DrawWorld(item.Object);
         foreach (Layering.CanvasLayer layer in layering.Canvases)
             for (int i = layer.Start; i < layer.Start + layer.Count; i++) DrawUi(layering.UiObjects[i]);
         EndMask();
         Raylib.EndBlendMode();
+    }
+
+    void DrawComposed(Engine engine)
+    {
+        if (target.Texture.Width != frameWidth || target.Texture.Height != frameHeight)
+        {
+            if (target.Id != 0) Raylib.UnloadRenderTexture(target);
+            target = Raylib.LoadRenderTexture(frameWidth, frameHeight);
+            Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+        }
+        Raylib.BeginTextureMode(target);
+        clipX = clipY = 0;
+        clipHeight = frameHeight;
+        DrawScene(engine, opaqueBackground: true);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableScissorTest();
         Raylib.EndTextureMode();
 
         Raylib.BeginDrawing();
@@ -69,8 +193,16 @@ public sealed class Renderer : IDisposable
         var src = new Rectangle(0, 0, target.Texture.Width, -target.Texture.Height);
         Raylib.DrawTexturePro(target.Texture, src, viewport, Vector2.Zero, 0, RColor.White);
         Raylib.EndBlendMode();
-        if (screenshotPath != null) ScreenshotWritten = SaveWindow(screenshotPath);
-        Raylib.EndDrawing();
+    }
+
+    // the scissor in the bound framebuffer's pixels (its y from the bottom), from a box in frame pixels
+    int clipX, clipY, clipHeight;
+
+    void Clip(int x, int y, int w, int h)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(clipX + x, clipHeight - (clipY + y + h), Math.Max(0, w), Math.Max(0, h));
     }
 
     const int GlOne = 1, GlSrcAlpha = 0x0302;
@@ -101,27 +233,49 @@ public sealed class Renderer : IDisposable
     }
 
     // The letterbox (viewport) is in the window's units, as the mouse is; the frame is drawn at the
-    // framebuffer's pixel size, which a high-DPI window makes larger than its size in points.
-    void Fit(int w, int h, float density)
+    // framebuffer's pixel size, which a high-DPI window makes larger than its size in points. Its corner
+    // lies on a whole framebuffer pixel, so art is not shifted by half a pixel.
+    void Fit(int w, int h, float pixelDensity)
     {
+        density = pixelDensity;
         float fit = Math.Max(0.1f, Math.Min(w / (float)DesignWidth, h / (float)DesignHeight));
         float s = fit * density;
-        int tw = (int)MathF.Round(DesignWidth * s), th = (int)MathF.Round(DesignHeight * s);
-        float vw = tw / density, vh = th / density;
-        viewport = new Rectangle((w - vw) / 2f, (h - vh) / 2f, vw, vh);
+        frameWidth = (int)MathF.Round(DesignWidth * s);
+        frameHeight = (int)MathF.Round(DesignHeight * s);
+        int fbWidth = (int)MathF.Round(w * density);
+        framebufferHeight = (int)MathF.Round(h * density);
+        originX = Math.Max(0, (fbWidth - frameWidth) / 2);
+        originY = Math.Max(0, (framebufferHeight - frameHeight) / 2);
+        viewport = new Rectangle(originX / density, originY / density, frameWidth / density, frameHeight / density);
         pointerScale = fit;
-        if (target.Texture.Width == tw && target.Texture.Height == th) return;
-        if (target.Id != 0) Raylib.UnloadRenderTexture(target);
-        target = Raylib.LoadRenderTexture(tw, th);
-        Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
-        // re-rasterize art and glyphs only on a large change of density
-        if (fonts == null || Math.Abs(s / fonts.PixelScale - 1) > 0.2f)
-        {
-            sprites.Clear();
-            fonts?.Dispose();
-            fonts = new FontSet(regularFont, boldFont, s);
-        }
+        // glyphs are made for the eighth at or above the scale, so a window brought back to a size
+        // shows the text it showed there
+        float fontScale = MathF.Ceiling(s * 8 - 0.001f) / 8;
+        if (fonts == null) fonts = FontSet.Upload(FontSet.Make(regularFont, boldFont, fontScale));
+        else FollowFontScale(fontScale);
         scale = s;
+        sprites.ScaleKey = (int)MathF.Round(s * 1024);
+    }
+
+    Task<FontSet.Packed>? nextFonts;
+
+    // the old glyphs are drawn, scaled, until the new scale's are packed on a worker
+    void FollowFontScale(float wanted)
+    {
+        if (nextFonts is { IsCompleted: true } done)
+        {
+            nextFonts = null;
+            using FontSet.Packed packed = done.Result;
+            if (packed.PixelScale == wanted)
+            {
+                fonts?.Dispose();
+                fonts = FontSet.Upload(packed);
+                NativeHeap.Trim();
+            }
+        }
+        if (fonts!.PixelScale == wanted || nextFonts != null) return;
+        string r = regularFont, b = boldFont;
+        nextFonts = Task.Run(() => FontSet.Make(r, b, wanted));
     }
 
     // Framebuffer pixels per window unit: 1 unless the window is high-DPI. macOS reports its Retina
@@ -144,7 +298,7 @@ public sealed class Renderer : IDisposable
             Vector2 at = origin + p.Position * scaleAbs;
             Color c = pe.Color.WithAlpha(alpha);
             if (pe.Sprite != null) DrawSprite(pe.Sprite, at, new Vector2(size, size) * scaleAbs, p.Rotation, c, false);
-            else Raylib.DrawCircleV(at * scale, size / 2 * scaleAbs.X * scale, ToRaylib(c));
+            else Circle(at * scale, size / 2 * scaleAbs.X * scale, ToRaylib(c));
         }
     }
 
@@ -189,12 +343,20 @@ public sealed class Renderer : IDisposable
         activeMask = mask;
         if (mask == null) return;
         (Vector2 min, Vector2 max) = Layering.Rect(mask);
-        Raylib.BeginScissorMode((int)(min.X * scale), (int)(min.Y * scale), (int)((max.X - min.X) * scale), (int)((max.Y - min.Y) * scale));
+        int x = (int)(min.X * scale), y = (int)(min.Y * scale), w = (int)((max.X - min.X) * scale), h = (int)((max.Y - min.Y) * scale);
+        // within the letterbox: art outside the design space stays off the bars
+        int x0 = Math.Max(0, x), y0 = Math.Max(0, y), x1 = Math.Min(frameWidth, x + w), y1 = Math.Min(frameHeight, y + h);
+        Clip(x0, y0, x1 - x0, y1 - y0);
+        Listener?.Drew(new DrawOp(DrawKind.ScissorOn, default) { Rect = new Rectangle(x, y, w, h) });
     }
 
     void EndMask()
     {
-        if (activeMask != null) Raylib.EndScissorMode();
+        if (activeMask != null)
+        {
+            Clip(0, 0, frameWidth, frameHeight);
+            Listener?.Drew(new DrawOp(DrawKind.ScissorOff, default));
+        }
         activeMask = null;
     }
 
@@ -210,7 +372,7 @@ public sealed class Renderer : IDisposable
         {
             // a pie from twelve o'clock, clockwise
             float r = Math.Min(size.X, size.Y) / 2 * scale;
-            Raylib.DrawCircleSector(centre * scale, r, -90, -90 + 360 * fill, 48, ToRaylib(tint));
+            Sector(centre * scale, r, -90, -90 + 360 * fill, 48, ToRaylib(tint));
             return;
         }
         if (img.Sprite == null)
@@ -227,11 +389,11 @@ public sealed class Renderer : IDisposable
                 var inner = new Rectangle(rect.X + w, rect.Y + w, Math.Max(0, rect.Width - 2 * w), Math.Max(0, rect.Height - 2 * w));
                 float innerRadius = Math.Max(0, radius * scale - w);
                 float roundness = Math.Min(inner.Width, inner.Height) > 0 ? innerRadius / (Math.Min(inner.Width, inner.Height) / 2) : 0;
-                Raylib.DrawRectangleRoundedLinesEx(inner, Math.Min(1, roundness), 16, w, ToRaylib(tint));
+                RoundedOutline(inner, Math.Min(1, roundness), 16, w, ToRaylib(tint));
             }
             else if (radius > 0)
-                Raylib.DrawRectangleRounded(rect, radius / (Math.Min(drawSize.X, drawSize.Y) / 2), 12, ToRaylib(tint));
-            else Raylib.DrawRectangleRec(rect, ToRaylib(tint));
+                Rounded(rect, radius / (Math.Min(drawSize.X, drawSize.Y) / 2), 12, ToRaylib(tint));
+            else Rect(rect, ToRaylib(tint));
             return;
         }
         if (img.PreserveAspect)
@@ -245,11 +407,12 @@ public sealed class Renderer : IDisposable
             DrawSprite(img.Sprite, centre, size, o.Rotation, tint, o.Scale.X < 0);
             return;
         }
-        Texture2D tex = sprites.Get(img.Sprite, scale * size.X / img.Sprite.NativeSize.X);
+        (Texture2D tex, Rectangle whole) = sprites.Get(img.Sprite, scale * size.X / img.Sprite.NativeSize.X);
         (Vector2 cutMin, Vector2 cutSize) = Cut(centre - size / 2, size, fill, img);
         Vector2 rel0 = (cutMin - (centre - size / 2)) / size, rel1 = rel0 + cutSize / size;
-        var srcRect = new Rectangle(rel0.X * tex.Width, rel0.Y * tex.Height, (rel1.X - rel0.X) * tex.Width, (rel1.Y - rel0.Y) * tex.Height);
-        Raylib.DrawTexturePro(tex, srcRect, new Rectangle(cutMin * scale, cutSize * scale), Vector2.Zero, 0, ToRaylib(tint));
+        var srcRect = new Rectangle(whole.X + rel0.X * whole.Width, whole.Y + rel0.Y * whole.Height,
+            (rel1.X - rel0.X) * whole.Width, (rel1.Y - rel0.Y) * whole.Height);
+        Tex(tex, srcRect, new Rectangle(cutMin * scale, cutSize * scale), Vector2.Zero, 0, ToRaylib(tint));
     }
 
     /// <summary>The part of a rectangle a linear fill shows: horizontal from the left, vertical from the bottom.</summary>
@@ -267,10 +430,10 @@ public sealed class Renderer : IDisposable
     void DrawSprite(Assets.Sprite sprite, Vector2 centre, Vector2 size, float rotation, Color tint, bool flipX)
     {
         if (size.X <= 0 || size.Y <= 0) return;
-        Texture2D tex = sprites.Get(sprite, scale * size.X / sprite.NativeSize.X);
-        var src = new Rectangle(0, 0, flipX ? -tex.Width : tex.Width, tex.Height);
+        (Texture2D tex, Rectangle src) = sprites.Get(sprite, scale * size.X / sprite.NativeSize.X);
+        if (flipX) src.Width = -src.Width;
         Vector2 px = size * scale;
-        Raylib.DrawTexturePro(tex, src, new Rectangle(centre * scale, px), px / 2, rotation, ToRaylib(tint));
+        Tex(tex, src, new Rectangle(centre * scale, px), px / 2, rotation, ToRaylib(tint));
     }
 
     void DrawText(GameObject o, Text text)
@@ -281,7 +444,9 @@ public sealed class Renderer : IDisposable
         Font font = fonts.Pick(size * scale / fonts.PixelScale, text.Bold);
         float px = size * scale, spacing = px * 0.02f;
         float boxWidth = o.Size.X * Math.Abs(o.Scale.X) * scale;
-        List<string> lines = Wrap(font, text.Content, px, spacing, boxWidth);
+        (measureFont, measurePx, measureSpacing) = (font, px, spacing);
+        TextLayout lines = text.Layout ??= new TextLayout();
+        lines.Update(text.Content, px, spacing, boxWidth, (long)font.Texture.Id << 32 | (uint)font.BaseSize, measure ??= MeasureLine);
         float lineHeight = px * 1.15f;
         Vector2 centre = o.DrawnPosition * scale;
         float top = centre.Y - lineHeight * lines.Count / 2;
@@ -289,45 +454,84 @@ public sealed class Renderer : IDisposable
         RColor outline = new((byte)40, (byte)40, (byte)60, (byte)(200 * text.Color.A));
         for (int i = 0; i < lines.Count; i++)
         {
-            Vector2 m = Raylib.MeasureTextEx(font, lines[i], px, spacing);
+            TextLayout.Line line = lines[i];
             float x = text.Align switch
             {
                 TextAlign.Left => centre.X - boxWidth / 2,
-                TextAlign.Right => centre.X + boxWidth / 2 - m.X,
-                _ => centre.X - m.X / 2,
+                TextAlign.Right => centre.X + boxWidth / 2 - line.Width,
+                _ => centre.X - line.Width / 2,
             };
             var at = new Vector2(x, top + i * lineHeight + (lineHeight - px) / 2);
+            ReadOnlySpan<byte> bytes = lines.Bytes(line);
             if (text.Outline)
             {
                 float d = Math.Max(1, px / 14);
-                foreach (Vector2 off in (Vector2[])[new(-d, 0), new(d, 0), new(0, -d), new(0, d), new(d, d)])
-                    Raylib.DrawTextEx(font, lines[i], at + off, px, spacing, outline);
+                foreach (Vector2 off in OutlineOffsets) DrawLine(font, bytes, at + off * d, px, spacing, outline);
             }
-            Raylib.DrawTextEx(font, lines[i], at, px, spacing, colour);
+            DrawLine(font, bytes, at, px, spacing, colour);
         }
     }
 
-    static List<string> Wrap(Font font, string content, float px, float spacing, float width)
+    static readonly Vector2[] OutlineOffsets = [new(-1, 0), new(1, 0), new(0, -1), new(0, 1), new(1, 1)];
+    TextLayout.Measure? measure;
+    Font measureFont;
+    float measurePx, measureSpacing;
+
+    unsafe float MeasureLine(ReadOnlySpan<byte> nullTerminated)
     {
-        var lines = new List<string>();
-        foreach (string paragraph in content.Split('\n'))
-        {
-            if (width <= 0 || Raylib.MeasureTextEx(font, paragraph, px, spacing).X <= width) { lines.Add(paragraph); continue; }
-            string line = "";
-            foreach (string word in paragraph.Split(' '))
-            {
-                string candidate = line.Length == 0 ? word : line + " " + word;
-                if (line.Length > 0 && Raylib.MeasureTextEx(font, candidate, px, spacing).X > width)
-                {
-                    lines.Add(line);
-                    line = word;
-                }
-                else line = candidate;
-            }
-            lines.Add(line);
-        }
-        return lines;
+        fixed (byte* p = nullTerminated) return Raylib.MeasureTextEx(measureFont, (sbyte*)p, measurePx, measureSpacing).X;
     }
+
+    unsafe void DrawLine(Font font, ReadOnlySpan<byte> nullTerminated, Vector2 at, float px, float spacing, RColor colour)
+    {
+        fixed (byte* p = nullTerminated) Raylib.DrawTextEx(font, (sbyte*)p, at, px, spacing, colour);
+        // only the frame benchmark listens: a string per line is fine there, never in play
+        if (Listener != null)
+            Listener.Drew(new DrawOp(DrawKind.Text, colour)
+            {
+                Font = font, Text = System.Text.Encoding.UTF8.GetString(nullTerminated[..^1]), Origin = at, Size = px, Spacing = spacing,
+            });
+    }
+
+    /// <summary>Told of every draw of a frame, in order (the frame benchmark records them); null draws only.</summary>
+    public IDrawListener? Listener { get; set; }
+
+    void Tex(Texture2D tex, Rectangle src, Rectangle dest, Vector2 origin, float rotation, RColor tint)
+    {
+        Raylib.DrawTexturePro(tex, src, dest, origin, rotation, tint);
+        Listener?.Drew(new DrawOp(DrawKind.Texture, tint) { Texture = tex, Source = src, Rect = dest, Origin = origin, Rotation = rotation });
+    }
+
+    void Rect(Rectangle rect, RColor tint)
+    {
+        Raylib.DrawRectangleRec(rect, tint);
+        Listener?.Drew(new DrawOp(DrawKind.Rectangle, tint) { Rect = rect });
+    }
+
+    void Rounded(Rectangle rect, float roundness, int segments, RColor tint)
+    {
+        Raylib.DrawRectangleRounded(rect, roundness, segments, tint);
+        Listener?.Drew(new DrawOp(DrawKind.RoundedRectangle, tint) { Rect = rect, Extent = roundness, Segments = segments });
+    }
+
+    void RoundedOutline(Rectangle rect, float roundness, int segments, float width, RColor tint)
+    {
+        Raylib.DrawRectangleRoundedLinesEx(rect, roundness, segments, width, tint);
+        Listener?.Drew(new DrawOp(DrawKind.RoundedOutline, tint) { Rect = rect, Extent = roundness, Segments = segments, Size = width });
+    }
+
+    void Circle(Vector2 centre, float radius, RColor tint)
+    {
+        Raylib.DrawCircleV(centre, radius, tint);
+        Listener?.Drew(new DrawOp(DrawKind.Circle, tint) { Origin = centre, Size = radius });
+    }
+
+    void Sector(Vector2 centre, float radius, float start, float end, int segments, RColor tint)
+    {
+        Raylib.DrawCircleSector(centre, radius, start, end, segments, tint);
+        Listener?.Drew(new DrawOp(DrawKind.CircleSector, tint) { Origin = centre, Size = radius, Rotation = start, Extent = end, Segments = segments });
+    }
+
 
     static RColor ToRaylib(Color c) => new(
         (byte)Math.Clamp(c.R * 255f, 0, 255), (byte)Math.Clamp(c.G * 255f, 0, 255),
@@ -337,6 +541,8 @@ public sealed class Renderer : IDisposable
     {
         sprites.Dispose();
         fonts?.Dispose();
+        nextFonts?.Wait();
+        nextFonts?.Result.Dispose();
         if (target.Id != 0) Raylib.UnloadRenderTexture(target);
     }
 }

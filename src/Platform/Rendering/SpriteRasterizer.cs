@@ -1,4 +1,7 @@
+using System.Collections.Concurrent;
+using System.Diagnostics;
 using Laundry.Platform.Assets;
+using Laundry.Platform.Diagnostics;
 using Raylib_cs;
 using SkiaSharp;
 using Svg.Skia;
@@ -7,59 +10,379 @@ namespace Laundry.Platform.Rendering;
 
 /// <summary>
 /// Turns sprites into textures at the scale they are drawn at. SVGs are rasterized per scale step, so
-/// art stays crisp at any window size; PNGs load as they are.
+/// art stays crisp at any window size; PNGs load as they are. Each SVG file is parsed once per run.
+/// Rasterizing runs on worker threads; uploading the pixels is the main thread's. A sprite that has a
+/// texture at another step keeps drawing with it, scaled, while its new step is made in the background,
+/// so a resize never waits for art.
 /// </summary>
 sealed class SpriteRasterizer : IDisposable
 {
-    readonly Dictionary<(Sprite, int), Texture2D> textures = [];
+    // the parsed pictures are immutable and are played back from several threads at once
+    static readonly ConcurrentDictionary<string, Lazy<SKSvg>> Parsed = new(StringComparer.Ordinal);
 
-    /// <summary>Scale steps of a quarter; a texture is made for the step at or above the need.</summary>
-    public Texture2D Get(Sprite sprite, float pixelScale)
+    sealed class Entry
     {
-        int step = sprite.IsSvg ? Math.Clamp((int)MathF.Ceiling(pixelScale * 4f), 1, 16) : 0;
-        if (textures.TryGetValue((sprite, step), out Texture2D t)) return t;
-        t = sprite.IsSvg ? RasterizeSvg(sprite, step / 4f) : Raylib.LoadTexture(sprite.FilePath);
-        Raylib.GenTextureMipmaps(ref t);
-        Raylib.SetTextureFilter(t, TextureFilter.Trilinear);
-        textures[(sprite, step)] = t;
-        return t;
+        public Texture2D Texture;
+        public Rectangle Source;
+        public AtlasPage? Page; // null: a texture of its own
+        public long LastUsed;
+        public int ScaleKey;
     }
 
-    static unsafe Texture2D RasterizeSvg(Sprite sprite, float scale)
+    /// <summary>Where a sprite's pixels are: a texture and the rectangle in it.</summary>
+    public readonly record struct Region(Texture2D Texture, Rectangle Source);
+
+    readonly List<AtlasPage> pages = [];
+    const int PageSize = 2048, SmallestPage = 256;
+
+    /// <summary>Pack SVG sprites into shared pages (off: a texture each, as a reference for tests).</summary>
+    public bool UseAtlas { get; init; } = true;
+
+    /// <summary>The renderer's current scale step; new pages are made for it, and old ones die out.</summary>
+    public int ScaleKey { get; set; }
+
+    readonly Dictionary<(Sprite, int), Entry> textures = [];
+    readonly Dictionary<Sprite, List<int>> steps = [];
+    readonly HashSet<(Sprite, int)> pending = [];
+    readonly ConcurrentQueue<(Sprite Sprite, int Step, SKBitmap? Pixels, int Generation)> finished = new();
+    int generation, inFlight;
+    const double UploadBudgetMs = 4;
+    long frame;
+
+    /// <summary>Scale steps of a quarter; a texture is made for the step at or above the need.</summary>
+    public static int Step(Sprite sprite, float pixelScale) =>
+        sprite.IsSvg ? Math.Clamp((int)MathF.Ceiling(pixelScale * 4f), 1, 16) : 0;
+
+    public Region Get(Sprite sprite, float pixelScale)
     {
-        using var svg = new SKSvg();
-        SKPicture picture = svg.Load(sprite.FilePath)
-            ?? throw new AssetException(sprite.FilePath, $"sprite '{sprite.Name}'", "the SVG could not be drawn");
+        int step = Step(sprite, pixelScale);
+        if (textures.TryGetValue((sprite, step), out Entry? e))
+        {
+            e.LastUsed = frame;
+            return new Region(e.Texture, e.Source);
+        }
+        if (Nearest(sprite, step) is Entry near)
+        {
+            // drawn scaled for a few frames while the wanted step is made
+            Request(sprite, step);
+            near.LastUsed = frame;
+            return new Region(near.Texture, near.Source);
+        }
+        e = Add(sprite, step, sprite.IsSvg ? Rasterize(sprite, step) : null);
+        return new Region(e.Texture, e.Source);
+    }
+
+    /// <summary>
+    /// Makes the textures for all the given sprites at once, on every core, and uploads them; used at a
+    /// scene's load, so its first frames draw without waiting on art.
+    /// </summary>
+    public void Prepare(IEnumerable<(Sprite Sprite, float PixelScale)> wanted)
+    {
+        var todo = new HashSet<(Sprite, int)>();
+        foreach ((Sprite sprite, float pixelScale) in wanted)
+        {
+            if (!(pixelScale > 0) || float.IsInfinity(pixelScale)) continue;
+            int step = Step(sprite, pixelScale);
+            if (!textures.ContainsKey((sprite, step)) && !pending.Contains((sprite, step))) todo.Add((sprite, step));
+        }
+        if (todo.Count == 0) return;
+        var clock = Stopwatch.StartNew();
+        var made = new (Sprite Sprite, int Step, SKBitmap? Pixels)[todo.Count];
+        int i = 0;
+        foreach ((Sprite sprite, int step) in todo) made[i++] = (sprite, step, null);
+        Parallel.For(0, made.Length, k =>
+        {
+            if (made[k].Sprite.IsSvg) made[k].Pixels = RasterizeSafely(made[k].Sprite, made[k].Step);
+        });
+        // tallest first packs shelves tightly; the batch's area sizes its pages
+        Array.Sort(made, (a, b) => (b.Pixels?.Height ?? 0).CompareTo(a.Pixels?.Height ?? 0));
+        long area = 0;
+        foreach (var m in made)
+            if (m.Pixels != null) area += (long)(m.Pixels.Width + AtlasPage.Gap) * (m.Pixels.Height + AtlasPage.Gap);
+        foreach ((Sprite sprite, int step, SKBitmap? pixels) in made)
+        {
+            if (sprite.IsSvg && pixels == null) continue; // logged; the draw tries again and says why
+            long own = pixels == null ? 0 : (long)(pixels.Width + AtlasPage.Gap) * (pixels.Height + AtlasPage.Gap);
+            Add(sprite, step, pixels, area); // frees the pixels
+            area -= own;
+        }
+        NativeHeap.Trim();
+        Log.Debug($"Sprites: {made.Length} rasterized for the scene in {clock.ElapsedMilliseconds} ms.");
+    }
+
+    /// <summary>Once a frame, on the main thread: uploads what the workers finished and lets go of old steps.</summary>
+    public void EndFrame()
+    {
+        bool landed = false;
+        long start = Stopwatch.GetTimestamp();
+        // a few milliseconds of uploads a frame; the rest wait for the next
+        while (Stopwatch.GetElapsedTime(start).TotalMilliseconds < UploadBudgetMs && finished.TryDequeue(out var done))
+        {
+            landed = true;
+            if (pending.Remove((done.Sprite, done.Step))) pendingArea -= AreaOf(done.Sprite, done.Step);
+            if (done.Generation != generation || textures.ContainsKey((done.Sprite, done.Step)))
+            {
+                done.Pixels?.Dispose();
+                continue;
+            }
+            if (done.Pixels != null || !done.Sprite.IsSvg) Add(done.Sprite, done.Step, done.Pixels, pendingArea + AreaOf(done.Sprite, done.Step));
+        }
+        if (landed && !Busy) NativeHeap.Trim();
+        if (++frame % 60 == 0) DropUnusedSteps();
+    }
+
+    /// <summary>Whether background work is still under way (tests and the benchmark wait for it).</summary>
+    public bool Busy => Volatile.Read(ref inFlight) > 0 || !finished.IsEmpty;
+
+    // the pixels still to come from the workers, so a new page is sized for all of them
+    long pendingArea;
+
+    static long AreaOf(Sprite sprite, int step)
+    {
+        float scale = step / 4f;
+        long w = Math.Max(1, (int)MathF.Ceiling(sprite.NativeSize.X * scale)) + 2 * Border + AtlasPage.Gap;
+        long h = Math.Max(1, (int)MathF.Ceiling(sprite.NativeSize.Y * scale)) + 2 * Border + AtlasPage.Gap;
+        return sprite.IsSvg ? w * h : 0;
+    }
+
+    void Request(Sprite sprite, int step)
+    {
+        if (!pending.Add((sprite, step))) return;
+        pendingArea += AreaOf(sprite, step);
+        int gen = generation;
+        Interlocked.Increment(ref inFlight);
+        ThreadPool.UnsafeQueueUserWorkItem(_ =>
+        {
+            SKBitmap? pixels = sprite.IsSvg ? RasterizeSafely(sprite, step) : null;
+            finished.Enqueue((sprite, step, pixels, gen));
+            Interlocked.Decrement(ref inFlight);
+        }, null);
+    }
+
+    Entry? Nearest(Sprite sprite, int step)
+    {
+        if (!steps.TryGetValue(sprite, out List<int>? have) || have.Count == 0) return null;
+        int best = have[0];
+        foreach (int s in have)
+            if (Math.Abs(s - step) < Math.Abs(best - step)) best = s;
+        return textures[(sprite, best)];
+    }
+
+    Entry Add(Sprite sprite, int step, SKBitmap? pixels, long batchArea = 0)
+    {
+        var e = new Entry { LastUsed = frame, ScaleKey = ScaleKey };
+        if (sprite.IsSvg)
+        {
+            using (pixels)
+            {
+                // the picture sits one pixel in from its bitmap's edge, that ring a copy of its border
+                e.Source = new Rectangle(Border, Border, pixels!.Width - 2 * Border, pixels.Height - 2 * Border);
+                if (UseAtlas && Place(pixels.Width, pixels.Height, batchArea) is (AtlasPage page, int x, int y))
+                {
+                    unsafe { Raylib.UpdateTextureRec(page.Texture, new Rectangle(x, y, pixels.Width, pixels.Height), (void*)pixels.GetPixels()); }
+                    page.Live++;
+                    e.Page = page;
+                    e.Texture = page.Texture;
+                    e.Source = e.Source with { X = x + Border, Y = y + Border };
+                }
+                else
+                {
+                    e.Texture = Upload(pixels);
+                    // rasterized at the quarter step at or above its drawn size: bilinear needs no smaller levels
+                    Raylib.SetTextureFilter(e.Texture, TextureFilter.Bilinear);
+                    Raylib.SetTextureWrap(e.Texture, TextureWrap.Clamp);
+                }
+            }
+        }
+        else
+        {
+            // a picture is drawn at any size, often much smaller than it was made
+            Texture2D t = Raylib.LoadTexture(sprite.FilePath);
+            Raylib.GenTextureMipmaps(ref t);
+            Raylib.SetTextureFilter(t, TextureFilter.Trilinear);
+            e.Texture = t;
+            e.Source = new Rectangle(0, 0, t.Width, t.Height);
+        }
+        textures[(sprite, step)] = e;
+        if (!steps.TryGetValue(sprite, out List<int>? have)) steps[sprite] = have = [];
+        have.Add(step);
+        return e;
+    }
+
+    const int Border = 1;
+
+    // In an open page of the current scale, else in a new one sized for what is still to come.
+    (AtlasPage, int, int)? Place(int w, int h, long batchArea)
+    {
+        if (w > PageSize || h > PageSize) return null;
+        for (int i = pages.Count - 1; i >= 0 && i >= pages.Count - 2; i--)
+            if (pages[i].ScaleKey == ScaleKey && pages[i].TryPlace(w, h, out int px, out int py)) return (pages[i], px, py);
+        // shelves leave about a fifth unused; the page is as wide as a square would be, and as tall as needed
+        long want = Math.Max(batchArea, (long)(w + AtlasPage.Gap) * (h + AtlasPage.Gap) * 4) * 5 / 4;
+        int width = SmallestPage;
+        while (width < PageSize && (long)width * width < want) width *= 2;
+        width = Math.Max(width, NextPowerOfTwo(w));
+        int height = (int)Math.Min(PageSize, (want + width - 1) / width);
+        height = Math.Max(h, (height + SmallestPage - 1) / SmallestPage * SmallestPage);
+        var page = new AtlasPage(width, Math.Min(PageSize, height), ScaleKey);
+        pages.Add(page);
+        page.TryPlace(w, h, out int x, out int y);
+        return (page, x, y);
+    }
+
+    static int NextPowerOfTwo(int v)
+    {
+        int p = 1;
+        while (p < v) p *= 2;
+        return p;
+    }
+
+    void Release(Entry e)
+    {
+        if (e.Page is not AtlasPage page)
+        {
+            Raylib.UnloadTexture(e.Texture);
+            return;
+        }
+        if (--page.Live > 0) return;
+        page.Unload();
+        pages.Remove(page);
+    }
+
+    // A sprite keeps every step drawn lately (one picture may be drawn at two sizes); steps a resize
+    // left behind go once they are not drawn, and with the last of them their pages, so memory comes
+    // back to its steady figure.
+    void DropUnusedSteps()
+    {
+        const long Unused = 120;
+        foreach ((Sprite sprite, List<int> have) in steps)
+        {
+            long newest = 0;
+            foreach (int s in have) newest = Math.Max(newest, textures[(sprite, s)].LastUsed);
+            for (int i = have.Count - 1; i >= 0; i--)
+            {
+                Entry e = textures[(sprite, have[i])];
+                if (frame - e.LastUsed < Unused) continue;
+                // a sprite's only picture stays while it is of the current scale (hidden ones are
+                // ready for when they show); of several, the one drawn last stays
+                bool only = have.Count == 1;
+                if (only ? e.ScaleKey == ScaleKey : e.LastUsed == newest) continue;
+                Release(e);
+                textures.Remove((sprite, have[i]));
+                have.RemoveAt(i);
+            }
+        }
+    }
+
+    static SKBitmap? RasterizeSafely(Sprite sprite, int step)
+    {
+        try { return Rasterize(sprite, step); }
+        catch (AssetException e)
+        {
+            Log.Warning(e.Message);
+            return null;
+        }
+    }
+
+    static SKSvg Parse(Sprite sprite)
+    {
+        var svg = new SKSvg();
+        if (svg.Load(sprite.FilePath) == null)
+        {
+            svg.Dispose();
+            throw new AssetException(sprite.FilePath, $"sprite '{sprite.Name}'", "the SVG could not be drawn");
+        }
+        return svg;
+    }
+
+    static SKBitmap Rasterize(Sprite sprite, int step)
+    {
+        float scale = step / 4f;
+        Lazy<SKSvg> lazy = Parsed.GetOrAdd(sprite.FilePath, _ => new Lazy<SKSvg>(() => Parse(sprite)));
+        SKPicture picture;
+        try { picture = lazy.Value.Picture!; }
+        catch (AssetException)
+        {
+            Parsed.TryRemove(sprite.FilePath, out _);
+            throw;
+        }
         int w = Math.Max(1, (int)MathF.Ceiling(sprite.NativeSize.X * scale));
         int h = Math.Max(1, (int)MathF.Ceiling(sprite.NativeSize.Y * scale));
         // straight (unpremultiplied) alpha, as raylib's textures and the renderer's blending expect
-        using var bitmap = new SKBitmap(new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Unpremul));
+        var bitmap = new SKBitmap(new SKImageInfo(w + 2 * Border, h + 2 * Border, SKColorType.Rgba8888, SKAlphaType.Unpremul));
         using (var canvas = new SKCanvas(bitmap))
         {
             canvas.Clear(SKColors.Transparent);
             SKRect bounds = picture.CullRect;
             float sx = bounds.Width > 0 ? w / bounds.Width : scale, sy = bounds.Height > 0 ? h / bounds.Height : scale;
+            canvas.Translate(Border, Border);
             canvas.Scale(sx, sy);
             canvas.Translate(-bounds.Left, -bounds.Top);
+            canvas.ClipRect(bounds);
             canvas.DrawPicture(picture);
         }
-        var image = new Image
+        Extrude(bitmap);
+        return bitmap;
+    }
+
+    // Filtering at the picture's edge reads its border ring: a copy of the edge, so the edge looks as
+    // it would in a texture of its own, whatever lies beside it in the page.
+    static unsafe void Extrude(SKBitmap bitmap)
+    {
+        int bw = bitmap.Width, bh = bitmap.Height;
+        var px = new Span<uint>((void*)bitmap.GetPixels(), bw * bh);
+        px.Slice(bw, bw).CopyTo(px.Slice(0, bw));
+        px.Slice((bh - 2) * bw, bw).CopyTo(px.Slice((bh - 1) * bw, bw));
+        for (int y = 0; y < bh; y++)
+        {
+            px[y * bw] = px[y * bw + 1];
+            px[y * bw + bw - 1] = px[y * bw + bw - 2];
+        }
+    }
+
+    // the pixels are copied to the GPU; the bitmap is the caller's to free
+    static unsafe Texture2D Upload(SKBitmap bitmap)
+    {
+        var image = new Raylib_cs.Image
         {
             Data = (void*)bitmap.GetPixels(),
-            Width = w,
-            Height = h,
+            Width = bitmap.Width,
+            Height = bitmap.Height,
             Mipmaps = 1,
             Format = PixelFormat.UncompressedR8G8B8A8,
         };
         return Raylib.LoadTextureFromImage(image);
     }
 
-    /// <summary>Drops every texture (after a large resize the steps change).</summary>
-    public void Clear()
+    public long Bytes
     {
-        foreach (Texture2D t in textures.Values) Raylib.UnloadTexture(t);
-        textures.Clear();
+        get
+        {
+            long sum = 0;
+            foreach (Entry e in textures.Values)
+                if (e.Page == null) sum += TextureMemory.Bytes(e.Texture);
+            foreach (AtlasPage p in pages) sum += p.Bytes;
+            return sum;
+        }
     }
 
-    public void Dispose() => Clear();
+    /// <summary>Drops every texture; work under way is thrown away when it lands.</summary>
+    public void Clear()
+    {
+        foreach (Entry e in textures.Values)
+            if (e.Page == null) Raylib.UnloadTexture(e.Texture);
+        foreach (AtlasPage p in pages) p.Unload();
+        pages.Clear();
+        textures.Clear();
+        steps.Clear();
+        pending.Clear();
+        pendingArea = 0;
+        generation++;
+    }
+
+    public void Dispose()
+    {
+        Clear();
+        while (finished.TryDequeue(out var done)) done.Pixels?.Dispose();
+    }
 }

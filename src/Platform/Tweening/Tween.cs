@@ -13,8 +13,11 @@ public sealed class Tween
 {
     internal object Target = null!;
     internal GameObject? Owner;      // for kill-on-destroy
-    internal Func<Vector4> Getter = null!;
-    internal Action<Vector4> Setter = null!;
+    // the usual properties are read and written by kind, so that a move or a fade makes no closures;
+    // other values go through a getter and a setter
+    internal TweenProperty Property;
+    internal Func<Vector4>? Getter;
+    internal Action<Vector4>? Setter;
     internal Vector4 From, To;
     internal float Duration, Delay, Elapsed;
     internal int LoopsLeft = 1;      // -1 = forever
@@ -24,6 +27,35 @@ public sealed class Tween
     internal Action? Complete;
     internal TweenManager Manager = null!;
     internal bool Listed;            // in the manager's list until the compaction after it ends
+
+    internal Vector4 Read() => Property switch
+    {
+        TweenProperty.Position => new Vector4(((GameObject)Target).Position, 0, 0),
+        TweenProperty.LocalPosition => new Vector4(((GameObject)Target).LocalPosition, 0, 0),
+        TweenProperty.LocalScale => new Vector4(((GameObject)Target).LocalScale, 0, 0),
+        TweenProperty.Rotation => new Vector4(((GameObject)Target).Rotation, 0, 0, 0),
+        TweenProperty.Fill => new Vector4(((UI.Image)Target).FillAmount, 0, 0, 0),
+        TweenProperty.GraphicAlpha => new Vector4(((UI.Graphic)Target).Color.A, 0, 0, 0),
+        TweenProperty.SpriteAlpha => new Vector4(((UI.SpriteRenderer)Target).Color.A, 0, 0, 0),
+        TweenProperty.GraphicColor => ((UI.Graphic)Target).Color.ToVector(),
+        _ => Getter!(),
+    };
+
+    internal void Write(Vector4 v)
+    {
+        switch (Property)
+        {
+            case TweenProperty.Position: ((GameObject)Target).Position = new Vector2(v.X, v.Y); break;
+            case TweenProperty.LocalPosition: ((GameObject)Target).LocalPosition = new Vector2(v.X, v.Y); break;
+            case TweenProperty.LocalScale: ((GameObject)Target).LocalScale = new Vector2(v.X, v.Y); break;
+            case TweenProperty.Rotation: ((GameObject)Target).Rotation = v.X; break;
+            case TweenProperty.Fill: ((UI.Image)Target).FillAmount = v.X; break;
+            case TweenProperty.GraphicAlpha: { var g = (UI.Graphic)Target; g.Color = g.Color.WithAlpha(v.X); break; }
+            case TweenProperty.SpriteAlpha: { var r = (UI.SpriteRenderer)Target; r.Color = r.Color.WithAlpha(v.X); break; }
+            case TweenProperty.GraphicColor: ((UI.Graphic)Target).Color = Color.FromVector(v); break;
+            default: Setter!(v); break;
+        }
+    }
 
     public bool IsActive { get; internal set; }
     public bool Unscaled { get; private set; }

@@ -24,6 +24,18 @@ public sealed class TweenManager
         return t;
     }
 
+    /// <summary>A tween of one of the usual properties of the target (see <see cref="TweenProperty"/>).</summary>
+    internal Tween Create(object target, GameObject? owner, TweenProperty property, Vector4 to, float duration)
+    {
+        var t = new Tween
+        {
+            Target = target, Owner = owner, Property = property, To = to,
+            Duration = Math.Max(0, duration), Manager = this, IsActive = true, Listed = true,
+        };
+        active.Add(t);
+        return t;
+    }
+
     internal Tween Restart(Tween t, Vector4 to, float duration)
     {
         t.To = to;
@@ -62,8 +74,8 @@ public sealed class TweenManager
         t.IsActive = false;
         if (complete)
         {
-            if (!t.Began) t.From = t.Getter();
-            t.Setter(t.To);
+            if (!t.Began) t.From = t.Read();
+            t.Write(t.To);
             t.Complete?.Invoke();
         }
     }
@@ -110,7 +122,7 @@ public sealed class TweenManager
         if (!t.Began)
         {
             t.Began = true;
-            t.From = t.Getter();
+            t.From = t.Read();
         }
         t.Elapsed += dt;
         while (true)
@@ -119,7 +131,7 @@ public sealed class TweenManager
             float k = t.Duration <= 0 || t.Elapsed >= t.Duration - 1e-5f ? 1 : t.Elapsed / t.Duration;
             float e = Easing.Evaluate(t.EaseKind, t.Forward ? k : 1 - k);
             // a lap ends exactly on its end value, whatever the rounding of the lerp
-            t.Setter(k < 1 ? Vector4.Lerp(t.From, t.To, e) : t.Forward ? t.To : t.From);
+            t.Write(k < 1 ? Vector4.Lerp(t.From, t.To, e) : t.Forward ? t.To : t.From);
             if (k < 1) return;
             if (t.LoopsLeft > 0) t.LoopsLeft--;
             if (t.LoopsLeft == 0)

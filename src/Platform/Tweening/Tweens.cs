@@ -10,30 +10,30 @@ public static class Tweens
     static TweenManager M => Engine.Current?.Tweens ?? throw new InvalidOperationException("No engine is running.");
 
     public static Tween TweenMove(this GameObject o, Vector2 to, float seconds) =>
-        M.Create(o, o, () => new Vector4(o.Position, 0, 0), v => o.Position = new Vector2(v.X, v.Y), new Vector4(to, 0, 0), seconds);
+        M.Create(o, o, TweenProperty.Position, new Vector4(to, 0, 0), seconds);
 
     public static Tween TweenLocalMove(this GameObject o, Vector2 to, float seconds) =>
-        M.Create(o, o, () => new Vector4(o.LocalPosition, 0, 0), v => o.LocalPosition = new Vector2(v.X, v.Y), new Vector4(to, 0, 0), seconds);
+        M.Create(o, o, TweenProperty.LocalPosition, new Vector4(to, 0, 0), seconds);
 
     public static Tween TweenScale(this GameObject o, Vector2 to, float seconds) =>
-        M.Create(o, o, () => new Vector4(o.LocalScale, 0, 0), v => o.LocalScale = new Vector2(v.X, v.Y), new Vector4(to, 0, 0), seconds);
+        M.Create(o, o, TweenProperty.LocalScale, new Vector4(to, 0, 0), seconds);
 
     public static Tween TweenScale(this GameObject o, float to, float seconds) => o.TweenScale(new Vector2(to, to), seconds);
 
     public static Tween TweenRotation(this GameObject o, float toDegrees, float seconds) =>
-        M.Create(o, o, () => new Vector4(o.Rotation, 0, 0, 0), v => o.Rotation = v.X, new Vector4(toDegrees, 0, 0, 0), seconds);
+        M.Create(o, o, TweenProperty.Rotation, new Vector4(toDegrees, 0, 0, 0), seconds);
 
     public static Tween TweenFill(this Image image, float to, float seconds) =>
-        M.Create(image, image.GameObject, () => new Vector4(image.FillAmount, 0, 0, 0), v => image.FillAmount = v.X, new Vector4(to, 0, 0, 0), seconds);
+        M.Create(image, image.GameObject, TweenProperty.Fill, new Vector4(to, 0, 0, 0), seconds);
 
     public static Tween TweenFade(this Graphic g, float toAlpha, float seconds) =>
-        M.Create(g, g.GameObject, () => new Vector4(g.Color.A, 0, 0, 0), v => g.Color = g.Color.WithAlpha(v.X), new Vector4(toAlpha, 0, 0, 0), seconds);
+        M.Create(g, g.GameObject, TweenProperty.GraphicAlpha, new Vector4(toAlpha, 0, 0, 0), seconds);
 
     public static Tween TweenFade(this SpriteRenderer r, float toAlpha, float seconds) =>
-        M.Create(r, r.GameObject, () => new Vector4(r.Color.A, 0, 0, 0), v => r.Color = r.Color.WithAlpha(v.X), new Vector4(toAlpha, 0, 0, 0), seconds);
+        M.Create(r, r.GameObject, TweenProperty.SpriteAlpha, new Vector4(toAlpha, 0, 0, 0), seconds);
 
     public static Tween TweenColor(this Graphic g, Color to, float seconds) =>
-        M.Create(g, g.GameObject, () => g.Color.ToVector(), v => g.Color = Color.FromVector(v), to.ToVector(), seconds);
+        M.Create(g, g.GameObject, TweenProperty.GraphicColor, to.ToVector(), seconds);
 
     /// <summary>Any float: counters, volumes. The target is what Kill(target) matches.</summary>
     public static Tween TweenValue(object target, float from, float to, float seconds, Action<float> setter)

@@ -18,14 +18,14 @@ public sealed class Layering
     readonly List<GameObject> ui = [];
     int sequence;
 
-    public IReadOnlyList<WorldItem> World => world;
-    public IReadOnlyList<CanvasLayer> Canvases => canvases;
-    public IReadOnlyList<GameObject> UiObjects => ui;
+    public ItemList<WorldItem> World => new(world);
+    public ItemList<CanvasLayer> Canvases => new(canvases);
+    public ItemList<GameObject> UiObjects => new(ui);
 
     static readonly Comparison<WorldItem> ByWorldOrder = (a, b) => a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.Sequence.CompareTo(b.Sequence);
     static readonly Comparison<CanvasLayer> ByCanvasOrder = (a, b) => a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.Sequence.CompareTo(b.Sequence);
 
-    public void Build(IReadOnlyList<GameObject> roots)
+    public void Build(ItemList<GameObject> roots)
     {
         world.Clear();
         canvases.Clear();

@@ -13,4 +13,7 @@ public sealed class Text : Graphic
     public bool Bold { get; set; }
     /// <summary>A soft dark outline for text on busy backgrounds.</summary>
     public bool Outline { get; set; }
+
+    /// <summary>The drawn lines, kept by the renderer until the text or its box changes.</summary>
+    internal Rendering.TextLayout? Layout { get; set; }
 }

@@ -12,6 +12,9 @@ public class ClockTextTests
     [InlineData(60, "1:00")]
     [InlineData(125, "2:05")]
     [InlineData(600, "10:00")]
+    [InlineData(3599, "59:59")]
+    [InlineData(3600, "60:00")]
+    [InlineData(6005, "100:05")]
     [InlineData(-1, "0:00")]
     [InlineData(-75, "0:00")]
     public void Clock_ShowsMinutesAndSeconds(int seconds, string shown) => Assert.Equal(shown, TimerOrCustomer.ClockText(seconds));

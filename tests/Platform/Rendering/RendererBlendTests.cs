@@ -13,6 +13,7 @@ namespace Laundry.Tests.Platform.Rendering;
 /// Translucent art drawn through the real renderer into a real window: the window's pixel, read back
 /// by the screenshot path, is the straight-alpha blend of the art over what lies beneath it.
 /// </summary>
+[Collection(WindowCollection.Name)]
 public sealed class RendererBlendTests
 {
     const int WindowWidth = 640, WindowHeight = 360, Tolerance = 3;

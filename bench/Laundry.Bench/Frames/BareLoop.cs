@@ -1,0 +1,55 @@
+using Laundry.Platform.Rendering;
+using Raylib_cs;
+
+namespace Laundry.Bench.Frames;
+
+/// <summary>
+/// The yardstick: a plain raylib frame that makes the recorded calls straight into the window, with
+/// raylib's own blending and no target texture in between.
+/// </summary>
+static class BareLoop
+{
+    public static void Draw(IReadOnlyList<DrawOp> calls, Color background)
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(background);
+        foreach (DrawOp c in calls) Replay(c);
+        Raylib.EndDrawing();
+    }
+
+    static void Replay(in DrawOp c)
+    {
+        switch (c.Kind)
+        {
+            case DrawKind.Texture: Raylib.DrawTexturePro(c.Texture, c.Source, c.Rect, c.Origin, c.Rotation, c.Tint); break;
+            case DrawKind.Rectangle: Raylib.DrawRectangleRec(c.Rect, c.Tint); break;
+            case DrawKind.RoundedRectangle: Raylib.DrawRectangleRounded(c.Rect, c.Extent, c.Segments, c.Tint); break;
+            case DrawKind.RoundedOutline: Raylib.DrawRectangleRoundedLinesEx(c.Rect, c.Extent, c.Segments, c.Size, c.Tint); break;
+            case DrawKind.Circle: Raylib.DrawCircleV(c.Origin, c.Size, c.Tint); break;
+            case DrawKind.CircleSector: Raylib.DrawCircleSector(c.Origin, c.Size, c.Rotation, c.Extent, c.Segments, c.Tint); break;
+            case DrawKind.Text: Raylib.DrawTextEx(c.Font, c.Text ?? "", c.Origin, c.Size, c.Spacing, c.Tint); break;
+            case DrawKind.ScissorOn: Raylib.BeginScissorMode((int)c.Rect.X, (int)c.Rect.Y, (int)c.Rect.Width, (int)c.Rect.Height); break;
+            case DrawKind.ScissorOff: Raylib.EndScissorMode(); break;
+        }
+    }
+
+    /// <summary>Draws that use another texture than the draw before them (shapes use raylib's default texture).</summary>
+    public static int TextureSwitches(IReadOnlyList<DrawOp> calls)
+    {
+        uint shapes = Rlgl.GetTextureIdDefault(), last = 0;
+        int switches = 0;
+        foreach (DrawOp c in calls)
+        {
+            uint id = c.Kind switch
+            {
+                DrawKind.Texture => c.Texture.Id,
+                DrawKind.Text => c.Font.Texture.Id,
+                DrawKind.ScissorOn or DrawKind.ScissorOff => last,
+                _ => shapes,
+            };
+            if (id != last) switches++;
+            last = id;
+        }
+        return switches;
+    }
+}

@@ -1,0 +1,210 @@
+using System.Diagnostics;
+using System.Globalization;
+using Laundry.App;
+using Laundry.App.AutoPlay;
+using Laundry.Platform.Assets;
+using Laundry.Platform.Audio;
+using Laundry.Platform.Rendering;
+using Raylib_cs;
+
+namespace Laundry.Bench.Frames;
+
+/// <summary>
+/// The whole frame in a real window: the automatic player plays a busy level while every tick is drawn
+/// twice, once by the game's renderer and once by a bare raylib loop making the same calls, alternating,
+/// so both see the same scene and the same load of the machine.
+/// </summary>
+static class FrameBench
+{
+    sealed class Done : Exception;
+
+    public static int Run(string[] args)
+    {
+        int width = 1280, height = 720, level = 49;
+        double warmup = 10, seconds = 30;
+        int resizes = 0;
+        bool traceMemory = false;
+        for (int i = 0; i < args.Length; i += 2)
+        {
+            if (args[i] == "--trace-memory")
+            {
+                traceMemory = true;
+                i--;
+                continue;
+            }
+            if (i + 1 >= args.Length) { Console.Error.WriteLine($"{args[i]} needs a value"); return 1; }
+            string v = args[i + 1];
+            switch (args[i])
+            {
+                case "--size":
+                    string[] wh = v.Split('x');
+                    width = int.Parse(wh[0], CultureInfo.InvariantCulture);
+                    height = int.Parse(wh[1], CultureInfo.InvariantCulture);
+                    break;
+                case "--level": level = int.Parse(v, CultureInfo.InvariantCulture); break;
+                case "--warmup": warmup = double.Parse(v, CultureInfo.InvariantCulture); break;
+                case "--seconds": seconds = double.Parse(v, CultureInfo.InvariantCulture); break;
+                case "--resizes": resizes = int.Parse(v, CultureInfo.InvariantCulture); break;
+                default: Console.Error.WriteLine($"unknown option {args[i]}"); return 1;
+            }
+        }
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        WindowSetup.Apply();
+        Raylib.InitWindow(width, height, "frame benchmark");
+        if (!Raylib.IsWindowReady()) { Console.Error.WriteLine("no window (run under xvfb-run)"); return 1; }
+        WindowSetup.AfterOpen();
+        // the game's window keeps the default size on a screen at 1x; this one is asked for
+        Raylib.SetWindowSize(width, height);
+        for (int i = 0; i < 3 && (Raylib.GetScreenWidth() != width || Raylib.GetScreenHeight() != height); i++)
+        {
+            Raylib.BeginDrawing();
+            Raylib.EndDrawing();
+        }
+        if (Raylib.GetScreenWidth() != width || Raylib.GetScreenHeight() != height)
+        {
+            Console.Error.WriteLine($"the window is {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, not {width}x{height}");
+            return 1;
+        }
+        string dir = Directory.CreateTempSubdirectory("laundry-frames-").FullName;
+        try
+        {
+            var result = Measure(level, warmup, seconds, dir, resizes, width, height, traceMemory);
+            result.Print(Console.Out, width, height, level);
+            return 0;
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    // with resizes, the window alternates between its size and the other benchmark size once a second
+    static Result Measure(int level, double warmup, double seconds, string dir, int resizes, int width, int height, bool traceMemory)
+    {
+        string fonts = Path.Combine(AssetStore.DefaultRoot(), "fonts");
+        using var renderer = new Renderer(Path.Combine(fonts, "quicksand-regular.ttf"), Path.Combine(fonts, "quicksand-bold.ttf"));
+        var recorder = new DrawRecorder();
+        renderer.Listener = recorder;
+        using var host = GameHost.StartHeadless(new HostOptions { DataDir = dir, Seed = AutoPlayCommand.Seed, Audio = new SilentAudio(), InMemorySavedValues = true });
+        var bg = renderer.Background;
+        var background = new Color((byte)(bg.R * 255), (byte)(bg.G * 255), (byte)(bg.B * 255), (byte)255);
+        var r = new Result();
+        int warmTicks = (int)(warmup * 60), allTicks = warmTicks + (int)(seconds * 60), tick = 0;
+        int gcBefore = 0;
+        var clock = new Stopwatch();
+        (int W, int H) other = width == 1280 ? (1920, 1080) : (1280, 720);
+        var scene = host.Engine.Scenes.Active;
+        host.Ticked = () =>
+        {
+            if (tick == warmTicks)
+            {
+                gcBefore = GC.CollectionCount(0);
+                r.RssBeforeResizes = Environment.WorkingSet;
+            }
+            bool measured = tick++ >= warmTicks;
+            int sinceWarm = tick - warmTicks;
+            bool resizing = measured && sinceWarm % 60 == 0 && sinceWarm / 60 <= resizes;
+            if (resizing && traceMemory)
+                Console.WriteLine($"resize {sinceWarm / 60}: resident {Environment.WorkingSet / 1048576} MiB, textures {renderer.TextureBytes / 1048576.0:0.0} MiB, managed {GC.GetTotalMemory(false) / 1048576} MiB");
+            if (resizing)
+            {
+                bool toOther = sinceWarm / 60 % 2 == 1;
+                Raylib.SetWindowSize(toOther ? other.W : width, toOther ? other.H : height);
+            }
+            bool sceneLoad = host.Engine.Scenes.Active != scene;
+            scene = host.Engine.Scenes.Active;
+            TimeSpan cpu0 = Environment.CpuUsage.TotalTime;
+            clock.Restart();
+            renderer.Draw(host.Engine);
+            double wall = clock.Elapsed.TotalMilliseconds;
+            double cpu = (Environment.CpuUsage.TotalTime - cpu0).TotalMilliseconds;
+            if (sceneLoad) r.WorstSceneLoad = Math.Max(r.WorstSceneLoad, wall);
+            else r.WorstGame = Math.Max(r.WorstGame, wall);
+            if (measured && resizes > 0 && sinceWarm / 60 <= resizes + 1) r.WorstResize = Math.Max(r.WorstResize, wall);
+            if (measured && (resizes == 0 || sinceWarm / 60 > resizes + 1))
+            {
+                r.GameWall.Add(wall);
+                r.GameCpu.Add(cpu);
+                r.Draws.Add(recorder.Calls.Count);
+                r.Switches.Add(BareLoop.TextureSwitches(recorder.Calls));
+                foreach (DrawOp op in recorder.Calls) r.Kinds[op.Kind] = r.Kinds.GetValueOrDefault(op.Kind) + 1;
+            }
+            cpu0 = Environment.CpuUsage.TotalTime;
+            clock.Restart();
+            BareLoop.Draw(recorder.Calls, background);
+            double bare = clock.Elapsed.TotalMilliseconds;
+            if (measured && resizes > 0 && sinceWarm / 60 <= resizes + 1) r.WorstBareResize = Math.Max(r.WorstBareResize, bare);
+            if (measured && (resizes == 0 || sinceWarm / 60 > resizes + 1))
+            {
+                r.BareWall.Add(bare);
+                r.BareCpu.Add((Environment.CpuUsage.TotalTime - cpu0).TotalMilliseconds);
+            }
+            if (tick >= allTicks)
+            {
+                r.Collections = GC.CollectionCount(0) - gcBefore;
+                r.Rss = Environment.WorkingSet;
+                r.TextureBytes = renderer.TextureBytes;
+                throw new Done();
+            }
+        };
+        r.Resizes = resizes;
+        var player = new AutoPlayer(host);
+        try
+        {
+            while (true) player.Play(level);
+        }
+        catch (Done) { }
+        return r;
+    }
+
+    sealed class Result
+    {
+        public List<double> GameWall { get; } = [];
+        public List<double> GameCpu { get; } = [];
+        public List<double> BareWall { get; } = [];
+        public List<double> BareCpu { get; } = [];
+        public List<double> Draws { get; } = [];
+        public List<double> Switches { get; } = [];
+        public Dictionary<DrawKind, long> Kinds { get; } = [];
+        public double WorstGame { get; set; }
+        public double WorstSceneLoad { get; set; }
+        public double WorstResize { get; set; }
+        public double WorstBareResize { get; set; }
+        public long RssBeforeResizes { get; set; }
+        public int Resizes { get; set; }
+        public int Collections { get; set; }
+        public long Rss { get; set; }
+        public long TextureBytes { get; set; }
+
+        public void Print(TextWriter o, int w, int h, int level)
+        {
+            o.WriteLine($"frames at {w}x{h}, level {level}, {GameWall.Count} measured frames of each kind" + (Resizes > 0 ? " after the resizes" : ""));
+            o.WriteLine("                 wall p50  wall p99   cpu p50   cpu p99  (ms)");
+            Row(o, "game", GameWall, GameCpu);
+            Row(o, "bare loop", BareWall, BareCpu);
+            o.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"{"game / bare",-15}{P(GameWall, 50) / P(BareWall, 50),10:0.00}{P(GameWall, 99) / P(BareWall, 99),10:0.00}{P(GameCpu, 50) / P(BareCpu, 50),10:0.00}{P(GameCpu, 99) / P(BareCpu, 99),10:0.00}"));
+            o.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"draws per frame {Draws.DefaultIfEmpty().Average():0}, texture switches {Switches.DefaultIfEmpty().Average():0}; worst game frame {WorstGame:0.0} ms, of a scene's first frame {WorstSceneLoad:0.0} ms (warm-up included)"));
+            o.WriteLine("draws per frame by kind: " + string.Join(", ", Kinds.OrderByDescending(k => k.Value).Select(k =>
+                string.Create(CultureInfo.InvariantCulture, $"{k.Key} {k.Value / (double)Math.Max(1, GameWall.Count):0.#}"))));
+            if (Resizes > 0)
+                o.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                    $"{Resizes} resizes: worst frame {WorstResize:0.0} ms, of the bare loop {WorstBareResize:0.0} ms; resident before them {RssBeforeResizes / 1048576.0:0} MiB"));
+            o.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"resident {Rss / 1048576.0:0} MiB, textures {TextureBytes / 1048576.0:0.0} MiB, gen-0 collections while measured {Collections}"));
+        }
+
+        static void Row(TextWriter o, string name, List<double> wall, List<double> cpu) =>
+            o.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{name,-15}{P(wall, 50),10:0.00}{P(wall, 99),10:0.00}{P(cpu, 50),10:0.00}{P(cpu, 99),10:0.00}"));
+
+        static double P(List<double> values, int percent)
+        {
+            if (values.Count == 0) return double.NaN; // no frame measured: --seconds shorter than the resizes
+            var sorted = values.Order().ToList();
+            return sorted[Math.Min(sorted.Count - 1, (int)(sorted.Count * percent / 100.0))];
+        }
+    }
+}

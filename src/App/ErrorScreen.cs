@@ -25,11 +25,18 @@ sealed class ErrorScreen(StartProblem problem, string? logFolder, string assetsR
         try
         {
             int frames = 0;
+            ErrorScreenLayout? layout = null;
+            Vector2 laidOutFor = default;
             while (!Raylib.WindowShouldClose())
             {
+                // laid out again only when the window's size changes
                 var size = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-                ErrorScreenLayout layout = ErrorScreenLayout.For(size, problem.Message, Details(),
-                    (text, px) => Raylib.MeasureTextEx(regular, text, px, 0).X);
+                if (layout == null || size != laidOutFor)
+                {
+                    layout = ErrorScreenLayout.For(size, problem.Message, Details(),
+                        (text, px) => Raylib.MeasureTextEx(regular, text, px, 0).X);
+                    laidOutFor = size;
+                }
                 Vector2 mouse = Raylib.GetMousePosition();
                 bool overQuit = layout.Quit.Contains(mouse), overCopy = layout.Copy.Contains(mouse);
                 Raylib.SetMouseCursor(overQuit || overCopy ? MouseCursor.PointingHand : MouseCursor.Default);

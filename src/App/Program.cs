@@ -52,9 +52,8 @@ public static class Program
         }
         catch (Exception e) when (StartProblem.From(e) is null)
         {
-            // past the window's own catch: one line for the terminal, the trace for the log file
-            Log.Error($"The game stopped on a fault: {e.GetType().Name}: {e.Message}");
-            Log.Debug($"The fault's trace: {e}");
+            // past the window's own catch
+            LogFault(e);
             return ExitCodes.Fault;
         }
         finally
@@ -126,6 +125,13 @@ public static class Program
             Console.Error.WriteLine($"laundry-shop: the automatic player stopped: {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
             return ExitCodes.Fault;
         }
+    }
+
+    // one line for the terminal, the trace for the log file
+    static void LogFault(Exception e)
+    {
+        Log.Error($"The game stopped on a fault: {e.GetType().Name}: {e.Message}");
+        Log.Debug($"The fault's trace: {e}");
     }
 
     static int Report(StartProblem problem)
@@ -228,8 +234,7 @@ public static class Program
                 catch (Exception e) when (StartProblem.From(e) is null)
                 {
                     // a fault of ours: the details go to the log, the player gets the screen and a way out
-                    Log.Error($"The game stopped on a fault: {e.GetType().Name}: {e.Message}");
-                    Log.Debug($"The fault's trace: {e}");
+                    LogFault(e);
                     return ShowProblem(StartProblem.Fault(e), logged ? dataDir : null, assetsRoot, options);
                 }
                 catch (Exception e) when (StartProblem.From(e) is StartProblem problem)

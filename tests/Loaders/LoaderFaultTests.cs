@@ -103,14 +103,7 @@ public sealed class LoaderFaultTests(LoaderFuzzTests.AssetsCopy copy) : IClassFi
     {
         string path = what.StartsWith('/') ? what : Path.Combine(copy.Root, "levels-" + what);
         if (what == "folder") Directory.CreateDirectory(path);
-        if (what == "fifo")
-        {
-            var info = new System.Diagnostics.ProcessStartInfo("mkfifo") { UseShellExecute = false };
-            info.ArgumentList.Add(path);
-            using var mkfifo = System.Diagnostics.Process.Start(info)!;
-            mkfifo.WaitForExit();
-            Assert.Equal(0, mkfifo.ExitCode);
-        }
+        if (what == "fifo") Laundry.Tests.Platform.Services.RemoteSourceTests.MakeFifo(path);
         try
         {
             // a FIFO opened would block and /dev/zero read would never end: both must be refused unopened

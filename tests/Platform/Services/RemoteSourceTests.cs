@@ -13,7 +13,7 @@ public class RemoteSourceTests
     static readonly DateTime Now = new(2026, 3, 1, 8, 0, 0, DateTimeKind.Utc);
     const string Url = "https://settings.example/app.json";
 
-    static void MakeFifo(string path)
+    internal static void MakeFifo(string path)
     {
         var info = new ProcessStartInfo("mkfifo") { UseShellExecute = false };
         info.ArgumentList.Add(path);

@@ -107,7 +107,7 @@ static class FrameBench
             int sinceWarm = tick - warmTicks;
             bool resizing = measured && sinceWarm % 60 == 0 && sinceWarm / 60 <= resizes;
             if (resizing && traceMemory)
-                Console.WriteLine($"resize {sinceWarm / 60}: resident {Environment.WorkingSet / 1048576} MiB, textures {renderer.TextureBytes / 1048576.0:0.0} MiB, managed {GC.GetTotalMemory(false) / 1048576} MiB");
+                Console.WriteLine($"resize {sinceWarm / 60}: {MemoryReport.Line(renderer)}");
             if (resizing)
             {
                 bool toOther = sinceWarm / 60 % 2 == 1;
@@ -146,6 +146,7 @@ static class FrameBench
                 r.Collections = GC.CollectionCount(0) - gcBefore;
                 r.Rss = Environment.WorkingSet;
                 r.TextureBytes = renderer.TextureBytes;
+                r.Memory = MemoryReport.Line(renderer);
                 throw new Done();
             }
         };
@@ -177,6 +178,7 @@ static class FrameBench
         public int Collections { get; set; }
         public long Rss { get; set; }
         public long TextureBytes { get; set; }
+        public string Memory { get; set; } = "";
 
         public void Print(TextWriter o, int w, int h, int level)
         {
@@ -195,6 +197,7 @@ static class FrameBench
                     $"{Resizes} resizes: worst frame {WorstResize:0.0} ms, of the bare loop {WorstBareResize:0.0} ms; resident before them {RssBeforeResizes / 1048576.0:0} MiB"));
             o.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"resident {Rss / 1048576.0:0} MiB, textures {TextureBytes / 1048576.0:0.0} MiB, gen-0 collections while measured {Collections}"));
+            o.WriteLine(Memory);
         }
 
         static void Row(TextWriter o, string name, List<double> wall, List<double> cpu) =>

@@ -67,6 +67,7 @@ static class FrameBench
             return 1;
         }
         string dir = Directory.CreateTempSubdirectory("laundry-frames-").FullName;
+        if (traceMemory) Console.WriteLine($"window open: {MemoryReport.Line(null)}");
         try
         {
             var result = Measure(level, warmup, seconds, dir, resizes, width, height, traceMemory);
@@ -96,6 +97,7 @@ static class FrameBench
         var clock = new Stopwatch();
         (int W, int H) other = width == 1280 ? (1920, 1080) : (1280, 720);
         var scene = host.Engine.Scenes.Active;
+        if (traceMemory) Console.WriteLine($"game started: {MemoryReport.Line(renderer)}");
         host.Ticked = () =>
         {
             if (tick == warmTicks)

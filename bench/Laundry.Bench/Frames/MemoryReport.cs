@@ -11,15 +11,17 @@ namespace Laundry.Bench.Frames;
 /// </summary>
 static partial class MemoryReport
 {
-    public static string Line(Renderer renderer)
+    public static string Line(Renderer? renderer)
     {
         (long anon, long files, long llvm) = Resident();
         long malloc = MallocInUse();
         var gc = GC.GetGCMemoryInfo();
+        string textures = renderer == null ? "" : string.Create(CultureInfo.InvariantCulture,
+            $"textures {renderer.TextureBytes / Mi:0.0} (sprites {renderer.SpriteBytes / Mi:0.0}, glyphs {renderer.GlyphBytes / Mi:0.0})");
+        string cHeap = malloc < 0 ? "?" : (malloc / Mi).ToString("0", CultureInfo.InvariantCulture);
         return string.Create(CultureInfo.InvariantCulture,
             $"resident {Environment.WorkingSet / Mi:0} MiB = anonymous {anon / Mi:0} + files {files / Mi:0} (of which the software renderer's LLVM {llvm / Mi:0}); " +
-            $"managed committed {gc.TotalCommittedBytes / Mi:0} (heap {gc.HeapSizeBytes / Mi:0}), C heap in use {(malloc < 0 ? "?" : (malloc / Mi).ToString("0", CultureInfo.InvariantCulture))}, " +
-            $"textures {renderer.TextureBytes / Mi:0.0} (sprites {renderer.SpriteBytes / Mi:0.0}, glyphs {renderer.GlyphBytes / Mi:0.0})");
+            $"managed committed {gc.TotalCommittedBytes / Mi:0} (heap {gc.HeapSizeBytes / Mi:0}), C heap in use {cHeap}, {textures}");
     }
 
     const double Mi = 1048576.0;

@@ -99,6 +99,7 @@ sealed class SpriteRasterizer : IDisposable
         long area = 0;
         foreach (var m in made)
             if (m.Pixels != null) area += (long)(m.Pixels.Width + AtlasPage.Gap) * (m.Pixels.Height + AtlasPage.Gap);
+        long area0 = area;
         foreach ((Sprite sprite, int step, SKBitmap? pixels) in made)
         {
             if (sprite.IsSvg && pixels == null) continue; // logged; the draw tries again and says why
@@ -107,6 +108,7 @@ sealed class SpriteRasterizer : IDisposable
             area -= own;
         }
         NativeHeap.Trim();
+        Log.Debug($"HMEM area {area0} pages " + string.Join(",", pages.Select(p => $"{p.Width}x{p.Height}")));
         Log.Debug($"Sprites: {made.Length} rasterized for the scene in {clock.ElapsedMilliseconds} ms.");
     }
 

@@ -22,7 +22,7 @@ static class FrameBench
     {
         int width = 1280, height = 720, level = 49;
         double warmup = 10, seconds = 30;
-        int resizes = 0;
+        int resizes = 0, longMinutes = 0;
         bool traceMemory = false;
         for (int i = 0; i < args.Length; i += 2)
         {
@@ -45,6 +45,7 @@ static class FrameBench
                 case "--warmup": warmup = double.Parse(v, CultureInfo.InvariantCulture); break;
                 case "--seconds": seconds = double.Parse(v, CultureInfo.InvariantCulture); break;
                 case "--resizes": resizes = int.Parse(v, CultureInfo.InvariantCulture); break;
+                case "--long": longMinutes = int.Parse(v, CultureInfo.InvariantCulture); break;
                 default: Console.Error.WriteLine($"unknown option {args[i]}"); return 1;
             }
         }
@@ -70,6 +71,7 @@ static class FrameBench
         if (traceMemory) Console.WriteLine($"window open: {MemoryReport.Line(null)}");
         try
         {
+            if (longMinutes > 0) return Long(level, longMinutes, dir);
             var result = Measure(level, warmup, seconds, dir, resizes, width, height, traceMemory);
             result.Print(Console.Out, width, height, level);
             return 0;
@@ -79,6 +81,37 @@ static class FrameBench
             Raylib.CloseWindow();
             Directory.Delete(dir, recursive: true);
         }
+    }
+
+    // The game's renderer alone, as in play (no listener, no bare loop), for minutes on end: the level is
+    // played again and again, and resident memory is sampled once a minute.
+    static int Long(int level, int minutes, string dir)
+    {
+        string fonts = Path.Combine(AssetStore.DefaultRoot(), "fonts");
+        using var renderer = new Renderer(Path.Combine(fonts, "quicksand-regular.ttf"), Path.Combine(fonts, "quicksand-bold.ttf"));
+        using var host = GameHost.StartHeadless(new HostOptions { DataDir = dir, Seed = AutoPlayCommand.Seed, Audio = new SilentAudio(), InMemorySavedValues = true });
+        var samples = new List<long>();
+        int gc0 = GC.CollectionCount(0), gc2 = GC.CollectionCount(2);
+        long ticks = 0, perMinute = 60 * 60;
+        Console.WriteLine($"long run at {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, level {level}, {minutes} min, one frame a tick");
+        host.Ticked = () =>
+        {
+            renderer.Draw(host.Engine);
+            if (++ticks % perMinute != 0) return;
+            samples.Add(Environment.WorkingSet);
+            Console.WriteLine($"minute {samples.Count}: {MemoryReport.Line(renderer)}");
+            if (samples.Count >= minutes) throw new Done();
+        };
+        var player = new AutoPlayer(host);
+        try
+        {
+            while (true) player.Play(level);
+        }
+        catch (Done) { }
+        long growth = samples[^1] - samples[0];
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"resident after minute 1 {samples[0] / 1048576.0:0} MiB, at the end {samples[^1] / 1048576.0:0} MiB, growth {growth / 1048576.0:0.0} MiB; highest {samples.Max() / 1048576.0:0} MiB; collections gen-0 {GC.CollectionCount(0) - gc0}, gen-2 {GC.CollectionCount(2) - gc2}"));
+        return 0;
     }
 
     // with resizes, the window alternates between its size and the other benchmark size once a second

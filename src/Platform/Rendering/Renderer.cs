@@ -66,12 +66,20 @@ public sealed class Renderer : IDisposable
     {
         Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), PixelDensity());
         Listener?.FrameStarted(frameWidth, frameHeight);
-        if (engine.Scenes.Active != preparedScene)
+        bool firstOfScene = engine.Scenes.Active != preparedScene;
+        if (firstOfScene)
         {
             preparedScene = engine.Scenes.Active;
             sprites.Prepare(ScenePictures(engine));
             PrepareFaces(engine);
         }
+        DrawFrame(engine, screenshotPath);
+        // the start-up benchmark reads these from the log: when a screen first showed, art and all
+        if (firstOfScene && preparedScene != null) Log.Debug($"First frame of scene {preparedScene.Name} ({preparedScene.BuildIndex}) shown.");
+    }
+
+    void DrawFrame(Engine engine, string? screenshotPath)
+    {
         if (ComposeThroughTexture)
         {
             DrawComposed(engine);

@@ -37,6 +37,9 @@ public sealed class Renderer : IDisposable
         boldFont = boldFontPath;
     }
 
+    /// <summary>Starts parsing the art of a folder in the background; call as early as the start allows.</summary>
+    public static void StartReadingArt(string artFolder) => SpriteRasterizer.StartParsing(artFolder);
+
     public Color Background { get; set; } = Color.Hex("#2B2F3A");
 
     /// <summary>Video memory the renderer's textures take: sprites, font atlases and the frame's target.</summary>

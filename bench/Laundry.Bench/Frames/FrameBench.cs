@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Laundry.App;
 using Laundry.App.AutoPlay;
+using Laundry.Game.Progression;
 using Laundry.Platform.Assets;
 using Laundry.Platform.Audio;
 using Laundry.Platform.Rendering;
@@ -23,12 +24,13 @@ static class FrameBench
         int width = 1280, height = 720, level = 49;
         double warmup = 10, seconds = 30;
         int resizes = 0;
-        bool traceMemory = false;
+        bool traceMemory = false, upgrades = true;
         for (int i = 0; i < args.Length; i += 2)
         {
-            if (args[i] == "--trace-memory")
+            if (args[i] is "--trace-memory" or "--no-upgrades")
             {
-                traceMemory = true;
+                if (args[i] == "--trace-memory") traceMemory = true;
+                else upgrades = false;
                 i--;
                 continue;
             }
@@ -69,8 +71,8 @@ static class FrameBench
         string dir = Directory.CreateTempSubdirectory("laundry-frames-").FullName;
         try
         {
-            var result = Measure(level, warmup, seconds, dir, resizes, width, height, traceMemory);
-            result.Print(Console.Out, width, height, level);
+            var result = Measure(level, warmup, seconds, dir, resizes, width, height, traceMemory, upgrades);
+            result.Print(Console.Out, width, height, level, upgrades);
             return 0;
         }
         finally
@@ -81,13 +83,15 @@ static class FrameBench
     }
 
     // with resizes, the window alternates between its size and the other benchmark size once a second
-    static Result Measure(int level, double warmup, double seconds, string dir, int resizes, int width, int height, bool traceMemory)
+    static Result Measure(int level, double warmup, double seconds, string dir, int resizes, int width, int height, bool traceMemory, bool upgrades)
     {
         string fonts = Path.Combine(AssetStore.DefaultRoot(), "fonts");
         using var renderer = new Renderer(Path.Combine(fonts, "quicksand-regular.ttf"), Path.Combine(fonts, "quicksand-bold.ttf"));
         var recorder = new DrawRecorder();
         renderer.Listener = recorder;
         using var host = GameHost.StartHeadless(new HostOptions { DataDir = dir, Seed = AutoPlayCommand.Seed, Audio = new SilentAudio(), InMemorySavedValues = true });
+        // a late level is played with the shop a player has by then: everything bought
+        if (upgrades) EveryUpgrade.Buy(host.SavedValues, UpgradeCatalogue.Of(host.Engine.Assets));
         var bg = renderer.Background;
         var background = new Color((byte)(bg.R * 255), (byte)(bg.G * 255), (byte)(bg.B * 255), (byte)255);
         var r = new Result();
@@ -178,9 +182,9 @@ static class FrameBench
         public long Rss { get; set; }
         public long TextureBytes { get; set; }
 
-        public void Print(TextWriter o, int w, int h, int level)
+        public void Print(TextWriter o, int w, int h, int level, bool upgrades)
         {
-            o.WriteLine($"frames at {w}x{h}, level {level}, {GameWall.Count} measured frames of each kind" + (Resizes > 0 ? " after the resizes" : ""));
+            o.WriteLine($"frames at {w}x{h}, level {level} {(upgrades ? "with every upgrade" : "without upgrades")}, {GameWall.Count} measured frames of each kind" + (Resizes > 0 ? " after the resizes" : ""));
             o.WriteLine("                 wall p50  wall p99   cpu p50   cpu p99  (ms)");
             Row(o, "game", GameWall, GameCpu);
             Row(o, "bare loop", BareWall, BareCpu);

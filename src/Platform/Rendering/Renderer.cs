@@ -59,6 +59,9 @@ public sealed class Renderer : IDisposable
     /// </summary>
     internal bool ComposeThroughTexture { get; set; }
 
+    /// <summary>Rounded panels and bars from nine-slice tiles (off: raylib's tessellated shapes, a reference for tests).</summary>
+    internal bool NineSlicePanels { get; init; } = true;
+
     public void Draw(Engine engine, string? screenshotPath = null)
     {
         Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), PixelDensity());
@@ -389,10 +392,16 @@ public sealed class Renderer : IDisposable
                 var inner = new Rectangle(rect.X + w, rect.Y + w, Math.Max(0, rect.Width - 2 * w), Math.Max(0, rect.Height - 2 * w));
                 float innerRadius = Math.Max(0, radius * scale - w);
                 float roundness = Math.Min(inner.Width, inner.Height) > 0 ? innerRadius / (Math.Min(inner.Width, inner.Height) / 2) : 0;
-                RoundedOutline(inner, Math.Min(1, roundness), 16, w, ToRaylib(tint));
+                // the ring's inner corner is the shrunk rectangle's, as raylib's own outline has it
+                innerRadius = Math.Min(inner.Width, inner.Height) / 2 * Math.Min(1, roundness);
+                if (!(innerRadius > 0 && NineSliced(rect, innerRadius + w, w, ToRaylib(tint))))
+                    RoundedOutline(inner, Math.Min(1, roundness), 16, w, ToRaylib(tint));
             }
             else if (radius > 0)
-                Rounded(rect, radius / (Math.Min(drawSize.X, drawSize.Y) / 2), 12, ToRaylib(tint));
+            {
+                if (!NineSliced(rect, radius * scale, 0, ToRaylib(tint)))
+                    Rounded(rect, radius / (Math.Min(drawSize.X, drawSize.Y) / 2), 12, ToRaylib(tint));
+            }
             else Rect(rect, ToRaylib(tint));
             return;
         }
@@ -413,6 +422,31 @@ public sealed class Renderer : IDisposable
         var srcRect = new Rectangle(whole.X + rel0.X * whole.Width, whole.Y + rel0.Y * whole.Height,
             (rel1.X - rel0.X) * whole.Width, (rel1.Y - rel0.Y) * whole.Height);
         Tex(tex, srcRect, new Rectangle(cutMin * scale, cutSize * scale), Vector2.Zero, 0, ToRaylib(tint));
+    }
+
+    readonly NineSlice.Quad[] quads = new NineSlice.Quad[NineSlice.MaxQuads];
+
+    // A rounded rectangle (a ring <paramref name="ring"/> pixels wide, or filled with 0) from a tile in
+    // the atlas; false where none fits it, and the caller draws the shape.
+    bool NineSliced(Rectangle rect, float radius, float ring, RColor tint)
+    {
+        if (!NineSlicePanels || rect.Width <= 0 || rect.Height <= 0) return false;
+        radius = Math.Min(radius, Math.Min(rect.Width, rect.Height) / 2);
+        int tileRadius = NineSlice.TileRadius(radius);
+        if (tileRadius > NineSlice.MaxRadius) return false;
+        int ringQuarters = 0;
+        if (ring > 0)
+        {
+            // no hole left at the corners: raylib's own outline is drawn
+            if (ring >= radius) return false;
+            // the tile's ring is as much wider than the drawn one as the tile's corner is larger
+            float quarter = NineSlice.Side(tileRadius) / 2f;
+            ringQuarters = Math.Max(1, (int)MathF.Round(ring * quarter / radius * NineSlice.WidthSteps));
+        }
+        SpriteRasterizer.Region tile = sprites.Tile(tileRadius, ringQuarters, lastTexture);
+        int n = NineSlice.Quads(rect, radius, tile.Source, ring, quads);
+        for (int i = 0; i < n; i++) Tex(tile.Texture, quads[i].Source, quads[i].Dest, Vector2.Zero, 0, tint);
+        return true;
     }
 
     /// <summary>The part of a rectangle a linear fill shows: horizontal from the left, vertical from the bottom.</summary>
@@ -484,6 +518,7 @@ public sealed class Renderer : IDisposable
 
     unsafe void DrawLine(Font font, ReadOnlySpan<byte> nullTerminated, Vector2 at, float px, float spacing, RColor colour)
     {
+        lastTexture = font.Texture.Id;
         fixed (byte* p = nullTerminated) Raylib.DrawTextEx(font, (sbyte*)p, at, px, spacing, colour);
         // only the frame benchmark listens: a string per line is fine there, never in play
         if (Listener != null)
@@ -496,38 +531,46 @@ public sealed class Renderer : IDisposable
     /// <summary>Told of every draw of a frame, in order (the frame benchmark records them); null draws only.</summary>
     public IDrawListener? Listener { get; set; }
 
+    uint lastTexture; // the one the batch draws with now, so a panel's tile is taken from its page
+
     void Tex(Texture2D tex, Rectangle src, Rectangle dest, Vector2 origin, float rotation, RColor tint)
     {
+        lastTexture = tex.Id;
         Raylib.DrawTexturePro(tex, src, dest, origin, rotation, tint);
         Listener?.Drew(new DrawOp(DrawKind.Texture, tint) { Texture = tex, Source = src, Rect = dest, Origin = origin, Rotation = rotation });
     }
 
     void Rect(Rectangle rect, RColor tint)
     {
+        lastTexture = 0; // raylib's shapes texture
         Raylib.DrawRectangleRec(rect, tint);
         Listener?.Drew(new DrawOp(DrawKind.Rectangle, tint) { Rect = rect });
     }
 
     void Rounded(Rectangle rect, float roundness, int segments, RColor tint)
     {
+        lastTexture = 0; // raylib's shapes texture
         Raylib.DrawRectangleRounded(rect, roundness, segments, tint);
         Listener?.Drew(new DrawOp(DrawKind.RoundedRectangle, tint) { Rect = rect, Extent = roundness, Segments = segments });
     }
 
     void RoundedOutline(Rectangle rect, float roundness, int segments, float width, RColor tint)
     {
+        lastTexture = 0; // raylib's shapes texture
         Raylib.DrawRectangleRoundedLinesEx(rect, roundness, segments, width, tint);
         Listener?.Drew(new DrawOp(DrawKind.RoundedOutline, tint) { Rect = rect, Extent = roundness, Segments = segments, Size = width });
     }
 
     void Circle(Vector2 centre, float radius, RColor tint)
     {
+        lastTexture = 0; // raylib's shapes texture
         Raylib.DrawCircleV(centre, radius, tint);
         Listener?.Drew(new DrawOp(DrawKind.Circle, tint) { Origin = centre, Size = radius });
     }
 
     void Sector(Vector2 centre, float radius, float start, float end, int segments, RColor tint)
     {
+        lastTexture = 0; // raylib's shapes texture
         Raylib.DrawCircleSector(centre, radius, start, end, segments, tint);
         Listener?.Drew(new DrawOp(DrawKind.CircleSector, tint) { Origin = centre, Size = radius, Rotation = start, Extent = end, Segments = segments });
     }

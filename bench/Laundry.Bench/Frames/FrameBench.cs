@@ -24,12 +24,13 @@ static class FrameBench
         int width = 1280, height = 720, level = 49;
         double warmup = 10, seconds = 30;
         int resizes = 0;
-        bool traceMemory = false, upgrades = true;
+        bool traceMemory = false, upgrades = true, showOrder = false;
         for (int i = 0; i < args.Length; i += 2)
         {
-            if (args[i] is "--trace-memory" or "--no-upgrades")
+            if (args[i] is "--trace-memory" or "--no-upgrades" or "--show-order")
             {
                 if (args[i] == "--trace-memory") traceMemory = true;
+                else if (args[i] == "--show-order") showOrder = true;
                 else upgrades = false;
                 i--;
                 continue;
@@ -73,6 +74,7 @@ static class FrameBench
         {
             var result = Measure(level, warmup, seconds, dir, resizes, width, height, traceMemory, upgrades);
             result.Print(Console.Out, width, height, level, upgrades);
+            if (showOrder) Console.WriteLine("the last frame's draws by texture: " + result.LastOrder);
             return 0;
         }
         finally
@@ -150,6 +152,7 @@ static class FrameBench
                 r.Collections = GC.CollectionCount(0) - gcBefore;
                 r.Rss = Environment.WorkingSet;
                 r.TextureBytes = renderer.TextureBytes;
+                r.LastOrder = BareLoop.Runs(recorder.Calls);
                 throw new Done();
             }
         };
@@ -181,6 +184,7 @@ static class FrameBench
         public int Collections { get; set; }
         public long Rss { get; set; }
         public long TextureBytes { get; set; }
+        public string LastOrder { get; set; } = "";
 
         public void Print(TextWriter o, int w, int h, int level, bool upgrades)
         {

@@ -23,7 +23,7 @@ public sealed class Renderer : IDisposable
     RenderTexture2D target; // only while composing through a texture
     float scale; // framebuffer pixels per design pixel
     float density = 1; // framebuffer pixels per window unit
-    int frameWidth, frameHeight, originX, originY, framebufferHeight; // framebuffer pixels
+    int frameWidth, frameHeight, originX, originY, framebufferWidth, framebufferHeight; // framebuffer pixels
     float pointerScale; // window units per design pixel
     Rectangle viewport; // in window units
 
@@ -80,7 +80,9 @@ public sealed class Renderer : IDisposable
             return;
         }
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(RColor.Black);
+        // the bars only where the frame leaves them; the frame's own background is cleared below
+        if (originX > 0 || originY > 0 || frameHeight < framebufferHeight || frameWidth < framebufferWidth)
+            Raylib.ClearBackground(RColor.Black);
         // framebuffer pixels from the letterbox's corner, whatever units raylib gives the window
         Rlgl.DrawRenderBatchActive();
         Rlgl.PushMatrix();
@@ -90,7 +92,7 @@ public sealed class Renderer : IDisposable
         clipY = originY;
         clipHeight = framebufferHeight;
         Clip(0, 0, frameWidth, frameHeight);
-        DrawScene(engine, opaqueBackground: false);
+        DrawScene(engine);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableScissorTest();
         Rlgl.PopMatrix();
@@ -156,14 +158,15 @@ public sealed class Renderer : IDisposable
         return scale * size.X / n.X;
     }
 
-    void DrawScene(Engine engine, bool opaqueBackground)
+    void DrawScene(Engine engine)
     {
         // straight alpha: colours blend by the source's alpha, but the target's alpha accumulates
         // as coverage (src + dst·(1−src)), so an opaque background stays opaque under translucent art
         Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, Rlgl.ONE_MINUS_SRC_ALPHA, GlOne, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
-        if (opaqueBackground) Raylib.ClearBackground(ToRaylib(Background with { A = 1 }));
-        else Raylib.DrawRectangle(0, 0, frameWidth, frameHeight, ToRaylib(Background with { A = 1 }));
+        // a clear, not a drawn rectangle: in the window the scissor keeps it to the frame, and it costs
+        // the rasterizer no blending of a whole screen
+        Raylib.ClearBackground(ToRaylib(Background with { A = 1 }));
         layering.Build(engine.Objects.Roots);
         foreach (Layering.WorldItem item in layering.World) DrawWorld(item.Object);
         foreach (Layering.CanvasLayer layer in layering.Canvases)
@@ -183,7 +186,7 @@ public sealed class Renderer : IDisposable
         Raylib.BeginTextureMode(target);
         clipX = clipY = 0;
         clipHeight = frameHeight;
-        DrawScene(engine, opaqueBackground: true);
+        DrawScene(engine);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableScissorTest();
         Raylib.EndTextureMode();
@@ -245,7 +248,7 @@ public sealed class Renderer : IDisposable
         float s = fit * density;
         frameWidth = (int)MathF.Round(DesignWidth * s);
         frameHeight = (int)MathF.Round(DesignHeight * s);
-        int fbWidth = (int)MathF.Round(w * density);
+        int fbWidth = framebufferWidth = (int)MathF.Round(w * density);
         framebufferHeight = (int)MathF.Round(h * density);
         originX = Math.Max(0, (fbWidth - frameWidth) / 2);
         originY = Math.Max(0, (framebufferHeight - frameHeight) / 2);

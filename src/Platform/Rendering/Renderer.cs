@@ -429,8 +429,9 @@ public sealed class Renderer : IDisposable
 
     readonly NineSlice.Quad[] quads = new NineSlice.Quad[NineSlice.MaxQuads];
 
-    // A rounded rectangle (a ring <paramref name="ring"/> pixels wide, or filled with 0) from a tile in
-    // the atlas; false where none fits it, and the caller draws the shape.
+    // A rounded rectangle from a tile in the atlas: filled, or a rim `ring` pixels wide inside it; false
+    // where no tile fits it (corners over the largest tile, a rim as wide as its corner), and the
+    // caller draws raylib's shape.
     bool NineSliced(Rectangle rect, float radius, float ring, RColor tint)
     {
         if (!NineSlicePanels || rect.Width <= 0 || rect.Height <= 0) return false;

@@ -86,15 +86,21 @@ public sealed class ThriftyBuyer(GameHost host)
     /// <summary>A tap on the empty jar opens its buy dialog (the level pauses under it); its buy button sells the pack.</summary>
     bool PurchaseCandies(Cat.Item item)
     {
-        if (ShopScene.Read(Engine).Jar is not Toffee jar) return false;
-        if (!host.Tap(jar.GameObject.Path)) return Refused(jar.GameObject.Name);
-        const string buy = "BuyButton";
-        // its buttons answer once the opening pop is over, when the level stands still
-        if (!host.RunUntil(() => jar.toffieBuyDialogue is GameObject d && d.ActiveInHierarchy && Engine.Time.TimeScale == 0, 2)) return Refused(buy);
-        if (jar.toffieBuyDialogue!.FindDescendant(buy) is not GameObject button || !host.Tap(button.Path)) return Refused(buy);
-        host.RunUntil(() => !jar.toffieBuyDialogue.ActiveInHierarchy, 2);
-        bool stocked = GameEconomy.instance.GET_SET_TOTAL_TOFFIES > 0;
-        if (!stocked) Log.Warning($"AutoPlayer: the pack of candies ({item.Price}) was not bought");
+        if (ShopScene.Read(Engine).Jar is not Toffee jar || jar.toffieBuyDialogue is not GameObject dialog) return false;
+        const string buy = "BuyButton", no = "NoButton";
+        bool answered = host.Tap(jar.GameObject.Path)
+            // its buttons answer once the opening pop is over, when the level stands still
+            && host.RunUntil(() => dialog.ActiveInHierarchy && Engine.Time.TimeScale == 0, 2)
+            && dialog.FindDescendant(buy) is GameObject button && host.Tap(button.Path);
+        if (!answered)
+        {
+            Log.Warning($"AutoPlayer: the pack of candies could not be bought through the jar ({Engine.Input.LastTapped?.Path ?? "nothing"}); nothing bought");
+            // a dialog left open would hold the level still
+            if (dialog.ActiveInHierarchy && dialog.FindDescendant(no) is GameObject close) host.Tap(close.Path);
+        }
+        host.RunUntil(() => !dialog.ActiveInHierarchy, 2);
+        bool stocked = answered && GameEconomy.instance.GET_SET_TOTAL_TOFFIES > 0;
+        if (answered && !stocked) Log.Warning($"AutoPlayer: the pack of candies ({item.Price}) was not bought");
         return stocked;
     }
 

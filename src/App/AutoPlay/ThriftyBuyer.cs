@@ -11,8 +11,10 @@ namespace Laundry.App.AutoPlay;
 /// <summary>
 /// Spends saved coins the way a thrifty player does, at the start of a level through the upgrade
 /// dialog's taps: the cheapest item that shortens the slowest station kind the last play's orders used,
-/// or another storage spot when full spots held it up longer than any station did. It buys only what it
-/// can pay outright, and stops as soon as the next wanted item costs more than it has.
+/// or another storage spot when full spots held it up longer than any station did. Once the machines are
+/// all bought: a pack of candies through the jar when one was missed, then the grandest look not yet
+/// owned. It buys only what it can pay outright, and stops as soon as the next wanted item costs more
+/// than it has.
 /// </summary>
 public sealed class ThriftyBuyer(GameHost host)
 {

@@ -23,7 +23,7 @@ static class FrameBench
     {
         int width = 1280, height = 720, level = 49;
         double warmup = 10, seconds = 30;
-        int resizes = 0;
+        int resizes = 0, longMinutes = 0;
         bool traceMemory = false, upgrades = true, showOrder = false;
         for (int i = 0; i < args.Length; i += 2)
         {
@@ -48,6 +48,7 @@ static class FrameBench
                 case "--warmup": warmup = double.Parse(v, CultureInfo.InvariantCulture); break;
                 case "--seconds": seconds = double.Parse(v, CultureInfo.InvariantCulture); break;
                 case "--resizes": resizes = int.Parse(v, CultureInfo.InvariantCulture); break;
+                case "--long": longMinutes = int.Parse(v, CultureInfo.InvariantCulture); break;
                 default: Console.Error.WriteLine($"unknown option {args[i]}"); return 1;
             }
         }
@@ -70,8 +71,10 @@ static class FrameBench
             return 1;
         }
         string dir = Directory.CreateTempSubdirectory("laundry-frames-").FullName;
+        if (traceMemory) Console.WriteLine($"window open: {MemoryReport.Line(null)}");
         try
         {
+            if (longMinutes > 0) return Long(level, longMinutes, dir, upgrades);
             var result = Measure(level, warmup, seconds, dir, resizes, width, height, traceMemory, upgrades);
             result.Print(Console.Out, width, height, level, upgrades);
             if (showOrder) Console.WriteLine("the last frame's draws by texture: " + result.LastOrder);
@@ -82,6 +85,38 @@ static class FrameBench
             Raylib.CloseWindow();
             Directory.Delete(dir, recursive: true);
         }
+    }
+
+    // The game's renderer alone, as in play (no listener, no bare loop), for minutes on end: the level is
+    // played again and again, and resident memory is sampled once a minute.
+    static int Long(int level, int minutes, string dir, bool upgrades)
+    {
+        string fonts = Path.Combine(AssetStore.DefaultRoot(), "fonts");
+        using var renderer = new Renderer(Path.Combine(fonts, "quicksand-regular.ttf"), Path.Combine(fonts, "quicksand-bold.ttf"));
+        using var host = GameHost.StartHeadless(new HostOptions { DataDir = dir, Seed = AutoPlayCommand.Seed, Audio = new SilentAudio(), InMemorySavedValues = true });
+        if (upgrades) EveryUpgrade.Buy(host.SavedValues, UpgradeCatalogue.Of(host.Engine.Assets));
+        var samples = new List<long>();
+        int gc0 = GC.CollectionCount(0), gc2 = GC.CollectionCount(2);
+        long ticks = 0, perMinute = 60 * 60;
+        Console.WriteLine($"long run at {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, level {level} {(upgrades ? "with every upgrade" : "without upgrades")}, {minutes} min, one frame a tick");
+        host.Ticked = () =>
+        {
+            renderer.Draw(host.Engine);
+            if (++ticks % perMinute != 0) return;
+            samples.Add(Environment.WorkingSet);
+            Console.WriteLine($"minute {samples.Count}: {MemoryReport.Line(renderer)}");
+            if (samples.Count >= minutes) throw new Done();
+        };
+        var player = new AutoPlayer(host);
+        try
+        {
+            while (true) player.Play(level);
+        }
+        catch (Done) { }
+        long growth = samples[^1] - samples[0];
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"resident after minute 1 {samples[0] / 1048576.0:0} MiB, at the end {samples[^1] / 1048576.0:0} MiB, growth {growth / 1048576.0:0.0} MiB; highest {samples.Max() / 1048576.0:0} MiB; collections gen-0 {GC.CollectionCount(0) - gc0}, gen-2 {GC.CollectionCount(2) - gc2}"));
+        return 0;
     }
 
     // with resizes, the window alternates between its size and the other benchmark size once a second
@@ -102,6 +137,7 @@ static class FrameBench
         var clock = new Stopwatch();
         (int W, int H) other = width == 1280 ? (1920, 1080) : (1280, 720);
         var scene = host.Engine.Scenes.Active;
+        if (traceMemory) Console.WriteLine($"game started: {MemoryReport.Line(renderer)}");
         host.Ticked = () =>
         {
             if (tick == warmTicks)
@@ -113,7 +149,7 @@ static class FrameBench
             int sinceWarm = tick - warmTicks;
             bool resizing = measured && sinceWarm % 60 == 0 && sinceWarm / 60 <= resizes;
             if (resizing && traceMemory)
-                Console.WriteLine($"resize {sinceWarm / 60}: resident {Environment.WorkingSet / 1048576} MiB, textures {renderer.TextureBytes / 1048576.0:0.0} MiB, managed {GC.GetTotalMemory(false) / 1048576} MiB");
+                Console.WriteLine($"resize {sinceWarm / 60}: {MemoryReport.Line(renderer)}");
             if (resizing)
             {
                 bool toOther = sinceWarm / 60 % 2 == 1;
@@ -153,6 +189,7 @@ static class FrameBench
                 r.Rss = Environment.WorkingSet;
                 r.TextureBytes = renderer.TextureBytes;
                 r.LastOrder = BareLoop.Runs(recorder.Calls);
+                r.Memory = MemoryReport.Line(renderer);
                 throw new Done();
             }
         };
@@ -185,6 +222,7 @@ static class FrameBench
         public long Rss { get; set; }
         public long TextureBytes { get; set; }
         public string LastOrder { get; set; } = "";
+        public string Memory { get; set; } = "";
 
         public void Print(TextWriter o, int w, int h, int level, bool upgrades)
         {
@@ -203,6 +241,7 @@ static class FrameBench
                     $"{Resizes} resizes: worst frame {WorstResize:0.0} ms, of the bare loop {WorstBareResize:0.0} ms; resident before them {RssBeforeResizes / 1048576.0:0} MiB"));
             o.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"resident {Rss / 1048576.0:0} MiB, textures {TextureBytes / 1048576.0:0.0} MiB, gen-0 collections while measured {Collections}"));
+            o.WriteLine(Memory);
         }
 
         static void Row(TextWriter o, string name, List<double> wall, List<double> cpu) =>

@@ -37,10 +37,16 @@ public sealed class Renderer : IDisposable
         boldFont = boldFontPath;
     }
 
+    /// <summary>Starts parsing the art of a folder in the background; call as early as the start allows.</summary>
+    public static void StartReadingArt(string artFolder) => SpriteRasterizer.StartParsing(artFolder);
+
     public Color Background { get; set; } = Color.Hex("#2B2F3A");
 
     /// <summary>Video memory the renderer's textures take: sprites, font atlases and the frame's target.</summary>
     public long TextureBytes => sprites.Bytes + (fonts?.Bytes ?? 0) + TextureMemory.Bytes(target.Texture) * 2; // colour and depth, while composing
+
+    internal long SpriteBytes => sprites.Bytes;
+    internal long GlyphBytes => fonts?.Bytes ?? 0;
 
     /// <summary>Maps a point in window units (the pointer's) to design space.</summary>
     public Vector2 ToDesign(Vector2 window) =>
@@ -66,11 +72,20 @@ public sealed class Renderer : IDisposable
     {
         Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), PixelDensity());
         Listener?.FrameStarted(frameWidth, frameHeight);
-        if (engine.Scenes.Active != preparedScene)
+        bool firstOfScene = engine.Scenes.Active != preparedScene;
+        if (firstOfScene)
         {
             preparedScene = engine.Scenes.Active;
             sprites.Prepare(ScenePictures(engine));
+            PrepareFaces(engine);
         }
+        DrawFrame(engine, screenshotPath);
+        // the start-up benchmark reads these from the log: when a screen first showed, art and all
+        if (firstOfScene && preparedScene != null) Log.Debug($"First frame of scene {preparedScene.Name} ({preparedScene.BuildIndex}) shown.");
+    }
+
+    void DrawFrame(Engine engine, string? screenshotPath)
+    {
         if (ComposeThroughTexture)
         {
             DrawComposed(engine);
@@ -104,7 +119,7 @@ public sealed class Renderer : IDisposable
     SceneDefinition? preparedScene;
 
     /// <summary>Whether sprites are still being rasterized in the background.</summary>
-    public bool Rasterizing => sprites.Busy || nextFonts != null;
+    public bool Rasterizing => sprites.Busy || nextFonts != null || Array.IndexOf(facesAsked, true) >= 0;
 
     // every picture the scene's objects show or their clips switch to, hidden ones too, at its drawn scale
     IEnumerable<(Assets.Sprite, float)> ScenePictures(Engine engine)
@@ -257,31 +272,79 @@ public sealed class Renderer : IDisposable
         // glyphs are made for the eighth at or above the scale, so a window brought back to a size
         // shows the text it showed there
         float fontScale = MathF.Ceiling(s * 8 - 0.001f) / 8;
-        if (fonts == null) fonts = FontSet.Upload(FontSet.Make(regularFont, boldFont, fontScale));
-        else FollowFontScale(fontScale);
+        fonts ??= new FontSet(fontScale);
+        FollowFonts(fontScale);
         scale = s;
         sprites.ScaleKey = (int)MathF.Round(s * 1024);
     }
 
     Task<FontSet.Packed>? nextFonts;
+    readonly bool[] facesAsked = new bool[10]; // faces drawn lately that the set does not hold yet
+    readonly List<int> faceList = [];
 
-    // the old glyphs are drawn, scaled, until the new scale's are packed on a worker
-    void FollowFontScale(float wanted)
+    // Faces a text asks for are made on a worker and drawn from the nearest held one until then; after
+    // a resize every face is made anew for the new scale while the old glyphs draw scaled.
+    void FollowFonts(float wanted)
     {
         if (nextFonts is { IsCompleted: true } done)
         {
             nextFonts = null;
             using FontSet.Packed packed = done.Result;
-            if (packed.PixelScale == wanted)
+            if (packed.PixelScale == fonts!.PixelScale) fonts.Add(packed);
+            else if (packed.PixelScale == wanted)
             {
-                fonts?.Dispose();
-                fonts = FontSet.Upload(packed);
-                NativeHeap.Trim();
+                var set = new FontSet(wanted);
+                set.Add(packed);
+                fonts.Dispose();
+                fonts = set;
             }
+            NativeHeap.Trim();
         }
-        if (fonts!.PixelScale == wanted || nextFonts != null) return;
+        if (nextFonts != null) return;
+        faceList.Clear();
+        bool rescale = fonts!.PixelScale != wanted;
+        for (int f = 0; f < facesAsked.Length; f++)
+        {
+            if (fonts.Has(f)) facesAsked[f] = false;
+            if (facesAsked[f] || rescale && fonts.Has(f)) faceList.Add(f);
+        }
+        if (faceList.Count == 0) return;
         string r = regularFont, b = boldFont;
-        nextFonts = Task.Run(() => FontSet.Make(r, b, wanted));
+        int[] list = [.. faceList];
+        float at = rescale ? wanted : fonts.PixelScale;
+        nextFonts = Task.Run(() => FontSet.Make(r, b, at, list));
+    }
+
+    // the faces of every text of a new scene, hidden ones too, made before its first frame
+    void PrepareFaces(Engine engine)
+    {
+        var missing = new HashSet<int>();
+        var stack = new Stack<GameObject>();
+        foreach (GameObject root in engine.Objects.Roots) stack.Push(root);
+        while (stack.Count > 0)
+        {
+            GameObject o = stack.Pop();
+            foreach (GameObject child in o.Children) stack.Push(child);
+            if (o.GetComponent<Text>() is not Text text) continue;
+            int face = FontSet.Face(text.FontSize * Math.Abs(o.Scale.Y), text.Bold);
+            if (!fonts!.Has(face)) missing.Add(face);
+        }
+        if (missing.Count == 0) return;
+        using FontSet.Packed packed = FontSet.Make(regularFont, boldFont, fonts!.PixelScale, [.. missing]);
+        fonts.Add(packed);
+    }
+
+    Font PickFont(float designSize, bool isBold)
+    {
+        int face = FontSet.Face(designSize, isBold);
+        if (fonts!.TryPick(face, out Font font) && fonts.Has(face)) return font;
+        facesAsked[face] = true;
+        if (font.Texture.Id != 0) return font;
+        // nothing held at all: the first text of a scene that had none
+        using FontSet.Packed packed = FontSet.Make(regularFont, boldFont, fonts.PixelScale, [face]);
+        fonts.Add(packed);
+        fonts.TryPick(face, out font);
+        return font;
     }
 
     // Framebuffer pixels per window unit: 1 unless the window is high-DPI. macOS reports its Retina
@@ -479,7 +542,7 @@ public sealed class Renderer : IDisposable
         if (fonts == null) return;
         float size = text.FontSize * Math.Abs(o.Scale.Y);
         if (size < 1) return;
-        Font font = fonts.Pick(size * scale / fonts.PixelScale, text.Bold);
+        Font font = PickFont(size * scale / fonts.PixelScale, text.Bold);
         float px = size * scale, spacing = px * 0.02f;
         float boxWidth = o.Size.X * Math.Abs(o.Scale.X) * scale;
         (measureFont, measurePx, measureSpacing) = (font, px, spacing);

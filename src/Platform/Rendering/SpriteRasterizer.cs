@@ -99,6 +99,7 @@ sealed partial class SpriteRasterizer : IDisposable
         long area = 0;
         foreach (var m in made)
             if (m.Pixels != null) area += (long)(m.Pixels.Width + AtlasPage.Gap) * (m.Pixels.Height + AtlasPage.Gap);
+        long area0 = area;
         foreach ((Sprite sprite, int step, SKBitmap? pixels) in made)
         {
             if (sprite.IsSvg && pixels == null) continue; // logged; the draw tries again and says why
@@ -107,6 +108,7 @@ sealed partial class SpriteRasterizer : IDisposable
             area -= own;
         }
         NativeHeap.Trim();
+        Log.Debug($"HMEM area {area0} pages " + string.Join(",", pages.Select(p => $"{p.Width}x{p.Height}")));
         Log.Debug($"Sprites: {made.Length} rasterized for the scene in {clock.ElapsedMilliseconds} ms.");
     }
 
@@ -285,21 +287,41 @@ sealed partial class SpriteRasterizer : IDisposable
         }
     }
 
-    static SKSvg Parse(Sprite sprite)
+    static SKSvg Parse(string path, string name)
     {
         var svg = new SKSvg();
-        if (svg.Load(sprite.FilePath) == null)
+        if (svg.Load(path) == null)
         {
             svg.Dispose();
-            throw new AssetException(sprite.FilePath, $"sprite '{sprite.Name}'", "the SVG could not be drawn");
+            throw new AssetException(path, $"sprite '{name}'", "the SVG could not be drawn");
         }
         return svg;
+    }
+
+    /// <summary>
+    /// Parses every SVG of the folder on worker threads, from now on, so that the first scene's
+    /// rasterizing finds its files parsed (and the parser compiled) while the window opens and the game
+    /// is built. A file not yet parsed when a scene wants it is parsed there, once.
+    /// </summary>
+    public static void StartParsing(string folder)
+    {
+        string[] files;
+        try { files = Directory.GetFiles(folder, "*.svg"); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return; } // the asset check says why
+        // half the cores: the main thread and the window system's start go on beside it
+        var options = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 2) };
+        Task.Run(() => Parallel.ForEach(files, options, file =>
+        {
+            Lazy<SKSvg> lazy = Parsed.GetOrAdd(file, f => new Lazy<SKSvg>(() => Parse(f, Path.GetFileNameWithoutExtension(f))));
+            try { _ = lazy.Value; }
+            catch (AssetException) { } // told when a scene draws it
+        }));
     }
 
     static SKBitmap Rasterize(Sprite sprite, int step)
     {
         float scale = step / 4f;
-        Lazy<SKSvg> lazy = Parsed.GetOrAdd(sprite.FilePath, _ => new Lazy<SKSvg>(() => Parse(sprite)));
+        Lazy<SKSvg> lazy = Parsed.GetOrAdd(sprite.FilePath, _ => new Lazy<SKSvg>(() => Parse(sprite.FilePath, sprite.Name)));
         SKPicture picture;
         try { picture = lazy.Value.Picture!; }
         catch (AssetException)

@@ -33,6 +33,34 @@ static class BareLoop
         }
     }
 
+    /// <summary>The frame's draws as runs of one texture ("T3×12 text5×2 ..."), to see where it switches.</summary>
+    public static string Runs(IReadOnlyList<DrawOp> calls)
+    {
+        var runs = new List<string>();
+        string last = "";
+        int count = 0;
+        foreach (DrawOp c in calls)
+        {
+            string id = c.Kind switch
+            {
+                DrawKind.Texture => $"T{c.Texture.Id}",
+                DrawKind.Text => $"text{c.Font.Texture.Id}",
+                DrawKind.ScissorOn => "scissor",
+                DrawKind.ScissorOff => "unscissor",
+                _ => c.Kind.ToString(),
+            };
+            if (id == last)
+            {
+                count++;
+                continue;
+            }
+            if (count > 0) runs.Add(count == 1 ? last : $"{last}×{count}");
+            (last, count) = (id, 1);
+        }
+        if (count > 0) runs.Add(count == 1 ? last : $"{last}×{count}");
+        return string.Join(" ", runs);
+    }
+
     /// <summary>Draws that use another texture than the draw before them (shapes use raylib's default texture).</summary>
     public static int TextureSwitches(IReadOnlyList<DrawOp> calls)
     {

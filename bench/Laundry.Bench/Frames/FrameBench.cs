@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Laundry.App;
 using Laundry.App.AutoPlay;
+using Laundry.Game.Progression;
 using Laundry.Platform.Assets;
 using Laundry.Platform.Audio;
 using Laundry.Platform.Rendering;
@@ -23,12 +24,14 @@ static class FrameBench
         int width = 1280, height = 720, level = 49;
         double warmup = 10, seconds = 30;
         int resizes = 0, longMinutes = 0;
-        bool traceMemory = false;
+        bool traceMemory = false, upgrades = true, showOrder = false;
         for (int i = 0; i < args.Length; i += 2)
         {
-            if (args[i] == "--trace-memory")
+            if (args[i] is "--trace-memory" or "--no-upgrades" or "--show-order")
             {
-                traceMemory = true;
+                if (args[i] == "--trace-memory") traceMemory = true;
+                else if (args[i] == "--show-order") showOrder = true;
+                else upgrades = false;
                 i--;
                 continue;
             }
@@ -71,9 +74,10 @@ static class FrameBench
         if (traceMemory) Console.WriteLine($"window open: {MemoryReport.Line(null)}");
         try
         {
-            if (longMinutes > 0) return Long(level, longMinutes, dir);
-            var result = Measure(level, warmup, seconds, dir, resizes, width, height, traceMemory);
-            result.Print(Console.Out, width, height, level);
+            if (longMinutes > 0) return Long(level, longMinutes, dir, upgrades);
+            var result = Measure(level, warmup, seconds, dir, resizes, width, height, traceMemory, upgrades);
+            result.Print(Console.Out, width, height, level, upgrades);
+            if (showOrder) Console.WriteLine("the last frame's draws by texture: " + result.LastOrder);
             return 0;
         }
         finally
@@ -85,15 +89,16 @@ static class FrameBench
 
     // The game's renderer alone, as in play (no listener, no bare loop), for minutes on end: the level is
     // played again and again, and resident memory is sampled once a minute.
-    static int Long(int level, int minutes, string dir)
+    static int Long(int level, int minutes, string dir, bool upgrades)
     {
         string fonts = Path.Combine(AssetStore.DefaultRoot(), "fonts");
         using var renderer = new Renderer(Path.Combine(fonts, "quicksand-regular.ttf"), Path.Combine(fonts, "quicksand-bold.ttf"));
         using var host = GameHost.StartHeadless(new HostOptions { DataDir = dir, Seed = AutoPlayCommand.Seed, Audio = new SilentAudio(), InMemorySavedValues = true });
+        if (upgrades) EveryUpgrade.Buy(host.SavedValues, UpgradeCatalogue.Of(host.Engine.Assets));
         var samples = new List<long>();
         int gc0 = GC.CollectionCount(0), gc2 = GC.CollectionCount(2);
         long ticks = 0, perMinute = 60 * 60;
-        Console.WriteLine($"long run at {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, level {level}, {minutes} min, one frame a tick");
+        Console.WriteLine($"long run at {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, level {level} {(upgrades ? "with every upgrade" : "without upgrades")}, {minutes} min, one frame a tick");
         host.Ticked = () =>
         {
             renderer.Draw(host.Engine);
@@ -115,13 +120,15 @@ static class FrameBench
     }
 
     // with resizes, the window alternates between its size and the other benchmark size once a second
-    static Result Measure(int level, double warmup, double seconds, string dir, int resizes, int width, int height, bool traceMemory)
+    static Result Measure(int level, double warmup, double seconds, string dir, int resizes, int width, int height, bool traceMemory, bool upgrades)
     {
         string fonts = Path.Combine(AssetStore.DefaultRoot(), "fonts");
         using var renderer = new Renderer(Path.Combine(fonts, "quicksand-regular.ttf"), Path.Combine(fonts, "quicksand-bold.ttf"));
         var recorder = new DrawRecorder();
         renderer.Listener = recorder;
         using var host = GameHost.StartHeadless(new HostOptions { DataDir = dir, Seed = AutoPlayCommand.Seed, Audio = new SilentAudio(), InMemorySavedValues = true });
+        // a late level is played with the shop a player has by then: everything bought
+        if (upgrades) EveryUpgrade.Buy(host.SavedValues, UpgradeCatalogue.Of(host.Engine.Assets));
         var bg = renderer.Background;
         var background = new Color((byte)(bg.R * 255), (byte)(bg.G * 255), (byte)(bg.B * 255), (byte)255);
         var r = new Result();
@@ -181,6 +188,7 @@ static class FrameBench
                 r.Collections = GC.CollectionCount(0) - gcBefore;
                 r.Rss = Environment.WorkingSet;
                 r.TextureBytes = renderer.TextureBytes;
+                r.LastOrder = BareLoop.Runs(recorder.Calls);
                 r.Memory = MemoryReport.Line(renderer);
                 throw new Done();
             }
@@ -213,11 +221,12 @@ static class FrameBench
         public int Collections { get; set; }
         public long Rss { get; set; }
         public long TextureBytes { get; set; }
+        public string LastOrder { get; set; } = "";
         public string Memory { get; set; } = "";
 
-        public void Print(TextWriter o, int w, int h, int level)
+        public void Print(TextWriter o, int w, int h, int level, bool upgrades)
         {
-            o.WriteLine($"frames at {w}x{h}, level {level}, {GameWall.Count} measured frames of each kind" + (Resizes > 0 ? " after the resizes" : ""));
+            o.WriteLine($"frames at {w}x{h}, level {level} {(upgrades ? "with every upgrade" : "without upgrades")}, {GameWall.Count} measured frames of each kind" + (Resizes > 0 ? " after the resizes" : ""));
             o.WriteLine("                 wall p50  wall p99   cpu p50   cpu p99  (ms)");
             Row(o, "game", GameWall, GameCpu);
             Row(o, "bare loop", BareWall, BareCpu);

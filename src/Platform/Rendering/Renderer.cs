@@ -23,7 +23,7 @@ public sealed class Renderer : IDisposable
     RenderTexture2D target; // only while composing through a texture
     float scale; // framebuffer pixels per design pixel
     float density = 1; // framebuffer pixels per window unit
-    int frameWidth, frameHeight, originX, originY, framebufferHeight; // framebuffer pixels
+    int frameWidth, frameHeight, originX, originY, framebufferWidth, framebufferHeight; // framebuffer pixels
     float pointerScale; // window units per design pixel
     Rectangle viewport; // in window units
 
@@ -65,6 +65,9 @@ public sealed class Renderer : IDisposable
     /// </summary>
     internal bool ComposeThroughTexture { get; set; }
 
+    /// <summary>Rounded panels and bars from nine-slice tiles (off: raylib's tessellated shapes, a reference for tests).</summary>
+    internal bool NineSlicePanels { get; init; } = true;
+
     public void Draw(Engine engine, string? screenshotPath = null)
     {
         Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), PixelDensity());
@@ -92,7 +95,9 @@ public sealed class Renderer : IDisposable
             return;
         }
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(RColor.Black);
+        // the bars only where the frame leaves them; the frame's own background is cleared below
+        if (originX > 0 || originY > 0 || frameHeight < framebufferHeight || frameWidth < framebufferWidth)
+            Raylib.ClearBackground(RColor.Black);
         // framebuffer pixels from the letterbox's corner, whatever units raylib gives the window
         Rlgl.DrawRenderBatchActive();
         Rlgl.PushMatrix();
@@ -102,7 +107,7 @@ public sealed class Renderer : IDisposable
         clipY = originY;
         clipHeight = framebufferHeight;
         Clip(0, 0, frameWidth, frameHeight);
-        DrawScene(engine, opaqueBackground: false);
+        DrawScene(engine);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableScissorTest();
         Rlgl.PopMatrix();
@@ -168,14 +173,15 @@ public sealed class Renderer : IDisposable
         return scale * size.X / n.X;
     }
 
-    void DrawScene(Engine engine, bool opaqueBackground)
+    void DrawScene(Engine engine)
     {
         // straight alpha: colours blend by the source's alpha, but the target's alpha accumulates
         // as coverage (src + dst·(1−src)), so an opaque background stays opaque under translucent art
         Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, Rlgl.ONE_MINUS_SRC_ALPHA, GlOne, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
-        if (opaqueBackground) Raylib.ClearBackground(ToRaylib(Background with { A = 1 }));
-        else Raylib.DrawRectangle(0, 0, frameWidth, frameHeight, ToRaylib(Background with { A = 1 }));
+        // a clear, not a drawn rectangle: in the window the scissor keeps it to the frame, and it costs
+        // the rasterizer no blending of a whole screen
+        Raylib.ClearBackground(ToRaylib(Background with { A = 1 }));
         layering.Build(engine.Objects.Roots);
         foreach (Layering.WorldItem item in layering.World) DrawWorld(item.Object);
         foreach (Layering.CanvasLayer layer in layering.Canvases)
@@ -195,7 +201,7 @@ public sealed class Renderer : IDisposable
         Raylib.BeginTextureMode(target);
         clipX = clipY = 0;
         clipHeight = frameHeight;
-        DrawScene(engine, opaqueBackground: true);
+        DrawScene(engine);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableScissorTest();
         Raylib.EndTextureMode();
@@ -257,7 +263,7 @@ public sealed class Renderer : IDisposable
         float s = fit * density;
         frameWidth = (int)MathF.Round(DesignWidth * s);
         frameHeight = (int)MathF.Round(DesignHeight * s);
-        int fbWidth = (int)MathF.Round(w * density);
+        int fbWidth = framebufferWidth = (int)MathF.Round(w * density);
         framebufferHeight = (int)MathF.Round(h * density);
         originX = Math.Max(0, (fbWidth - frameWidth) / 2);
         originY = Math.Max(0, (framebufferHeight - frameHeight) / 2);
@@ -452,10 +458,16 @@ public sealed class Renderer : IDisposable
                 var inner = new Rectangle(rect.X + w, rect.Y + w, Math.Max(0, rect.Width - 2 * w), Math.Max(0, rect.Height - 2 * w));
                 float innerRadius = Math.Max(0, radius * scale - w);
                 float roundness = Math.Min(inner.Width, inner.Height) > 0 ? innerRadius / (Math.Min(inner.Width, inner.Height) / 2) : 0;
-                RoundedOutline(inner, Math.Min(1, roundness), 16, w, ToRaylib(tint));
+                // the ring's inner corner is the shrunk rectangle's, as raylib's own outline has it
+                innerRadius = Math.Min(inner.Width, inner.Height) / 2 * Math.Min(1, roundness);
+                if (!(innerRadius > 0 && NineSliced(rect, innerRadius + w, w, ToRaylib(tint))))
+                    RoundedOutline(inner, Math.Min(1, roundness), 16, w, ToRaylib(tint));
             }
             else if (radius > 0)
-                Rounded(rect, radius / (Math.Min(drawSize.X, drawSize.Y) / 2), 12, ToRaylib(tint));
+            {
+                if (!NineSliced(rect, radius * scale, 0, ToRaylib(tint)))
+                    Rounded(rect, radius / (Math.Min(drawSize.X, drawSize.Y) / 2), 12, ToRaylib(tint));
+            }
             else Rect(rect, ToRaylib(tint));
             return;
         }
@@ -476,6 +488,32 @@ public sealed class Renderer : IDisposable
         var srcRect = new Rectangle(whole.X + rel0.X * whole.Width, whole.Y + rel0.Y * whole.Height,
             (rel1.X - rel0.X) * whole.Width, (rel1.Y - rel0.Y) * whole.Height);
         Tex(tex, srcRect, new Rectangle(cutMin * scale, cutSize * scale), Vector2.Zero, 0, ToRaylib(tint));
+    }
+
+    readonly NineSlice.Quad[] quads = new NineSlice.Quad[NineSlice.MaxQuads];
+
+    // A rounded rectangle from a tile in the atlas: filled, or a rim `ring` pixels wide inside it; false
+    // where no tile fits it (corners over the largest tile, a rim as wide as its corner), and the
+    // caller draws raylib's shape.
+    bool NineSliced(Rectangle rect, float radius, float ring, RColor tint)
+    {
+        if (!NineSlicePanels || rect.Width <= 0 || rect.Height <= 0) return false;
+        radius = Math.Min(radius, Math.Min(rect.Width, rect.Height) / 2);
+        int tileRadius = NineSlice.TileRadius(radius);
+        if (tileRadius > NineSlice.MaxRadius) return false;
+        int ringQuarters = 0;
+        if (ring > 0)
+        {
+            // no hole left at the corners: raylib's own outline is drawn
+            if (ring >= radius) return false;
+            // the tile's ring is as much wider than the drawn one as the tile's corner is larger
+            float quarter = NineSlice.Side(tileRadius) / 2f;
+            ringQuarters = Math.Max(1, (int)MathF.Round(ring * quarter / radius * NineSlice.WidthSteps));
+        }
+        SpriteRasterizer.Region tile = sprites.Tile(tileRadius, ringQuarters, lastTexture);
+        int n = NineSlice.Quads(rect, radius, tile.Source, ring, quads);
+        for (int i = 0; i < n; i++) Tex(tile.Texture, quads[i].Source, quads[i].Dest, Vector2.Zero, 0, tint);
+        return true;
     }
 
     /// <summary>The part of a rectangle a linear fill shows: horizontal from the left, vertical from the bottom.</summary>
@@ -547,6 +585,7 @@ public sealed class Renderer : IDisposable
 
     unsafe void DrawLine(Font font, ReadOnlySpan<byte> nullTerminated, Vector2 at, float px, float spacing, RColor colour)
     {
+        lastTexture = font.Texture.Id;
         fixed (byte* p = nullTerminated) Raylib.DrawTextEx(font, (sbyte*)p, at, px, spacing, colour);
         // only the frame benchmark listens: a string per line is fine there, never in play
         if (Listener != null)
@@ -559,38 +598,46 @@ public sealed class Renderer : IDisposable
     /// <summary>Told of every draw of a frame, in order (the frame benchmark records them); null draws only.</summary>
     public IDrawListener? Listener { get; set; }
 
+    uint lastTexture; // the one the batch draws with now, so a panel's tile is taken from its page
+
     void Tex(Texture2D tex, Rectangle src, Rectangle dest, Vector2 origin, float rotation, RColor tint)
     {
+        lastTexture = tex.Id;
         Raylib.DrawTexturePro(tex, src, dest, origin, rotation, tint);
         Listener?.Drew(new DrawOp(DrawKind.Texture, tint) { Texture = tex, Source = src, Rect = dest, Origin = origin, Rotation = rotation });
     }
 
     void Rect(Rectangle rect, RColor tint)
     {
+        lastTexture = 0; // raylib's shapes texture
         Raylib.DrawRectangleRec(rect, tint);
         Listener?.Drew(new DrawOp(DrawKind.Rectangle, tint) { Rect = rect });
     }
 
     void Rounded(Rectangle rect, float roundness, int segments, RColor tint)
     {
+        lastTexture = 0; // raylib's shapes texture
         Raylib.DrawRectangleRounded(rect, roundness, segments, tint);
         Listener?.Drew(new DrawOp(DrawKind.RoundedRectangle, tint) { Rect = rect, Extent = roundness, Segments = segments });
     }
 
     void RoundedOutline(Rectangle rect, float roundness, int segments, float width, RColor tint)
     {
+        lastTexture = 0; // raylib's shapes texture
         Raylib.DrawRectangleRoundedLinesEx(rect, roundness, segments, width, tint);
         Listener?.Drew(new DrawOp(DrawKind.RoundedOutline, tint) { Rect = rect, Extent = roundness, Segments = segments, Size = width });
     }
 
     void Circle(Vector2 centre, float radius, RColor tint)
     {
+        lastTexture = 0; // raylib's shapes texture
         Raylib.DrawCircleV(centre, radius, tint);
         Listener?.Drew(new DrawOp(DrawKind.Circle, tint) { Origin = centre, Size = radius });
     }
 
     void Sector(Vector2 centre, float radius, float start, float end, int segments, RColor tint)
     {
+        lastTexture = 0; // raylib's shapes texture
         Raylib.DrawCircleSector(centre, radius, start, end, segments, tint);
         Listener?.Drew(new DrawOp(DrawKind.CircleSector, tint) { Origin = centre, Size = radius, Rotation = start, Extent = end, Segments = segments });
     }

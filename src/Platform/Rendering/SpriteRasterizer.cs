@@ -15,7 +15,7 @@ namespace Laundry.Platform.Rendering;
 /// texture at another step keeps drawing with it, scaled, while its new step is made in the background,
 /// so a resize never waits for art.
 /// </summary>
-sealed class SpriteRasterizer : IDisposable
+sealed partial class SpriteRasterizer : IDisposable
 {
     // the parsed pictures are immutable and are played back from several threads at once
     static readonly ConcurrentDictionary<string, Lazy<SKSvg>> Parsed = new(StringComparer.Ordinal);
@@ -247,6 +247,7 @@ sealed class SpriteRasterizer : IDisposable
             return;
         }
         if (--page.Live > 0) return;
+        ForgetTiles(page);
         page.Unload();
         pages.Remove(page);
     }
@@ -384,7 +385,7 @@ sealed class SpriteRasterizer : IDisposable
             foreach (Entry e in textures.Values)
                 if (e.Page == null) sum += TextureMemory.Bytes(e.Texture);
             foreach (AtlasPage p in pages) sum += p.Bytes;
-            return sum;
+            return sum + TileBytes;
         }
     }
 
@@ -394,6 +395,7 @@ sealed class SpriteRasterizer : IDisposable
         foreach (Entry e in textures.Values)
             if (e.Page == null) Raylib.UnloadTexture(e.Texture);
         foreach (AtlasPage p in pages) p.Unload();
+        ClearTiles();
         pages.Clear();
         textures.Clear();
         steps.Clear();

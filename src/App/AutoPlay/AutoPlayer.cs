@@ -90,7 +90,7 @@ public sealed partial class AutoPlayer
         bool won = scene.Result.levelCompleteDialogue?.ActiveSelf == true;
         return new LevelResult(level, record.IsTimed ? LevelResult.ByClock : LevelResult.ByCustomers,
             gm.currentCoins, gm.targetLCoins, won ? gm.starsGot : 0, served, Math.Max(0, arrived.Count - served),
-            Engine.Time.Elapsed - startGame);
+            Engine.Time.Elapsed - startGame) { Breakdown = BreakdownFigures.Of(gm.breakdown) };
     }
 
     ShopScene scene = null!; // read at each level's start

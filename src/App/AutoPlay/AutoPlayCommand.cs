@@ -107,8 +107,8 @@ public static class AutoPlayCommand
         foreach (string f in failed.Order()) output.WriteLine(f);
         if (runs.Count == 0) return ExitCodes.Fault;
         var rows = RunsTable.Rows(runs, range.From, range.To);
-        output.WriteLine(RunsTable.Header);
-        foreach (RunsTable.Row row in rows) output.WriteLine(RunsTable.Line(row));
+        output.WriteLine(RunsTable.HeaderOf(options.Breakdown));
+        foreach (RunsTable.Row row in rows) output.WriteLine(RunsTable.Line(row, options.Breakdown));
         output.WriteLine(RunsTable.Summary(rows, runs, options, stopwatch.Elapsed) + $"; helps: {Uses(options)}");
         return 0;
     }

@@ -176,9 +176,10 @@ public sealed class LevelBreakdown
         }
         if (bestCount > 0)
         {
-            return bestLeft
+            string worth = bestCoins > 0 ? " (" + Number(bestCoins) + " coins)" : "";
+            return (bestLeft
                 ? Count(bestCount, "customer", "customers") + " left waiting " + CauseWords[bestCause]
-                : Count(bestCount, "order", "orders") + " ran out of time waiting " + CauseWords[bestCause];
+                : Count(bestCount, "order", "orders") + " ran out of time waiting " + CauseWords[bestCause]) + worth;
         }
         if (HandedInUnfinished > 0)
             return Count(HandedInUnfinished, "order was handed in before it was", "orders were handed in before they were") + " done";

@@ -77,7 +77,7 @@ public static class AutoPlayCommand
         {
             // one level, opened directly: a designer's look at it, whatever is unlocked
             var player = new AutoPlayer(host, human, helps);
-            reports.Add(new LevelReport(player.Play(range.From), 1, []) { MissedActions = player.Stats.MissedActions, Coffees = player.Stats.Coffees, Candies = player.Stats.Candies });
+            reports.Add(new LevelReport(player.Play(range.From), 1, []) { MissedActions = player.Stats.MissedActions, Coffees = player.Stats.Coffees, Candies = player.Stats.Candies, Breakdown = player.Breakdown });
             output.WriteLine(ReportTable.Line(reports[0], options.Breakdown));
         }
         else

@@ -53,7 +53,7 @@ public sealed class Campaign(GameHost host, bool buyUpgrades, int replays = Camp
             } while (!result.Won && plays <= Replays);
             yield return new LevelReport(result, plays, bought)
             {
-                MissedActions = missed, Coffees = coffees, Candies = candies, Conditioned = conditioned,
+                MissedActions = missed, Coffees = coffees, Candies = candies, Conditioned = conditioned, Breakdown = player.Breakdown,
             };
         }
     }

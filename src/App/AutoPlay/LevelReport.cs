@@ -9,4 +9,6 @@ public sealed record LevelReport(LevelResult Result, int Plays, IReadOnlyList<Bo
     public int Coffees { get; init; }
     public int Candies { get; init; }
     public int Conditioned { get; init; }
+    /// <summary>Where the coins of its last play went.</summary>
+    public BreakdownFigures? Breakdown { get; init; }
 }

@@ -10,7 +10,4 @@ public sealed record LevelResult(int Level, string EndsBy, int Coins, int Target
     public const string ByClock = "clock", ByCustomers = "customers";
 
     public bool Won => Stars > 0;
-
-    /// <summary>Where the level's coins went, as the level controller counted them.</summary>
-    public BreakdownFigures? Breakdown { get; init; }
 }

@@ -16,7 +16,7 @@ public static class ReportTable
     {
         LevelResult x = r.Result;
         string upgrades = r.Bought.Count == 0 ? "-" : string.Join(", ", r.Bought);
-        string figures = breakdown && x.Breakdown is BreakdownFigures f ? f.Columns() : "";
+        string figures = breakdown && r.Breakdown is BreakdownFigures f ? f.Columns() : "";
         return string.Create(CultureInfo.InvariantCulture,
             $"{x.Level,5}  {x.EndsBy,-9}  {x.Coins + "/" + x.Target,12}  {x.Stars,5}  {x.Served + "/" + x.Lost,11}  {x.Seconds,4:0} s  {r.Plays,5}{figures}  {upgrades}");
     }

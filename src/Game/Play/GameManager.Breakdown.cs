@@ -61,7 +61,8 @@ public sealed partial class GameManager
             bool present = !m.IsDestroyed && m.GameObject.ActiveInHierarchy;
             breakdown.SampleStation(i, present, present && Holds(m), dt);
         }
-        List<Customer> customers = customerManager?.customer ?? [];
+        if (customerManager == null) return;
+        List<Customer> customers = customerManager.customer;
         for (int i = 0; i < customers.Count; i++) breakdown.SampleCustomer(i, customers[i].IsWaiting, dt);
     }
 

@@ -99,6 +99,7 @@ public sealed class Engine : IDisposable
         MakeCurrent();
         // the tick's time first, so a routine that a tap starts counts as started in this tick
         Time.Advance(unscaledSeconds);
+        AnswersDue?.Invoke();
         Input.Process();
         Objects.RunStarts();
         Objects.RunUpdates();
@@ -133,6 +134,12 @@ public sealed class Engine : IDisposable
         if (steppingAnimators) animators[i] = null;
         else animators.RemoveAt(i);
     }
+
+    /// <summary>
+    /// Raised at each tick's start, after its time and before its input: where answers of other threads
+    /// (the services' stand-ins) are handed to the loop, so they land at a tick the simulation decides.
+    /// </summary>
+    public event Action? AnswersDue;
 
     /// <summary>Raised when the engine shuts down, after the scene is gone: run-long objects let go here.</summary>
     public event Action? Disposed;

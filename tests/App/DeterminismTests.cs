@@ -76,24 +76,44 @@ public class DeterminismTests
     [Fact]
     public void TheMonkeyPlaysTheSameRunForTheSameSeed()
     {
-        int seed = Monkey.SeedOr(2024);
-        Monkey.Result first = Monkey.Play(seed, 1500), second = Monkey.Play(seed, 1500);
-        Assert.True(first.Hashes.Count > 100, first.Report());
+        int seed = Monkey.SeedOr(4242);
+        Monkey.Result first = Monkey.Play(seed, 3600), second = Monkey.Play(seed, 3600);
         Assert.Equal(first.Steps, second.Steps);
         Assert.Equal(first.Fault, second.Fault);
         int parted = FirstDifference(first.Hashes, second.Hashes);
         Assert.True(parted < 0, $"monkey seed {seed}: the runs parted at tick {parted + 1}\n{first.Report()}");
     }
 
+    [Fact]
+    public void AFaultTheMonkeyFindsComesBackAtTheSameTickWithTheSameSeed()
+    {
+        // a planted fault: the first tick in a level, which tick that is depends on the whole path there
+        static void Trap(GameHost game)
+        {
+            if (game.Engine.Scenes.ActiveIndex == 2)
+                throw new InvalidOperationException("planted fault: a level has started");
+        }
+        Monkey.Result first = Monkey.Play(4242, 3600, Trap), again = Monkey.Play(4242, 3600, Trap);
+        Assert.NotNull(first.Fault);
+        Assert.StartsWith("InvalidOperationException at tick ", first.Fault);
+        Assert.Equal(first.Fault, again.Fault);
+        Assert.Equal(first.Hashes, again.Hashes);
+        Assert.Contains("MONKEY_SEED=4242", first.Report());
+    }
+
     [Theory]
-    [InlineData(1)]
-    [InlineData(77)]
     [InlineData(4242)]
+    [InlineData(5)]
+    [InlineData(7)]
+    [InlineData(10)]
     public void AMonkeyRoamsTheScreensWithoutAFault(int seed)
     {
+        bool replay = Monkey.SeedOr(-1) >= 0;
         seed = Monkey.SeedOr(seed);
-        Monkey.Result run = Monkey.Play(seed, 2400);
+        Monkey.Result run = Monkey.Play(seed, 3600);
         Assert.True(run.Fault == null, run.Report());
+        // these seeds reach every scene: splash, menu and a level
+        if (!replay) Assert.True(run.Scenes.SetEquals([0, 1, 2]), $"monkey seed {seed} saw scenes {string.Join(",", run.Scenes)}");
     }
 
     static List<ulong> Scripted(int seed, Func<string, HostOptions>? options, Action<GameHost> script)

@@ -33,7 +33,8 @@ sealed class Monkey
     public static int SeedOr(int fallback) =>
         int.TryParse(Environment.GetEnvironmentVariable(SeedVariable), out int seed) ? seed : fallback;
 
-    public static Result Play(int seed, int ticks)
+    /// <param name="trap">Called after every tick; a test plants a fault there that the monkey must stumble on.</param>
+    public static Result Play(int seed, int ticks, Action<GameHost>? trap = null)
     {
         string dir = Path.Combine(Path.GetTempPath(), "laundry-monkey-" + Guid.NewGuid().ToString("N"));
         var errors = new FirstError();
@@ -42,34 +43,14 @@ sealed class Monkey
         var steps = new List<string>();
         var scenes = new HashSet<int>();
         string? fault = null;
+        var chance = new Random(seed);
         try
         {
-            // a region with a consent form: the splash's form is part of the way
-            using GameHost game = GameHost.StartHeadless(new HostOptions
+            // quitting is one of the things a monkey does: the game is started again on the same folder, later
+            for (int launch = 0; hashes.Count < ticks && fault == null; launch++)
             {
-                DataDir = dir, Seed = seed, StartUtc = Start, Consent = new() { Region = "EEA", LatencySeconds = 0.1 },
-            });
-            game.Ticked = () =>
-            {
-                hashes.Add(game.StateHash());
-                scenes.Add(game.Engine.Scenes.ActiveIndex);
-                if (fault == null && errors.Line is string line)
-                    fault = $"an error line at tick {game.Engine.Time.TickCount}: {line}";
-            };
-            var chance = new Random(seed);
-            try
-            {
-                game.LoadScene(0);
-                while (hashes.Count < ticks && fault == null && !game.Engine.QuitRequested)
-                {
-                    steps.Add($"tick {game.Engine.Time.TickCount}, scene {game.Engine.Scenes.ActiveIndex}: {Act(game, chance)}");
-                    int idle = chance.Next(1, 40);
-                    for (int i = 0; i < idle && hashes.Count < ticks && fault == null; i++) game.Tick();
-                }
-            }
-            catch (Exception e)
-            {
-                fault = $"{e.GetType().Name} at tick {game.Engine.Time.TickCount}: {e.Message}";
+                steps.Add($"launch {launch}");
+                fault = Launch(dir, seed + launch, Start.AddSeconds(hashes.Count / 60.0 + launch * 600), ticks, chance, errors, hashes, steps, scenes, trap);
             }
         }
         finally
@@ -80,12 +61,49 @@ sealed class Monkey
         return new Result(seed, hashes, steps, scenes, fault);
     }
 
+    static string? Launch(string dir, int seed, DateTime start, int ticks, Random chance, FirstError errors,
+        List<ulong> hashes, List<string> steps, HashSet<int> scenes, Action<GameHost>? trap)
+    {
+        string? fault = null;
+        // a region with a consent form: the splash's form is part of the way
+        using GameHost game = GameHost.StartHeadless(new HostOptions
+        {
+            DataDir = dir, Seed = seed, StartUtc = start, Consent = new() { Region = "EEA", LatencySeconds = 0.1 },
+        });
+        game.Ticked = () =>
+        {
+            hashes.Add(game.StateHash());
+            scenes.Add(game.Engine.Scenes.ActiveIndex);
+            if (fault == null && errors.Line is string line)
+                fault = $"an error line at tick {game.Engine.Time.TickCount}: {line}";
+            trap?.Invoke(game);
+        };
+        try
+        {
+            game.LoadScene(0);
+            while (hashes.Count < ticks && fault == null && !game.Engine.QuitRequested)
+            {
+                steps.Add($"tick {game.Engine.Time.TickCount}, scene {game.Engine.Scenes.ActiveIndex}: {Act(game, chance)}");
+                int idle = chance.Next(1, 40);
+                for (int i = 0; i < idle && hashes.Count < ticks && fault == null && !game.Engine.QuitRequested; i++) game.Tick();
+            }
+        }
+        catch (Exception e)
+        {
+            fault = $"{e.GetType().Name} at tick {game.Engine.Time.TickCount}: {e.Message}";
+        }
+        return fault;
+    }
+
     static string Act(GameHost game, Random chance)
     {
         int roll = chance.Next(100);
         if (roll < 62)
         {
             List<GameObject> targets = Tappable(game.Engine);
+            // now and then it leans towards the way into a level, so the play scene gets its share
+            if (chance.Next(4) == 0 && targets.FindAll(t => t.Name.Contains("Play", StringComparison.Ordinal) || t.Name == "Level1") is { Count: > 0 } ways)
+                targets = ways;
             if (targets.Count > 0)
             {
                 GameObject target = targets[chance.Next(targets.Count)];
@@ -133,14 +151,23 @@ sealed class Monkey
         }
     }
 
-    // what a player could tap now, in the registry's order (so the same state offers the same list)
+    // what a player could tap now, in scene order (so the same state offers the same list)
     static List<GameObject> Tappable(Engine engine)
     {
         var found = new List<GameObject>();
-        foreach (Button b in engine.Objects.FindAll<Button>())
-            if (b.Interactable && b.GameObject.ActiveInHierarchy) found.Add(b.GameObject);
-        foreach (ClickArea c in engine.Objects.FindAll<ClickArea>())
-            if (c.GameObject.ActiveInHierarchy) found.Add(c.GameObject);
+        foreach (GameObject root in engine.Objects.Roots) Collect(root, found);
         return found;
+    }
+
+    static void Collect(GameObject o, List<GameObject> found)
+    {
+        if (!o.ActiveInHierarchy) return;
+        foreach (Component c in o.Components)
+            if (c is Button { Interactable: true } or ClickArea or IPointerClickHandler)
+            {
+                found.Add(o);
+                break;
+            }
+        foreach (GameObject child in o.Children) Collect(child, found);
     }
 }

@@ -21,7 +21,7 @@ public sealed class EngineOptions
 }
 
 /// <summary>
-/// One game world and its main loop. A tick runs, in order: time, input, pending Starts, Updates,
+/// One game world and its main loop. A tick runs, in order: time, the services' answers due now, input, pending Starts, Updates,
 /// routines, delayed calls, tweens, animators (clip events), then destruction and scene loads asked for
 /// during the tick. Drawing reads the state between ticks. There is one current engine per process.
 /// </summary>

@@ -61,7 +61,8 @@ public sealed class GameHost : IDisposable
         };
         Engine engine = GameBoot.Create(options.DataDir, options.AssetsRoot ?? Platform.Assets.AssetStore.DefaultRoot(),
             audio, options.Clock, options.Seed, catchExceptions: false, inMemory: options.InMemorySavedValues, services,
-            levelDataPath: options.LevelDataPath, diskFaults: options.DiskFaults);
+            levelDataPath: options.LevelDataPath, diskFaults: options.DiskFaults,
+            recordReplays: options.RecordReplays);
         return new GameHost(engine, audio as RecordingAudio) { recordedOpens = recorded };
     }
 

@@ -181,5 +181,15 @@ public sealed class GameHost : IDisposable
 
     public GameObject? Find(string nameOrPath) => Engine.Objects.Find(nameOrPath);
 
+    /// <summary>
+    /// A 64-bit hash of the simulation as it stands: objects, their components' plain fields, saved
+    /// values, clock and the random's trail. The same start and the same input per tick give the same
+    /// hash on every tick.
+    /// </summary>
+    public ulong StateHash() => Engine.StateHash();
+
+    /// <summary>What <see cref="StateHash"/> reads, one line per value, to find where two runs part.</summary>
+    public List<string> DescribeState() => Platform.Core.StateHash.Describe(Engine);
+
     public void Dispose() => Engine.Dispose();
 }

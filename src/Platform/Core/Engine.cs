@@ -39,7 +39,7 @@ public sealed class Engine : IDisposable
         Audio = options.Audio;
         DataDir = options.DataDir;
         CatchExceptions = options.CatchExceptions;
-        Random = new Random(options.Seed);
+        Random = new EngineRandom(options.Seed);
         Time = new EngineTime(options.Clock);
         Objects = new ObjectRegistry(this);
         Routines = new RoutineScheduler(this);
@@ -57,10 +57,11 @@ public sealed class Engine : IDisposable
     public AssetStore Assets { get; }
     public IAudioBackend Audio { get; }
     public string DataDir { get; }
+    /// <summary>The one source of chance in the game: seeded, so a run can be played again exactly.</summary>
     public Random Random { get; private set; }
 
     /// <summary>Starts the random draws afresh, so a level recorded from here replays the same draws.</summary>
-    public void Reseed(int seed) => Random = new Random(seed);
+    public void Reseed(int seed) => Random = new EngineRandom(seed);
 
     /// <summary>Called at the end of every tick, after its scene loads (replay recording, checks).</summary>
     public event Action? TickEnded;
@@ -94,6 +95,9 @@ public sealed class Engine : IDisposable
     }
 
     public void RequestQuit() => QuitRequested = true;
+
+    /// <summary>A 64-bit hash of the whole simulation's state (see <see cref="Core.StateHash"/>); compare it tick by tick.</summary>
+    public ulong StateHash() => Core.StateHash.Of(this);
 
     /// <summary>One fixed step of the simulation.</summary>
     public void Tick(float unscaledSeconds = EngineTime.TickSeconds)

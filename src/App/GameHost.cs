@@ -44,6 +44,7 @@ public sealed class GameHost : IDisposable
     {
         IAudioBackend audio = options.Audio ?? new RecordingAudio();
         var recorded = new List<string>();
+        var watched = new List<string>();
         var services = new PlatformServicesOptions
         {
             DataDir = options.DataDir,
@@ -62,11 +63,14 @@ public sealed class GameHost : IDisposable
         Engine engine = GameBoot.Create(options.DataDir, options.AssetsRoot ?? Platform.Assets.AssetStore.DefaultRoot(),
             audio, options.Clock, options.Seed, catchExceptions: false, inMemory: options.InMemorySavedValues, services,
             levelDataPath: options.LevelDataPath, diskFaults: options.DiskFaults,
-            recordReplays: options.RecordReplays);
-        return new GameHost(engine, audio as RecordingAudio) { recordedOpens = recorded };
+            recordReplays: options.RecordReplays, watchReplay: watched.Add);
+        return new GameHost(engine, audio as RecordingAudio) { recordedOpens = recorded, WatchedReplays = watched };
     }
 
     List<string> recordedOpens = [];
+
+    /// <summary>Replay files the Watch buttons asked to show; a headless run opens no window for them.</summary>
+    public IReadOnlyList<string> WatchedReplays { get; private init; } = [];
 
     /// <summary>Loads a scene by build number; it is in place when this returns (its Starts run next tick).</summary>
     public void LoadScene(int buildIndex)

@@ -40,8 +40,14 @@ public sealed class ReplayRecorder
     /// <summary>The last replay written, for tests and the log.</summary>
     public ReplayFile? LastWritten { get; private set; }
 
-    public static ReplayRecorder Attach(Engine engine, string dataDir, string gameVersion) =>
-        new(engine, new ReplayStore(dataDir), gameVersion);
+    /// <summary>Records the engine's levels into the data folder and offers their Watch buttons.</summary>
+    /// <param name="watch">Shows a replay file (the app starts a window of its own for it).</param>
+    public static ReplayRecorder Attach(Engine engine, string dataDir, string gameVersion, Action<string> watch)
+    {
+        var store = new ReplayStore(dataDir);
+        Laundry.Game.Progression.ReplayWatch.Attach(engine, new ReplayShelf(store, watch));
+        return new(engine, store, gameVersion);
+    }
 
     void OnBuilding(SceneDefinition scene)
     {

@@ -17,7 +17,29 @@ public sealed class ReplayStore(string dataDir)
     public string PathOf(int level, bool best) =>
         Path.Combine(Folder, string.Create(CultureInfo.InvariantCulture, $"level-{level:00}-{(best ? "best" : "last")}.replay"));
 
-    public bool Has(int level, bool best) => File.Exists(PathOf(level, best));
+    // what is kept per level, known from the disk once and then from the saves: the buttons ask every frame
+    readonly Dictionary<int, (bool Last, bool BetterBest)> kept = [];
+
+    /// <summary>The level's last play is kept; with best, a best play other than the last is kept too.</summary>
+    public bool Has(int level, bool best)
+    {
+        if (!kept.TryGetValue(level, out var k)) kept[level] = k = Look(level);
+        return best ? k.BetterBest : k.Last;
+    }
+
+    (bool, bool) Look(int level)
+    {
+        try
+        {
+            string last = PathOf(level, false), best = PathOf(level, true);
+            if (!File.Exists(last)) return (false, false);
+            return (true, File.Exists(best) && !File.ReadAllBytes(best).AsSpan().SequenceEqual(File.ReadAllBytes(last)));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return (false, false);
+        }
+    }
 
     /// <summary>Keeps the play as the level's last, and as its best when it beats the one kept. False when the disk refused.</summary>
     public bool Save(ReplayFile replay)
@@ -27,8 +49,9 @@ public sealed class ReplayStore(string dataDir)
             Directory.CreateDirectory(Folder);
             byte[] bytes = replay.ToBytes();
             WriteWhole(PathOf(replay.Level, best: false), bytes);
-            if (BestToBeat(replay.Level) is not ReplayFile kept || replay.BetterThan(kept))
-                WriteWhole(PathOf(replay.Level, best: true), bytes);
+            bool newBest = BestToBeat(replay.Level) is not ReplayFile held || replay.BetterThan(held);
+            if (newBest) WriteWhole(PathOf(replay.Level, best: true), bytes);
+            kept[replay.Level] = (true, !newBest && File.Exists(PathOf(replay.Level, best: true)));
             Prune(replay.Level);
             return true;
         }

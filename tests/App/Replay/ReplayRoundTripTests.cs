@@ -55,3 +55,30 @@ public class ReplayRoundTripTests
         Assert.Null(s.Verify(s.Store.PathOf(4, best: false)));
     }
 }
+
+/// <summary>A lost level from level 6 on offers a rescue first; a replay of one that took it and then refused the next.</summary>
+public class ReplayRescueTests
+{
+    [Fact]
+    public void RescuedThenLostLevel_ReplaysToTheRecordedEndState()
+    {
+        string shortShift = LevelJson.Record(time: 12, coins: 1000, customerTime: 600, LevelJson.WashDry, LevelJson.WashDry);
+        using var s = new ReplaySession([.. Enumerable.Repeat(shortShift, 6)]);
+        s.Host.SavedValues.SetInt(GameConstants.totalGems, 3);
+        s.Play(6);
+        GameManager gm = GameManager.instance!;
+        Assert.True(s.Host.RunUntil(() => gm.warningDialogue!.ActiveInHierarchy, 60));
+        s.Host.Run(1.5); // the dialog's opening
+        Assert.True(s.Host.Tap("WarningBuyButton"));
+        Assert.True(s.Host.RunUntil(() => !gm.warningDialogue!.ActiveInHierarchy, 5));
+        Assert.True(s.Host.RunUntil(() => gm.warningDialogue!.ActiveInHierarchy, 120));
+        s.Host.Run(1.5);
+        Assert.True(s.Host.Tap("WarningNoButton"));
+        Assert.True(s.RunToResult(30));
+        Assert.Equal(3 - GameManager.RescueGems, s.Host.SavedValues.GetInt(GameConstants.totalGems, 0));
+
+        ReplayFile kept = s.Last(6);
+        Assert.False(kept.Won);
+        Assert.Null(s.Verify(s.Store.PathOf(6, best: false)));
+    }
+}

@@ -86,7 +86,8 @@ sealed class ReplayViewer(ReplayRun run, Renderer renderer)
 
     void MakeButtons()
     {
-        const float y = 16, h = 64, w = 120, gap = 12;
+        // at the bottom, over the floor: the HUD's counters stay in view
+        const float y = 1080 - 16 - 64, h = 64, w = 120, gap = 12;
         float x = 1920 / 2f - (5 * w + 4 * gap) / 2;
         buttons.Add(new ViewerButton(new Rectangle(x, y, w, h), () => paused ? "Play" : "Pause", () => false, () => paused = !paused));
         for (int i = 0; i < Speeds.Length; i++)
@@ -105,16 +106,17 @@ sealed class ReplayViewer(ReplayRun run, Renderer renderer)
         {
             float t = (run.Tick - tick) / (float)RippleTicks;
             byte alpha = (byte)(230 * (1 - t));
-            Raylib.DrawRing(at, 14 + 56 * t, 22 + 56 * t, 0, 360, 48, new RColor((byte)255, (byte)255, (byte)255, alpha));
-            Raylib.DrawCircleV(at, 10 * (1 - t), new RColor((byte)255, (byte)112, (byte)90, alpha));
+            Raylib.DrawRing(at, 16 + 60 * t, 28 + 60 * t, 0, 360, 48, new RColor((byte)255, (byte)112, (byte)90, alpha));
+            Raylib.DrawRing(at, 28 + 60 * t, 33 + 60 * t, 0, 360, 48, new RColor((byte)255, (byte)255, (byte)255, alpha));
+            Raylib.DrawCircleV(at, 12 * (1 - t), new RColor((byte)255, (byte)112, (byte)90, alpha));
         }
-        Raylib.DrawRectangleRounded(new Rectangle(560, 8, 800, 120), 0.3f, 8, new RColor(30, 34, 44, 200));
+        Raylib.DrawRectangleRounded(new Rectangle(560, 1080 - 128, 800, 120), 0.3f, 8, new RColor(30, 34, 44, 200));
         foreach (ViewerButton b in buttons) b.Draw();
         ReplayFile r = run.Replay;
         string state = run.Done ? "end of replay" : paused ? "paused" : $"{Speed}x";
         string line = $"Replay of level {r.Level}   {Clock(run.Tick)} / {Clock(r.EndTick)}   {state}";
         int width = Raylib.MeasureText(line, 24);
-        Raylib.DrawText(line, 960 - width / 2, 92, 24, RColor.White);
+        Raylib.DrawText(line, 960 - width / 2, 1080 - 118, 24, RColor.White);
     }
 
     static string Clock(int ticks)

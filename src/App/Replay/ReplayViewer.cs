@@ -67,21 +67,29 @@ sealed class ReplayViewer(ReplayRun run, Renderer renderer)
         ripples.RemoveAll(r => run.Tick - r.Tick > RippleTicks);
     }
 
+    // presses come from raylib's key queue: a key pressed and released within one frame still counts
     void Controls()
     {
-        if (Raylib.IsKeyPressed(KeyboardKey.Space)) paused = !paused;
-        if (Raylib.IsKeyPressed(KeyboardKey.Escape)) quit = true;
-        if (Raylib.IsKeyPressed(KeyboardKey.One) || Raylib.IsKeyPressed(KeyboardKey.Kp1)) speedIndex = 0;
-        if (Raylib.IsKeyPressed(KeyboardKey.Two) || Raylib.IsKeyPressed(KeyboardKey.Kp2)) speedIndex = 1;
-        if (Raylib.IsKeyPressed(KeyboardKey.Four) || Raylib.IsKeyPressed(KeyboardKey.Kp4)) speedIndex = 2;
-        if (Raylib.IsKeyPressed(KeyboardKey.Equal) || Raylib.IsKeyPressed(KeyboardKey.KpAdd))
-            speedIndex = Math.Min(speedIndex + 1, Speeds.Length - 1);
-        if (Raylib.IsKeyPressed(KeyboardKey.Minus) || Raylib.IsKeyPressed(KeyboardKey.KpSubtract))
-            speedIndex = Math.Max(speedIndex - 1, 0);
+        for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
+            Press((KeyboardKey)code);
         if (!Raylib.IsMouseButtonPressed(MouseButton.Left)) return;
         Vector2 p = renderer.ToDesign(Raylib.GetMousePosition());
         foreach (ViewerButton b in buttons)
             if (b.Contains(p)) b.Press();
+    }
+
+    void Press(KeyboardKey key)
+    {
+        switch (key)
+        {
+            case KeyboardKey.Space: paused = !paused; break;
+            case KeyboardKey.Escape: quit = true; break;
+            case KeyboardKey.One or KeyboardKey.Kp1: speedIndex = 0; break;
+            case KeyboardKey.Two or KeyboardKey.Kp2: speedIndex = 1; break;
+            case KeyboardKey.Four or KeyboardKey.Kp4: speedIndex = 2; break;
+            case KeyboardKey.Equal or KeyboardKey.KpAdd: speedIndex = Math.Min(speedIndex + 1, Speeds.Length - 1); break;
+            case KeyboardKey.Minus or KeyboardKey.KpSubtract: speedIndex = Math.Max(speedIndex - 1, 0); break;
+        }
     }
 
     void MakeButtons()

@@ -53,7 +53,7 @@ public static class GameBoot
         GameScenes.Register(engine);
         NavigationRoles.Attach(engine);
         if (recordReplays)
-            Replay.ReplayRecorder.Attach(engine, dataDir, Program.Version, watchReplay ?? Replay.ReplayShelf.InWindow(levelDataPath));
+            Replay.ReplayRecorder.Attach(engine, dataDir, Program.Version, watchReplay ?? Replay.ReplayShelf.InWindow(dataDir, levelDataPath));
         if (saved.RecoveryNotice != null) NoticeBanner.Show(saved.RecoveryNotice);
         SaveProblemBanner.Attach();
         return engine;

@@ -19,9 +19,9 @@ sealed class ReplayShelf(ReplayStore store, Action<string> watch) : IReplayShelf
 
     /// <summary>
     /// A replay plays in a window and a game of its own, so nothing of it can touch the game left open
-    /// behind it; the same level data goes along so its hash can match.
+    /// behind it; the same level data goes along so its hash can match, and the same data folder for its log.
     /// </summary>
-    public static Action<string> InWindow(string? levelDataPath) => path =>
+    public static Action<string> InWindow(string dataDir, string? levelDataPath) => path =>
     {
         string? program = Environment.ProcessPath;
         if (program == null) return;
@@ -31,6 +31,8 @@ sealed class ReplayShelf(ReplayStore store, Action<string> watch) : IReplayShelf
             info.ArgumentList.Add(dll);
         info.ArgumentList.Add("--replay");
         info.ArgumentList.Add(path);
+        info.ArgumentList.Add("--data-dir");
+        info.ArgumentList.Add(Path.GetFullPath(dataDir));
         if (levelDataPath != null)
         {
             info.ArgumentList.Add("--level-data");

@@ -66,6 +66,7 @@ public sealed partial class AutoPlayer
         scene = ShopScene.Read(Engine);
         Stats = new PlayStats();
         arrived.Clear();
+        lackedCandy.Clear();
         served = 0;
         lastOnBelt = null;
         heldWithoutProgress = 0;

@@ -11,6 +11,7 @@ public static class ReportTable
     {
         LevelResult x = r.Result;
         string upgrades = r.Bought.Count == 0 ? "-" : string.Join(", ", r.Bought);
+        if (r.BoughtAfter.Count > 0) upgrades += "; after it: " + string.Join(", ", r.BoughtAfter);
         return string.Create(CultureInfo.InvariantCulture,
             $"{x.Level,5}  {x.EndsBy,-9}  {x.Coins + "/" + x.Target,12}  {x.Stars,5}  {x.Served + "/" + x.Lost,11}  {x.Seconds,4:0} s  {r.Plays,5}  {upgrades}");
     }
@@ -20,8 +21,8 @@ public static class ReportTable
         int won = reports.Count(r => r.Result.Won);
         int stars = reports.Sum(r => r.Result.Stars);
         int coins = reports.Sum(r => r.Result.Coins);
-        int spent = reports.Sum(r => r.Bought.Sum(b => b.Price));
-        int bought = reports.Sum(r => r.Bought.Count);
+        int spent = reports.Sum(r => r.Bought.Sum(b => b.Price) + r.BoughtAfter.Sum(b => b.Price));
+        int bought = reports.Sum(r => r.Bought.Count + r.BoughtAfter.Count);
         double played = reports.Sum(r => r.Result.Seconds);
         int missed = reports.Sum(r => r.MissedActions);
         string levels = reports.Count == 0 ? "no levels" : reports.Count == 1 ? $"level {reports[0].Result.Level}"

@@ -43,6 +43,7 @@ public sealed class GameHost : IDisposable
     public static GameHost StartHeadless(HostOptions options)
     {
         IAudioBackend audio = options.Audio ?? new RecordingAudio();
+        IClock clock = options.StartUtc is DateTime start && options.Clock is SystemClock ? new SimulatedClock(start) : options.Clock;
         var recorded = new List<string>();
         var watched = new List<string>();
         var services = new PlatformServicesOptions
@@ -52,7 +53,6 @@ public sealed class GameHost : IDisposable
             Consent = options.Consent,
             RemoteSettings = options.RemoteSettings,
             HttpHandler = options.HttpHandler ?? LoopbackOnlyHandler.Shared,
-            UtcNow = () => options.Clock.UtcNow,
             StartProcess = options.StartProcess ?? (info =>
             {
                 string address = UrlOpener.AddressOf(info);
@@ -61,7 +61,7 @@ public sealed class GameHost : IDisposable
             }),
         };
         Engine engine = GameBoot.Create(options.DataDir, options.AssetsRoot ?? Platform.Assets.AssetStore.DefaultRoot(),
-            audio, options.Clock, options.Seed, catchExceptions: false, inMemory: options.InMemorySavedValues, services,
+            audio, clock, options.Seed, catchExceptions: false, inMemory: options.InMemorySavedValues, services,
             levelDataPath: options.LevelDataPath, diskFaults: options.DiskFaults,
             recordReplays: options.RecordReplays, watchReplay: watched.Add);
         return new GameHost(engine, audio as RecordingAudio) { recordedOpens = recorded, WatchedReplays = watched };

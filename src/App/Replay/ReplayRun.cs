@@ -48,7 +48,9 @@ public sealed class ReplayRun : IDisposable
         string? assetsRoot = null, bool catchExceptions = false)
     {
         string scratch = Path.Combine(Path.GetTempPath(), "laundry-replay-" + Guid.NewGuid().ToString("N"));
-        var clock = new ManualClock(new DateTime(Math.Clamp(replay.StartClockTicks, DateTime.MinValue.Ticks, DateTime.MaxValue.Ticks), DateTimeKind.Utc));
+        // the run's clock is its start plus the ticks' time: the same start gives the recorded times again
+        long start = replay.StartClockTicks - (long)Math.Round(replay.StartUnscaledElapsed * TimeSpan.TicksPerSecond);
+        var clock = new SimulatedClock(new DateTime(Math.Clamp(start, DateTime.MinValue.Ticks, DateTime.MaxValue.Ticks), DateTimeKind.Utc));
         Engine engine = GameBoot.Create(scratch, assetsRoot ?? AssetStore.DefaultRoot(), audio, clock, replay.Seed,
             catchExceptions, services: new PlatformServicesOptions { DataDir = scratch }, levelDataPath: levelDataPath,
             recordReplays: false, startValues: replay.SavedValues);

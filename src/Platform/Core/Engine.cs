@@ -21,7 +21,7 @@ public sealed class EngineOptions
 }
 
 /// <summary>
-/// One game world and its main loop. A tick runs, in order: time, input, pending Starts, Updates,
+/// One game world and its main loop. A tick runs, in order: time, the services' answers due now, input, pending Starts, Updates,
 /// routines, delayed calls, tweens, animators (clip events), then destruction and scene loads asked for
 /// during the tick. Drawing reads the state between ticks. There is one current engine per process.
 /// </summary>
@@ -105,6 +105,7 @@ public sealed class Engine : IDisposable
         MakeCurrent();
         // the tick's time first, so a routine that a tap starts counts as started in this tick
         Time.Advance(unscaledSeconds);
+        AnswersDue?.Invoke();
         Input.Process();
         Objects.RunStarts();
         Objects.RunUpdates();
@@ -140,6 +141,12 @@ public sealed class Engine : IDisposable
         if (steppingAnimators) animators[i] = null;
         else animators.RemoveAt(i);
     }
+
+    /// <summary>
+    /// Raised at each tick's start, after its time and before its input: where answers of other threads
+    /// (the services' stand-ins) are handed to the loop, so they land at a tick the simulation decides.
+    /// </summary>
+    public event Action? AnswersDue;
 
     /// <summary>Raised when the engine shuts down, after the scene is gone: run-long objects let go here.</summary>
     public event Action? Disposed;

@@ -52,6 +52,8 @@ public sealed class CommandLine
     public bool NoCoffee { get; private set; }
     public bool NoCandy { get; private set; }
     public bool NoConditioner { get; private set; }
+    /// <summary>--autoplay prints where each level's coins went beside its line.</summary>
+    public bool Breakdown { get; private set; }
     /// <summary>The longest mean reaction --think takes.</summary>
     public const double MaxThink = 10;
     /// <summary>Campaigns one --runs may ask for.</summary>
@@ -91,6 +93,9 @@ public sealed class CommandLine
           --no-coffee          with --autoplay: drink no coffee (else one when two things wait)
           --no-candy           with --autoplay: give no candies (else one to a customer about to leave)
           --no-conditioner     with --autoplay: never buy or use the conditioner
+          --breakdown          with --autoplay: add where each level's coins went: coins per service,
+                               coins missed, longest wait, the player's idle share and walk, and
+                               each station's busy share
           --replay FILE        watch a replay of a level (kept in the data folder's replays folder):
                                Space pauses, 1, 2 and 4 or + and - set the speed, Escape quits
           --verify             with --replay FILE --headless: play the replay without a window and check
@@ -146,6 +151,7 @@ public sealed class CommandLine
                 case "--no-coffee": c.NoCoffee = true; break;
                 case "--no-candy": c.NoCandy = true; break;
                 case "--no-conditioner": c.NoConditioner = true; break;
+                case "--breakdown": c.Breakdown = true; break;
                 case "--replay": c.ReplayPath = Text(a, Value("a replay file"), "a replay file"); break;
                 case "--verify": c.Verify = true; break;
                 case "--verbose": c.Verbose = true; break;
@@ -197,7 +203,7 @@ public sealed class CommandLine
     }
 
     // Options of the automatic player alone.
-    static readonly string[] AutoPlayOnly = ["--think", "--jitter", "--runs", "--no-coffee", "--no-candy", "--no-conditioner"];
+    static readonly string[] AutoPlayOnly = ["--think", "--jitter", "--runs", "--no-coffee", "--no-candy", "--no-conditioner", "--breakdown"];
 
     static double Fraction(string option, string value, double min, double max, string form, bool openLow) =>
         double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out double x)

@@ -43,6 +43,7 @@ public class StateHashTests
             ("a random draw", g => g.Engine.Random.Next(10)),
             ("an object's place", g => g.Find("Player")!.LocalPosition += new Vector2(1, 0)),
             ("an object's active flag", g => g.Find("PauseButton")!.SetActive(false)),
+            ("a delayed call to come", g => g.Engine.Objects.FindAll<Laundry.Platform.Core.Behaviour>()[0].Invoke("Update", 30f)),
         };
         foreach ((string what, Action<GameHost> act) in meddles)
         {

@@ -5,9 +5,9 @@ using System.Reflection;
 namespace Laundry.Platform.Core;
 
 /// <summary>
-/// A 64-bit hash of what the simulation is: the live objects in order (path, active flag, placement,
-/// the plain fields of their components: timers, states, counts, texts), the saved values, the clock
-/// and the engine random's trail. Two runs from the same start with the same input per tick have the
+/// A 64-bit hash of what the simulation is: the clock, the counts of routines and tweens, the delayed
+/// calls to come, the live objects in order (path, active flag, placement, the plain fields of their
+/// components: timers, states, counts, texts), the saved values and the engine random's trail. Two runs from the same start with the same input per tick have the
 /// same hash on every tick; the first tick where they differ is where one of them went its own way.
 /// Only plain values are read (numbers, flags, enums, texts, vectors, colours, times); references to
 /// other objects are not followed, since those objects are hashed where they stand.
@@ -84,8 +84,10 @@ public static class StateHash
         h = Mix(h, (ulong)engine.Routines.Count);
         h = Mix(h, (ulong)engine.Tweens.Count);
         h = Mix(h, (ulong)engine.Scenes.ActiveIndex);
+        ulong invokes = engine.Invokes.Digest();
+        h = Mix(h, invokes);
         lines?.Add($"time | tick {t.TickCount}, elapsed {t.Elapsed:R}, unscaled {t.UnscaledElapsed:R}, scale {t.TimeScale:R}, clock {clock}, " +
-            $"routines {engine.Routines.Count}, tweens {engine.Tweens.Count}, scene {engine.Scenes.ActiveIndex}");
+            $"routines {engine.Routines.Count}, tweens {engine.Tweens.Count}, scene {engine.Scenes.ActiveIndex}, delayed calls {invokes:x16}");
     }
 
     static void Object(GameObject o, ref ulong h, List<string>? lines, string? parentPath)

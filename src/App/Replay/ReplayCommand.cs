@@ -12,12 +12,19 @@ public static class ReplayCommand
     public static int Run(CommandLine options, TextWriter output, TextWriter errors)
     {
         string path = options.ReplayPath ?? throw new ArgumentException("--replay needs a replay file.");
+        if (!options.Headless) return Watch(path, options, errors);
         ReplayFile replay;
-        try { replay = ReplayFile.Read(path); }
+        try { replay = Read(path); }
         catch (ReplayFileException e) { return Refused(e, errors); }
+        return Verify(replay, path, options, output, errors);
+    }
+
+    static ReplayFile Read(string path)
+    {
+        ReplayFile replay = ReplayFile.Read(path);
         if (replay.GameVersion != Program.Version)
             Log.Warning($"{path}: recorded by version {replay.GameVersion}, played by {Program.Version}");
-        return options.Headless ? Verify(replay, path, options, output, errors) : Watch(replay, path, options, errors);
+        return replay;
     }
 
     static int Refused(ReplayFileException e, TextWriter errors)
@@ -45,11 +52,12 @@ public static class ReplayCommand
         return ExitCodes.Ok;
     }
 
-    static int Watch(ReplayFile replay, string path, CommandLine options, TextWriter errors)
+    // the window opens first: a replay that cannot be played says so there, where its Watch button was
+    static int Watch(string path, CommandLine options, TextWriter errors)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         WindowSetup.Apply();
-        Raylib.InitWindow(1280, 720, $"Laundry Shop: replay of level {replay.Level}");
+        Raylib.InitWindow(1280, 720, "Laundry Shop: replay");
         try
         {
             if (!Raylib.IsWindowReady())
@@ -61,14 +69,22 @@ public static class ReplayCommand
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetTargetFPS(60);
             ReplayRun run;
-            try { run = ReplayRun.Start(replay, path, RaylibAudio.OpenOrSilent(), options.LevelDataPath, catchExceptions: true); }
-            catch (ReplayFileException e) { return Refused(e, errors); }
+            try { run = ReplayRun.Start(Read(path), path, RaylibAudio.OpenOrSilent(), options.LevelDataPath, catchExceptions: true); }
+            catch (ReplayFileException e)
+            {
+                int code = Refused(e, errors);
+                string logs = DataFolder.Resolve(options.DataDir);
+                new ErrorScreen(new StartProblem(code, "This replay can't be played", e.Message),
+                        File.Exists(Path.Combine(logs, FileLogSink.FileName)) ? logs : null, AssetStore.DefaultRoot())
+                    .Run(options.ScreenshotPath);
+                return code;
+            }
+            Raylib.SetWindowTitle($"Laundry Shop: replay of level {run.Replay.Level}");
             string fonts = Path.Combine(AssetStore.DefaultRoot(), "fonts");
             using (run)
             using (var renderer = new Renderer(Path.Combine(fonts, "quicksand-regular.ttf"), Path.Combine(fonts, "quicksand-bold.ttf")))
             {
-                var viewer = new ReplayViewer(run, renderer);
-                viewer.Run(options.ScreenshotPath, options.Frames);
+                new ReplayViewer(run, renderer).Run(options.ScreenshotPath, options.Frames);
                 if (options.ScreenshotPath != null && !renderer.ScreenshotWritten) return ExitCodes.Fault;
             }
             return ExitCodes.Ok;

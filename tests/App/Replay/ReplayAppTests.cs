@@ -54,4 +54,17 @@ public class ReplayAppTests
         Assert.False(File.Exists(Path.Combine(watcher, SavedValues.FileName)));
         Assert.False(Directory.Exists(Path.Combine(watcher, "replays")));
     }
+
+    [DisplayFact]
+    public void WatchingADamagedReplay_SaysSoInTheWindow_ExitCode2()
+    {
+        using var data = new TempFolder();
+        string replay = data.File("level-04-last.replay"), shot = data.File("refused.png");
+        File.WriteAllText(replay, "half a replay");
+
+        AppProcess.Result watch = AppProcess.Run("--replay", replay, "--data-dir", data.File("d"), "--screenshot", shot, "--frames", "10");
+        Assert.Equal(ExitCodes.BadData, watch.ExitCode);
+        Assert.Equal($"{replay}: not a replay file", watch.Err.Trim());
+        Assert.True(File.Exists(shot)); // the problem's screen, not a silent exit
+    }
 }

@@ -29,6 +29,8 @@ public static class GameBoot
         Laundry.Game.Progression.SoundManager.CheckSounds(assets);
         SavedValues saved = startValues != null ? SavedValues.InMemory(startValues)
             : inMemory ? SavedValues.InMemory() : SavedValues.Open(dataDir, diskFaults);
+        saved.LeaveOutOfDigest(GameConstants.fullScreen, GameConstants.windowWidth, GameConstants.windowHeight,
+            GameConstants.windowX, GameConstants.windowY);
         var engine = new Engine(new EngineOptions
         {
             SavedValues = saved,

@@ -56,7 +56,7 @@ public sealed class Campaign(GameHost host, bool buyUpgrades, int replays = Camp
             yield return new LevelReport(result, plays, bought)
             {
                 BoughtAfter = after,
-                MissedActions = missed, Coffees = coffees, Candies = candies, Conditioned = conditioned,
+                MissedActions = missed, Coffees = coffees, Candies = candies, Conditioned = conditioned, Breakdown = player.Breakdown,
             };
         }
     }

@@ -1,4 +1,5 @@
 using Laundry.Game.Play;
+using Laundry.Game.Stations;
 
 namespace Laundry.Game.Actors;
 
@@ -103,6 +104,7 @@ public sealed partial class Customer
         customerOccupyPosition?.shelf?.resetShelf();
         Figure?.ShowMood(CustomerMood.Angry);
         quiteCustomer();
+        Manager?.customerLeftWaiting(bucketClone != null && !bucketClone.IsDestroyed ? bucketClone.GetComponent<Bucket>() : null);
         if (bucketClone != null && !bucketClone.IsDestroyed) bucketClone.Destroy();
         Manager?.bucketReturned();
     }

@@ -44,6 +44,8 @@ sealed partial class SpriteRasterizer : IDisposable
     readonly Dictionary<(Sprite, int), Entry> textures = [];
     readonly Dictionary<Sprite, List<int>> steps = [];
     readonly HashSet<(Sprite, int)> pending = [];
+    readonly Dictionary<(Sprite, int), (long First, long Last)> asked = []; // sizes drawn scaled from another step
+    const long Settle = 20; // frames in a row a size is wanted before it is made
     readonly ConcurrentQueue<(Sprite Sprite, int Step, SKBitmap? Pixels, int Generation)> finished = new();
     int generation, inFlight;
     const double UploadBudgetMs = 4;
@@ -63,8 +65,12 @@ sealed partial class SpriteRasterizer : IDisposable
         }
         if (Nearest(sprite, step) is Entry near)
         {
-            // drawn scaled for a few frames while the wanted step is made
-            Request(sprite, step);
+            // drawn scaled meanwhile. A size is made once it has been wanted for a while: one passed
+            // through by a pop-in or a pulse would only leave pictures in pages that are never freed
+            if (!asked.TryGetValue((sprite, step), out (long First, long Last) ask) || frame - ask.Last > 2) ask.First = frame;
+            ask.Last = frame;
+            asked[(sprite, step)] = ask;
+            if (frame - ask.First >= Settle) Request(sprite, step);
             near.LastUsed = frame;
             return new Region(near.Texture, near.Source);
         }
@@ -134,7 +140,7 @@ sealed partial class SpriteRasterizer : IDisposable
     }
 
     /// <summary>Whether background work is still under way (tests and the benchmark wait for it).</summary>
-    public bool Busy => Volatile.Read(ref inFlight) > 0 || !finished.IsEmpty;
+    public bool Busy => Volatile.Read(ref inFlight) > 0 || !finished.IsEmpty || asked.Count > 0;
 
     // the pixels still to come from the workers, so a new page is sized for all of them
     long pendingArea;
@@ -206,6 +212,7 @@ sealed partial class SpriteRasterizer : IDisposable
             e.Source = new Rectangle(0, 0, t.Width, t.Height);
         }
         textures[(sprite, step)] = e;
+        asked.Remove((sprite, step));
         if (!steps.TryGetValue(sprite, out List<int>? have)) steps[sprite] = have = [];
         have.Add(step);
         return e;
@@ -258,6 +265,8 @@ sealed partial class SpriteRasterizer : IDisposable
     void DropUnusedSteps()
     {
         const long Unused = 120;
+        foreach (((Sprite, int) key, (long _, long last)) in asked)
+            if (frame - last > 2 && !pending.Contains(key)) asked.Remove(key);
         foreach ((Sprite sprite, List<int> have) in steps)
         {
             long newest = 0;
@@ -400,6 +409,7 @@ sealed partial class SpriteRasterizer : IDisposable
         textures.Clear();
         steps.Clear();
         pending.Clear();
+        asked.Clear();
         pendingArea = 0;
         generation++;
     }

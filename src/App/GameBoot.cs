@@ -40,6 +40,8 @@ public static class GameBoot
             throw;
         }
         SavedValues saved = opening.GetAwaiter().GetResult();
+        saved.LeaveOutOfDigest(GameConstants.fullScreen, GameConstants.windowWidth, GameConstants.windowHeight,
+            GameConstants.windowX, GameConstants.windowY);
         var engine = new Engine(new EngineOptions
         {
             SavedValues = saved,

@@ -17,6 +17,26 @@ static class BareLoop
         Raylib.EndDrawing();
     }
 
+    /// <summary>
+    /// The same calls with every sprite and glyph read from one texture: wrong pixels, the same quads
+    /// and fill, no switch. What a frame batched perfectly would cost, against <see cref="Draw"/>.
+    /// </summary>
+    public static void DrawFromOneTexture(IReadOnlyList<DrawOp> calls, Color background)
+    {
+        Texture2D one = default;
+        foreach (DrawOp c in calls)
+            if (c.Kind == DrawKind.Texture && one.Id == 0) one = c.Texture;
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(background);
+        foreach (DrawOp c in calls)
+        {
+            if (one.Id != 0 && c.Kind == DrawKind.Texture) Replay(c with { Texture = one });
+            else if (one.Id != 0 && c.Kind == DrawKind.Text) Replay(c with { Font = c.Font with { Texture = one } });
+            else Replay(c);
+        }
+        Raylib.EndDrawing();
+    }
+
     static void Replay(in DrawOp c)
     {
         switch (c.Kind)

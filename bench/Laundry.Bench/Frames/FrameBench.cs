@@ -24,13 +24,14 @@ static class FrameBench
         int width = 1280, height = 720, level = 49;
         double warmup = 10, seconds = 30;
         int resizes = 0, longMinutes = 0;
-        bool traceMemory = false, upgrades = true, showOrder = false;
+        bool traceMemory = false, upgrades = true, showOrder = false, switchCost = false;
         for (int i = 0; i < args.Length; i += 2)
         {
-            if (args[i] is "--trace-memory" or "--no-upgrades" or "--show-order")
+            if (args[i] is "--trace-memory" or "--no-upgrades" or "--show-order" or "--switch-cost")
             {
                 if (args[i] == "--trace-memory") traceMemory = true;
                 else if (args[i] == "--show-order") showOrder = true;
+                else if (args[i] == "--switch-cost") switchCost = true;
                 else upgrades = false;
                 i--;
                 continue;
@@ -75,7 +76,7 @@ static class FrameBench
         try
         {
             if (longMinutes > 0) return Long(level, longMinutes, dir, upgrades);
-            var result = Measure(level, warmup, seconds, dir, resizes, width, height, traceMemory, upgrades);
+            var result = Measure(level, warmup, seconds, dir, resizes, width, height, traceMemory, upgrades, switchCost);
             result.Print(Console.Out, width, height, level, upgrades);
             if (showOrder) Console.WriteLine("the last frame's draws by texture: " + result.LastOrder);
             return 0;
@@ -120,7 +121,7 @@ static class FrameBench
     }
 
     // with resizes, the window alternates between its size and the other benchmark size once a second
-    static Result Measure(int level, double warmup, double seconds, string dir, int resizes, int width, int height, bool traceMemory, bool upgrades)
+    static Result Measure(int level, double warmup, double seconds, string dir, int resizes, int width, int height, bool traceMemory, bool upgrades, bool switchCost)
     {
         string fonts = Path.Combine(AssetStore.DefaultRoot(), "fonts");
         using var renderer = new Renderer(Path.Combine(fonts, "quicksand-regular.ttf"), Path.Combine(fonts, "quicksand-bold.ttf"));
@@ -183,6 +184,17 @@ static class FrameBench
                 r.BareWall.Add(bare);
                 r.BareCpu.Add((Environment.CpuUsage.TotalTime - cpu0).TotalMilliseconds);
             }
+            if (switchCost)
+            {
+                cpu0 = Environment.CpuUsage.TotalTime;
+                clock.Restart();
+                BareLoop.DrawFromOneTexture(recorder.Calls, background);
+                if (measured && resizes == 0)
+                {
+                    r.OneWall.Add(clock.Elapsed.TotalMilliseconds);
+                    r.OneCpu.Add((Environment.CpuUsage.TotalTime - cpu0).TotalMilliseconds);
+                }
+            }
             if (tick >= allTicks)
             {
                 r.Collections = GC.CollectionCount(0) - gcBefore;
@@ -209,6 +221,8 @@ static class FrameBench
         public List<double> GameCpu { get; } = [];
         public List<double> BareWall { get; } = [];
         public List<double> BareCpu { get; } = [];
+        public List<double> OneWall { get; } = [];
+        public List<double> OneCpu { get; } = [];
         public List<double> Draws { get; } = [];
         public List<double> Switches { get; } = [];
         public Dictionary<DrawKind, long> Kinds { get; } = [];
@@ -230,6 +244,7 @@ static class FrameBench
             o.WriteLine("                 wall p50  wall p99   cpu p50   cpu p99  (ms)");
             Row(o, "game", GameWall, GameCpu);
             Row(o, "bare loop", BareWall, BareCpu);
+            if (OneWall.Count > 0) Row(o, "one texture", OneWall, OneCpu);
             o.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"{"game / bare",-15}{P(GameWall, 50) / P(BareWall, 50),10:0.00}{P(GameWall, 99) / P(BareWall, 99),10:0.00}{P(GameCpu, 50) / P(BareCpu, 50),10:0.00}{P(GameCpu, 99) / P(BareCpu, 99),10:0.00}"));
             o.WriteLine(string.Create(CultureInfo.InvariantCulture,

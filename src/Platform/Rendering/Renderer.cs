@@ -486,7 +486,8 @@ public sealed class Renderer : IDisposable
                 if (!NineSliced(rect, radius * scale, 0, ToRaylib(tint)))
                     Rounded(rect, radius / (Math.Min(drawSize.X, drawSize.Y) / 2), 12, ToRaylib(tint));
             }
-            else Rect(rect, ToRaylib(tint));
+            // a plain one is the tile's whole centre texel stretched: no switch away from the page either
+            else if (!NineSliced(rect, 0, 0, ToRaylib(tint))) Rect(rect, ToRaylib(tint));
             return;
         }
         if (img.PreserveAspect)

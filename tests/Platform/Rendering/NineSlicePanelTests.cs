@@ -13,7 +13,7 @@ namespace Laundry.Tests.Platform.Rendering;
 /// <summary>
 /// Rounded panels, bars and rings drawn from nine-slice tiles in the sprites' atlas page show what
 /// raylib's own rounded shapes show, at two window sizes: the straight edges on the same pixels, the
-/// arcs within a pixel, smoothed. The whole frame reads one texture.
+/// arcs within a pixel, smoothed; plain rectangles on exactly their pixels. The whole frame reads one texture.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class NineSlicePanelTests
@@ -37,6 +37,8 @@ public sealed class NineSlicePanelTests
         new("ring", -600, 150, 300, 120, 20, "#2B2F3A", Stroke: 6),
         new("thin ring", -200, 150, 240, 90, 14, "#FFD166", Stroke: 3),
         new("big card", 150, 100, 700, 380, 60, "#B8E0F6"),
+        new("strip", -900.3f, 420.6f, 1800, 40.4f, 0, "#7FD6B0", Alpha: 0.8f), // plain: the tile's centre stretched
+        new("block", 700, -500, 90, 90, 0, "#F26B5B"),
     ];
 
     [DisplayFact]
@@ -90,7 +92,7 @@ public sealed class NineSlicePanelTests
                 calls.Calls.Clear();
                 renderer.Draw(f.Engine, actual);
 
-                if (calls.Calls.Any(c => c.Kind is DrawKind.RoundedRectangle or DrawKind.RoundedOutline))
+                if (calls.Calls.Any(c => c.Kind is DrawKind.RoundedRectangle or DrawKind.RoundedOutline or DrawKind.Rectangle))
                     faults.Add($"{w}x{h}: panels were drawn as raylib shapes");
                 int textures = calls.Calls.Where(c => c.Kind == DrawKind.Texture).Select(c => c.Texture.Id).Distinct().Count();
                 if (textures != 1) faults.Add($"{w}x{h}: the frame read {textures} textures, not the sprite's page alone");

@@ -1,3 +1,4 @@
+using Laundry.Game.Stations;
 using Laundry.Game.Play;
 
 namespace Laundry.Game.Actors;
@@ -103,7 +104,7 @@ public sealed partial class Customer
         customerOccupyPosition?.shelf?.resetShelf();
         Figure?.ShowMood(CustomerMood.Angry);
         quiteCustomer();
-        if (bucketClone != null && !bucketClone.IsDestroyed) bucketClone.Destroy();
+        if (bucketClone != null && !bucketClone.IsDestroyed) BucketPool.Release(bucketClone);
         Manager?.bucketReturned();
     }
 

@@ -20,7 +20,9 @@ public sealed partial class Customer : Behaviour
     public CustomerOccupySpace? customerOccupyPosition;
     /// <summary>The hidden template of this customer's buckets.</summary>
     public GameObject? bucket;
-    public GameObject? bucketClone;
+    ObjectRef clone;
+    /// <summary>This visit's bucket; one gone back to the pool reads as none.</summary>
+    public GameObject? bucketClone { get => clone.Target; set => clone = value; }
     /// <summary>The door.</summary>
     public GameObject? positionsOfCustomer;
     public Image? patienceBar;

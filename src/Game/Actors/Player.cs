@@ -15,7 +15,9 @@ public sealed partial class Player : Behaviour
 
     public static Player? instance;
     public List<GameObject> captionPosition = [];
-    public GameObject? objectInHand;
+    // a pooled bucket of an earlier visit is no bucket in hand
+    ObjectRef inHand;
+    public GameObject? objectInHand { get => inHand.Target; set => inHand = value; }
     public GameObject? destinitionObject;
     public List<GameObject> nodeObjects = [];
     public GameObject? objectForCheckLayer;

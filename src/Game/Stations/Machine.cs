@@ -11,8 +11,10 @@ namespace Laundry.Game.Stations;
 public partial class Machine : Behaviour, IPointerClickHandler
 {
     public GameManager? gameManager;
-    public GameObject? bucket;
-    public GameObject? itemOnMachine;
+    // buckets and their clothes are pooled: a station holding one of an earlier visit must see it gone
+    ObjectRef heldBucket, heldItem;
+    public GameObject? bucket { get => heldBucket.Target; set => heldBucket = value; }
+    public GameObject? itemOnMachine { get => heldItem.Target; set => heldItem = value; }
     public GameObject? timeBar;
     public GameObject? particles;
     public GameObject? stopingPosition;

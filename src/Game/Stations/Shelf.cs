@@ -24,7 +24,7 @@ public sealed class Shelf : Machine
     public void resetShelf()
     {
         isFree = true;
-        if (IsAlive(bucket)) bucket!.Destroy();
+        if (IsAlive(bucket)) BucketPool.Release(bucket!);
         // a destroyed bucket is no bucket: the next arrival must not step in for it
         bucket = null;
     }

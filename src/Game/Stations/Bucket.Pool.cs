@@ -13,8 +13,8 @@ public sealed partial class Bucket
     // the order list of a fresh bucket; a visit's order replaces it with the level's own list
     readonly List<int> ownOrder = [];
 
-    /// <summary>The visits of this template's customer: made at the first visit.</summary>
-    public BucketPool Visits => visits ??= new BucketPool();
+    /// <summary>Where this template's copies come from and go back to; its own unless one is shared.</summary>
+    public BucketPool Visits { get => visits ??= new BucketPool(); set => visits = value; }
     BucketPool? visits;
 
     /// <summary>The name of this template's copies, made once.</summary>

@@ -29,7 +29,7 @@ public sealed partial class Bucket
     {
         showTimeBar();
         timeOfBucket = timeOfBucket / 2 + timeOfBucket * 2;
-        Log.Debug("%%%%%%%%%%%%%%%%%%%%%%%%%%%%%%%%%%%% now calledddd" + timeOfBucket);
+        Log.Debug($"%%%%%%%%%%%%%%%%%%%%%%%%%%%%%%%%%%%% now calledddd{timeOfBucket}");
         if (timeBar is not Image bar) return;
         // the tween belongs to the bar's object, so it ends with the bucket
         Tweens.TweenValue(bar.GameObject, bar.FillAmount, 0f, timeOfBucket, v =>

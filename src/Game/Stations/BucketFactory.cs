@@ -142,7 +142,7 @@ public static class BucketFactory
             i.RaycastTarget = false;
             i.Enabled = false;
         });
-        frame.GameObject.AddComponent<HurryCue>(c => { c.bar = bar; c.below = Bucket.LowFill; });
+        frame.GameObject.AddComponent<HurryCue>(c => { c.bar = bar; c.below = Bucket.LowFill; c.Build(); });
         frame.GameObject.SetActive(false);
         caption.SetActive(false);
         return (caption, temp, slots, done, bar, bubble.NativeSize.X);

@@ -27,6 +27,11 @@ public sealed class BucketPool
             o.Name = name;
             return again;
         }
+        return Build(parent, localPosition, name);
+    }
+
+    Bucket Build(GameObject parent, Vector2 localPosition, string name)
+    {
         Bucket made = BucketFactory.Create(parent, localPosition, name);
         made.GameObject.SetActive(false);
         made.TakeFreshLook(this);
@@ -35,6 +40,19 @@ public sealed class BucketPool
     }
 
     internal void Give(Bucket b) => free.Push(b);
+
+    /// <summary>The pool shared by the templates of the customers under one parent.</summary>
+    public static BucketPool SharedUnder(GameObject parent) =>
+        (parent.GetComponent<Keeper>() ?? parent.AddComponent<Keeper>()).Pool;
+
+    /// <summary>Holds the shared pool on the customers' parent.</summary>
+    public sealed class Keeper : Component
+    {
+        public BucketPool Pool { get; } = new();
+    }
+
+    /// <summary>Builds a bucket ahead, with the scene, so that the first visit finds one waiting.</summary>
+    public void Prepare(GameObject parent, Vector2 localPosition, string name) => Give(Build(parent, localPosition, name));
 
     /// <summary>
     /// The order has left the shop: a pooled bucket goes back to its pool at once, any other is

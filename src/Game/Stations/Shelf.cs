@@ -39,9 +39,12 @@ public sealed class Shelf : Machine
     [SuppressMessage("Style", "IDE0060", Justification = "the pick-up routine's shape, shared with the other stations")]
     public IEnumerator makeCloneIfPlayerHandsFree(float wait, bool isOnSamePoint)
     {
-        StepIn(isOnSamePoint, PickUp);
-        yield return new WaitForSeconds(0);
+        StepIn(isOnSamePoint, pickUpStep ??= PickUp);
+        yield return NoWait;
     }
+
+    Action? pickUpStep;
+    static readonly WaitForSeconds NoWait = new(0);
 
     public override void onOutDestinition() => StepOut();
 

@@ -1,3 +1,4 @@
+using Laundry.Platform.Core;
 using Laundry.Game.Play;
 using Laundry.Game.Stations;
 using Laundry.Tests.Game.Play;

@@ -72,14 +72,13 @@ public sealed class FreshLook
     /// <summary>Puts everything back; the root's own parent and place are the pool's business.</summary>
     public void Restore()
     {
-        // only what was taken out (clothes into a machine) goes back to its sibling place: the parts
-        // made later by the pieces themselves (a bar's hurry ring) keep theirs
+        // what was taken out and given back (the clothes, through the machines) comes back last among
+        // its siblings: each goes to its place again, in the order taken, so the lower places settle first
         for (int i = 1; i < objects.Length; i++)
         {
             GameObject o = objects[i];
-            if (o.Parent == parents[i]) continue;
-            o.SetParent(parents[i], keepWorldPosition: false);
-            o.SetSiblingIndex(siblings[i]);
+            if (o.Parent != parents[i]) o.SetParent(parents[i], keepWorldPosition: false);
+            if (o.SiblingIndex != siblings[i]) o.SetSiblingIndex(siblings[i]);
         }
         for (int i = 0; i < objects.Length; i++)
         {

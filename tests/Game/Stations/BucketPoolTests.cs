@@ -34,7 +34,8 @@ public class BucketPoolTests
         // gone for every holder of the first visit, though the object lives on in the pool
         Assert.False(o.IsDestroyed);
         Assert.Null(shop.Belt.bucket);
-        Assert.Null(firstCustomer.bucketClone);
+        // the customer is on a later visit by now, with a bucket of its own
+        Assert.NotSame(o, firstCustomer.bucketClone);
         foreach (Machine m in shop.Host.Engine.Objects.FindAll<Machine>(includeInactive: true))
         {
             Assert.NotSame(o, m.bucket);

@@ -63,9 +63,16 @@ public sealed partial class Customer : Behaviour
         bucket?.SetActive(true);
         Figure?.FaceTowards(to.X - GameObject.Position.X, bucket);
         normaliseOrder(serviceCodes);
+        visitOrder = serviceCodes;
         GameObject.TweenMove(to, place?.timeToReachPosition ?? 0f).SetEase(Ease.Linear)
-            .OnComplete(() => reachedPlace(serviceCodes));
+            .OnComplete(reachedPlaceStep ??= reachedPlaceOfVisit);
     }
+
+    // the order of the visit under way, for the end of the walk in; the walk's end is made once
+    List<int> visitOrder = [];
+    Action? reachedPlaceStep;
+
+    void reachedPlaceOfVisit() => reachedPlace(visitOrder);
 
     /// <summary>No services means washing and drying; an order that starts with drying is ironing alone.</summary>
     public static void normaliseOrder(List<int> serviceCodes)

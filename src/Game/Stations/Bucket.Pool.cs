@@ -55,6 +55,7 @@ public sealed partial class Bucket
         CaptionFlipped = false;
         captionAnchor = null;
         keepClear.Clear();
+        openAnchors = null;
         if (ownClothesState is Cloths c)
         {
             c.selectedServics = 0;

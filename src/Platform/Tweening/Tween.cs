@@ -25,6 +25,7 @@ public sealed class Tween
     internal bool Began, Forward = true;
     internal Ease EaseKind = Ease.OutQuad;
     internal Action? Complete;
+    internal Action? Updated;        // after every write of the value
     internal TweenManager Manager = null!;
     internal bool Listed;            // in the manager's list until the compaction after it ends
 
@@ -68,6 +69,8 @@ public sealed class Tween
     public Tween SetUnscaled() => SetUpdate(true);
     public Tween SetLoops(int count, LoopType type = LoopType.Restart) { LoopsLeft = count; Loop = type; return this; }
     public Tween OnComplete(Action action) { Complete += action; return this; }
+    /// <summary>Runs after each change of the value (a bar that recolours as it runs down), without a setter of its own.</summary>
+    public Tween OnUpdate(Action action) { Updated += action; return this; }
 
     /// <summary>
     /// Runs the tween again, one lap without delay, from its target's value at that moment to a new end

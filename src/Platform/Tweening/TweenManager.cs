@@ -76,6 +76,7 @@ public sealed class TweenManager
         {
             if (!t.Began) t.From = t.Read();
             t.Write(t.To);
+            t.Updated?.Invoke();
             t.Complete?.Invoke();
         }
     }
@@ -132,6 +133,7 @@ public sealed class TweenManager
             float e = Easing.Evaluate(t.EaseKind, t.Forward ? k : 1 - k);
             // a lap ends exactly on its end value, whatever the rounding of the lerp
             t.Write(k < 1 ? Vector4.Lerp(t.From, t.To, e) : t.Forward ? t.To : t.From);
+            t.Updated?.Invoke();
             if (k < 1) return;
             if (t.LoopsLeft > 0) t.LoopsLeft--;
             if (t.LoopsLeft == 0)

@@ -110,7 +110,7 @@ public sealed partial class Player
         float distance = Vector2.Distance(GameObject.Position, target.Position);
         float seconds = speed > 0 ? distance / speed : 0f;
         // every step is the same move with a new end: one tween serves the whole walk
-        if (stepTween == null) stepTween = GameObject.TweenMove(target.Position, seconds).SetEase(Ease.Linear).OnComplete(stepCompleted);
+        if (stepTween == null) stepTween = GameObject.TweenMove(target.Position, seconds).SetEase(Ease.Linear).OnComplete(stepCompleted).Keep();
         else stepTween.Restart(new Vector4(target.Position, 0, 0), seconds);
     }
 

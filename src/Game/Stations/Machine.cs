@@ -104,7 +104,7 @@ public partial class Machine : Behaviour, IPointerClickHandler
     {
         if (to == null) { done(); return; }
         if (move != null && move.TargetObject == p.GameObject) move.Restart(new Vector4(to.Position, 0, 0), timeOfInOut);
-        else move = p.GameObject.TweenMove(to.Position, timeOfInOut).SetEase(Ease.Linear).OnComplete(done);
+        else move = p.GameObject.TweenMove(to.Position, timeOfInOut).SetEase(Ease.Linear).OnComplete(done).Keep();
     }
 
     /// <summary>A world position in the space of a parent, for local moves that follow a moving parent.</summary>

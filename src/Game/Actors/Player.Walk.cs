@@ -75,6 +75,43 @@ public sealed partial class Player
     // read when yielded, so one wait serves every walk
     readonly WaitForSeconds stepOutWait = new(0);
 
+    // The walk of a tap at a station waits for the step-out as findPath does, kept as state and
+    // stepped in Update, so that a tap makes no routine: taps are the commonest event of play.
+    bool walkWaiting;
+    GameObject? walkTo;
+    int walkToIndex;
+    Machine? walkLeaving;
+    double walkFrom;
+    float walkGrace;
+    long walkAskedAt;
+
+    void WaitThenWalk(GameObject destination, int destinationIndex)
+    {
+        walkWaiting = true;
+        walkTo = destination;
+        walkToIndex = destinationIndex;
+        walkLeaving = machineToAssign;
+        walkFrom = Engine.Time.Elapsed + (walkLeaving?.timeOfInOut ?? 0f);
+        walkGrace = StepOutGraceSeconds;
+        // like a routine started now, it looks again from the next tick on
+        walkAskedAt = Engine.Time.TickCount;
+    }
+
+    protected override void Update()
+    {
+        if (!walkWaiting || Engine.Time.TickCount == walkAskedAt || Engine.Time.Elapsed + 1e-9 < walkFrom) return;
+        if (walkLeaving != null && machineToAssign == walkLeaving && walkGrace > 0)
+        {
+            walkGrace -= Engine.Time.DeltaTime;
+            return;
+        }
+        walkWaiting = false;
+        if (walkTo != null) searchPath(walkTo, walkToIndex);
+    }
+
+    // a routine would stop with its object
+    protected override void OnDisable() => walkWaiting = false;
+
     /// <summary>Waits for the step-out of the station being left, then walks.</summary>
     public IEnumerator findPath(GameObject destination, int destinationIndex)
     {

@@ -73,7 +73,8 @@ static class CollectionProbe
                 long mainBytes = GC.GetAllocatedBytesForCurrentThread() - main, allBytes = GC.GetTotalAllocatedBytes(true) - all;
                 Console.WriteLine($"{player.Played} ticks ({player.Played / 60.0:0} s of play), served {tape.Result.Served}, lost {tape.Result.Lost}: " +
                     $"gen0 {GC.CollectionCount(0) - before[0]}, gen1 {GC.CollectionCount(1) - before[1]}, gen2 {GC.CollectionCount(2) - before[2]} collections; " +
-                    $"{mainBytes} B on the main thread ({(double)mainBytes / player.Played:0.00} B/tick), {allBytes} B on all threads");
+                    $"{mainBytes} B on the main thread ({(double)mainBytes / player.Played:0.00} B/tick), {allBytes} B on all threads; " +
+                    (player.DivergedAt == 0 ? "as recorded" : $"went its own way at tick {player.DivergedAt}"));
             }
         }
         Directory.Delete(dir, recursive: true);

@@ -48,6 +48,8 @@ public sealed class CommandLine
     public bool NoCoffee { get; private set; }
     public bool NoCandy { get; private set; }
     public bool NoConditioner { get; private set; }
+    /// <summary>--autoplay prints where each level's coins went beside its line.</summary>
+    public bool Breakdown { get; private set; }
     /// <summary>The longest mean reaction --think takes.</summary>
     public const double MaxThink = 10;
     /// <summary>Campaigns one --runs may ask for.</summary>
@@ -87,6 +89,9 @@ public sealed class CommandLine
           --no-coffee          with --autoplay: drink no coffee (else one when two things wait)
           --no-candy           with --autoplay: give no candies (else one to a customer about to leave)
           --no-conditioner     with --autoplay: never buy or use the conditioner
+          --breakdown          with --autoplay: add where each level's coins went: coins per service,
+                               coins missed, longest wait, the player's idle share and walk, and
+                               each station's busy share
           --verbose            show every log line on the terminal, not only warnings and errors
           --version            the game's version
           --help               this text
@@ -138,6 +143,7 @@ public sealed class CommandLine
                 case "--no-coffee": c.NoCoffee = true; break;
                 case "--no-candy": c.NoCandy = true; break;
                 case "--no-conditioner": c.NoConditioner = true; break;
+                case "--breakdown": c.Breakdown = true; break;
                 case "--verbose": c.Verbose = true; break;
                 case "--version": c.Version = true; break;
                 case "--help" or "-h": c.Help = true; break;
@@ -180,7 +186,7 @@ public sealed class CommandLine
     }
 
     // Options of the automatic player alone.
-    static readonly string[] AutoPlayOnly = ["--think", "--jitter", "--runs", "--no-coffee", "--no-candy", "--no-conditioner"];
+    static readonly string[] AutoPlayOnly = ["--think", "--jitter", "--runs", "--no-coffee", "--no-candy", "--no-conditioner", "--breakdown"];
 
     static double Fraction(string option, string value, double min, double max, string form, bool openLow) =>
         double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out double x)

@@ -38,7 +38,7 @@ public static class GameBoot
         {
             GameEconomy economy = GameEconomy.Create(saved, levelDataPath ?? assets.FullPath("data/GameData.json"));
             engine.Disposed += economy.Shutdown;
-            AttachServices(engine, dataDir, clock, services);
+            AttachServices(engine, dataDir, engine.Time.Clock, services);
         }
         catch
         {
@@ -52,7 +52,8 @@ public static class GameBoot
         return engine;
     }
 
-    // A new engine is a new launch: the services' per-run state starts afresh with it.
+    // A new engine is a new launch: the services' per-run state starts afresh with it. The stand-ins
+    // read the engine's clock (simulated time from the run's start), not the one handed in.
     static void AttachServices(Engine engine, string dataDir, IClock clock, PlatformServicesOptions? o)
     {
         var options = new PlatformServicesOptions

@@ -43,6 +43,7 @@ public sealed class GameHost : IDisposable
     public static GameHost StartHeadless(HostOptions options)
     {
         IAudioBackend audio = options.Audio ?? new RecordingAudio();
+        IClock clock = options.StartUtc is DateTime start && options.Clock is SystemClock ? new SimulatedClock(start) : options.Clock;
         var recorded = new List<string>();
         var services = new PlatformServicesOptions
         {
@@ -51,7 +52,6 @@ public sealed class GameHost : IDisposable
             Consent = options.Consent,
             RemoteSettings = options.RemoteSettings,
             HttpHandler = options.HttpHandler ?? LoopbackOnlyHandler.Shared,
-            UtcNow = () => options.Clock.UtcNow,
             StartProcess = options.StartProcess ?? (info =>
             {
                 string address = UrlOpener.AddressOf(info);
@@ -60,7 +60,7 @@ public sealed class GameHost : IDisposable
             }),
         };
         Engine engine = GameBoot.Create(options.DataDir, options.AssetsRoot ?? Platform.Assets.AssetStore.DefaultRoot(),
-            audio, options.Clock, options.Seed, catchExceptions: false, inMemory: options.InMemorySavedValues, services,
+            audio, clock, options.Seed, catchExceptions: false, inMemory: options.InMemorySavedValues, services,
             levelDataPath: options.LevelDataPath, diskFaults: options.DiskFaults);
         return new GameHost(engine, audio as RecordingAudio) { recordedOpens = recorded };
     }
@@ -179,6 +179,16 @@ public sealed class GameHost : IDisposable
     }
 
     public GameObject? Find(string nameOrPath) => Engine.Objects.Find(nameOrPath);
+
+    /// <summary>
+    /// A 64-bit hash of the simulation as it stands: objects, their components' plain fields, saved
+    /// values, clock and the random's trail. The same start and the same input per tick give the same
+    /// hash on every tick.
+    /// </summary>
+    public ulong StateHash() => Engine.StateHash();
+
+    /// <summary>What <see cref="StateHash"/> reads, one line per value, to find where two runs part.</summary>
+    public List<string> DescribeState() => Platform.Core.StateHash.Describe(Engine);
 
     public void Dispose() => Engine.Dispose();
 }

@@ -14,7 +14,13 @@ public sealed class HostOptions
     /// <summary>The data folder (saved values, log, service files). Required: tests use a temp folder.</summary>
     public required string DataDir { get; init; }
     public int Seed { get; init; } = 1;
+    /// <summary>
+    /// The game's UTC clock. The default starts at the real time of the run's start and then follows the
+    /// ticks (see <see cref="StartUtc"/>); a test may step one by hand instead.
+    /// </summary>
     public IClock Clock { get; init; } = SystemClock.Instance;
+    /// <summary>Where the default clock starts, in place of the real time: two runs with the same start read the same times.</summary>
+    public DateTime? StartUtc { get; init; }
     /// <summary>Defaults to the assets folder beside the program.</summary>
     public string? AssetsRoot { get; init; }
     public IAudioBackend? Audio { get; init; }

@@ -42,10 +42,12 @@ public partial class CSFirebase
         CSOpenAds? openAds = CSOpenAds.Instance;
         if (services == null || facade == null || Interlocked.Exchange(ref started, 1) != 0) return;
         IRemoteSettingsService remote = services.Remote;
-        remote.CheckAndFixDependenciesAsync().ContinueWith(t =>
+        // every answer is taken on the main thread at the tick after its request, so the start-up runs
+        // the same ticks however fast the pool answers
+        Task<DependencyStatus> check = remote.CheckAndFixDependenciesAsync();
+        services.MainThread.After(check, () =>
         {
-            // The answer's own thread: fields of the layer only.
-            DependencyStatus status = t.IsCompletedSuccessfully ? t.Result : DependencyStatus.UnavailableOther;
+            DependencyStatus status = check.IsCompletedSuccessfully ? check.Result : DependencyStatus.UnavailableOther;
             if (status != DependencyStatus.Available)
             {
                 Log.Error($"Could not resolve all Firebase dependencies: {status}");
@@ -54,12 +56,13 @@ public partial class CSFirebase
                 return;
             }
             defaults = BuildDefaults(facade, openAds);
-            remote.SetDefaultsAsync(defaults).ContinueWith(r => services.MainThread.Post(() =>
+            Task registered = remote.SetDefaultsAsync(defaults);
+            services.MainThread.After(registered, () =>
             {
-                if (r.IsFaulted) GoOnWithoutRemote(openAds, "the defaults could not be registered: " + r.Exception?.GetBaseException().Message);
+                if (registered.IsFaulted) GoOnWithoutRemote(openAds, "the defaults could not be registered: " + registered.Exception?.GetBaseException().Message);
                 else OnDefaultsRegistered(facade, openAds, remote);
-            }), TaskScheduler.Default);
-        }, TaskScheduler.Default);
+            });
+        });
     }
 
     static Dictionary<string, object> BuildDefaults(CSUtility u, CSOpenAds? openAds)
@@ -101,7 +104,7 @@ public partial class CSFirebase
         Task<FetchStatus> fetch;
         try { fetch = remote.FetchAsync(CacheExpiration); }
         catch (Exception e) when (e is not OutOfMemoryException) { fetch = Task.FromException<FetchStatus>(e); }
-        fetch.ContinueWith(_ => services!.MainThread.Post(() => Activate(u, openAds, remote)), TaskScheduler.Default);
+        services!.MainThread.After(fetch, () => Activate(u, openAds, remote));
     }
 
     void Activate(CSUtility u, CSOpenAds? openAds, IRemoteSettingsService remote)
@@ -109,15 +112,15 @@ public partial class CSFirebase
         Task<bool> activation;
         try { activation = remote.ActivateAsync(); }
         catch (Exception e) when (e is not OutOfMemoryException) { activation = Task.FromException<bool>(e); }
-        activation.ContinueWith(a => services!.MainThread.Post(() =>
+        services!.MainThread.After(activation, () =>
         {
-            if (a.IsFaulted || a.IsCanceled)
+            if (activation.IsFaulted || activation.IsCanceled)
             {
-                GoOnWithoutRemote(openAds, "activation failed: " + (a.Exception?.GetBaseException().Message ?? "cancelled"));
+                GoOnWithoutRemote(openAds, "activation failed: " + (activation.Exception?.GetBaseException().Message ?? "cancelled"));
                 return;
             }
             ReadValues(u, openAds, remote);
-        }), TaskScheduler.Default);
+        });
     }
 
     /// <summary>Without remote values nothing else would start the app-open start-up and leave the splash.</summary>

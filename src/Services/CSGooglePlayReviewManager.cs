@@ -47,7 +47,8 @@ public class CSGooglePlayReviewManager : ServiceComponent
         if (Context is not ServicesContext services) yield break;
         _reviewManager = services.Platform.StoreReview;
         var request = _reviewManager.RequestReviewFlowAsync();
-        while (!request.IsCompleted) yield return null;
+        Func<bool> arrived = MainThreadQueue.Arrived(request);
+        while (!arrived()) yield return null;
         (ReviewInfo? ticket, ReviewErrorCode error) = request.IsCompletedSuccessfully ? request.Result : (null, ReviewErrorCode.InternalError);
         if (error != ReviewErrorCode.NoError || ticket == null)
         {
@@ -82,7 +83,8 @@ public class CSGooglePlayReviewManager : ServiceComponent
         u.log("inAppReviewDialog: Tyring to launch Review Dialog.");
         _playReviewInfo = null; // used once, whatever the answer
         var launch = reviews.LaunchReviewFlowAsync(ticket);
-        while (!launch.IsCompleted) yield return null;
+        Func<bool> arrived = MainThreadQueue.Arrived(launch);
+        while (!arrived()) yield return null;
         ReviewErrorCode error = launch.IsCompletedSuccessfully ? launch.Result : ReviewErrorCode.InternalError;
         u.log(error != ReviewErrorCode.NoError ? "inAppReviewDialog Error While Showing..: " + error : "inAppReviewDialog Showing");
     }

@@ -42,7 +42,8 @@ public partial class CSUtility
     {
         if (Context is not ServicesContext services) yield break;
         Task<WebResult> download = services.Web.GetPictureAsync(item.ImageLink);
-        while (!download.IsCompleted) yield return null;
+        Func<bool> arrived = MainThreadQueue.Arrived(download);
+        while (!arrived()) yield return null;
         WebResult result = download.Result;
         if (result.OverBudget) yield break; // the budget logged its one line
         if (!result.Succeeded)

@@ -60,7 +60,8 @@ public class Consent : Behaviour
     {
         if (ServicesContext.For(Engine) is not ServicesContext services) yield break;
         Task<WebResult> download = services.Web.GetTextAsync(privacyTextLink);
-        while (!download.IsCompleted) yield return null;
+        Func<bool> arrived = MainThreadQueue.Arrived(download);
+        while (!arrived()) yield return null;
         WebResult result = download.Result;
         // An HTML page is not the plain text we asked for: keep the text we have.
         if (result.Succeeded && !HtmlMarks.Any(m => result.Value!.Contains(m, StringComparison.Ordinal))) PolicyText = result.Value!;

@@ -23,6 +23,7 @@ public sealed class ServicesContext : IDisposable
         UtcNow = () => clock.UtcNow;
         Web = new WebDownloads(http, DataDir);
         Remote = new StandInRemoteSettings(platform.RemoteSettings);
+        MainThread = new MainThreadQueue(() => engine.Time.TickCount);
     }
 
     public Engine Engine { get; }
@@ -40,7 +41,7 @@ public sealed class ServicesContext : IDisposable
     /// <summary>The remote-settings service as the layer sees it; tests may put a faulty one in its place.</summary>
     internal IRemoteSettingsService Remote { get; set; }
 
-    internal MainThreadQueue MainThread { get; } = new();
+    internal MainThreadQueue MainThread { get; }
 
     /// <summary>The context of the running engine, if the services were attached to it.</summary>
     public static ServicesContext? Current => Engine.Current is Engine e ? For(e) : null;
@@ -57,6 +58,10 @@ public sealed class ServicesContext : IDisposable
         var context = new ServicesContext(engine, platform, http);
         ByEngine.AddOrUpdate(engine, context);
         engine.Disposed += context.Dispose;
+        // the ads' and consent's answers land at ticks counted from their requests, handed over at the tick's start
+        CallbackThread callbacks = platform.Ads.Callbacks;
+        callbacks.DriveByTicks(engine.Time.TickCount, Laundry.Platform.Timing.EngineTime.TickSeconds);
+        engine.AnswersDue += () => callbacks.Release(engine.Time.TickCount);
         return context;
     }
 

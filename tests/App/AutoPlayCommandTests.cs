@@ -30,6 +30,7 @@ public class AutoPlayCommandTests
     [InlineData("--autoplay", "1-2-3")]
     [InlineData("--autoplay", "1 - 3")]
     [InlineData("--no-upgrades")]
+    [InlineData("--breakdown")]
     [InlineData("--autoplay", "4", "--no-upgrades")]
     [InlineData("--autoplay", "1-3", "--screenshot", "a.png")]
     [InlineData("--autoplay", "1-3", "--level", "2")]
@@ -71,6 +72,41 @@ public class AutoPlayCommandTests
             Assert.Throws<ArgumentException>(() => AutoPlayCommand.Run(CommandLine.Parse(["--autoplay", "1", "--data-dir", data, "--level-data", levels]), new StringWriter()));
             // a level the data does not have
             Assert.Throws<ArgumentException>(() => AutoPlayCommand.Run(CommandLine.Parse(["--autoplay", "2-3", "--level-data", levels]), new StringWriter()));
+        }
+        finally
+        {
+            try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
+        }
+    }
+
+    [Fact]
+    public void Breakdown_AddsTheLevelsFiguresUnderTheirHeader_BeforeTheUpgrades()
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "laundry-autoplay-test-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        try
+        {
+            // one wash-and-dry order and one ironing: 20 + 20 and 20 coins, nobody lost
+            string levels = Path.Combine(dir, "levels.json");
+            File.WriteAllText(levels, LevelJson.File(LevelJson.Record(time: 0, coins: 40, customerTime: 600, LevelJson.WashDry, LevelJson.IronOnly)));
+            var output = new StringWriter();
+
+            int code = AutoPlayCommand.Run(CommandLine.Parse(["--autoplay", "1", "--breakdown", "--no-conditioner", "--level-data", levels]), output);
+
+            Assert.Equal(0, code);
+            string[] lines = output.ToString().TrimEnd().Split('\n').Select(l => l.TrimEnd('\r')).ToArray();
+            Assert.Equal(ReportTable.HeaderOf(breakdown: true), lines[0]);
+            Assert.Contains(BreakdownFigures.Header, lines[0]);
+            Assert.EndsWith("upgrades bought before", lines[0]);
+            Assert.Matches(@"^\s+1  customers\s+60/40\s+3\s+2/0\s+\d+ s\s+1\s+20\s+20\s+20\s+0\s+0/0\s+\d+ s\s+\d+ %\s+\d+ m  W1 \d+ D1 \d+ I \d+\s+-$", lines[1]);
+            // the coin columns stand under their names
+            Assert.Equal(End(lines[0], "wash"), End(lines[1], "20"));
+            Assert.Equal(End(lines[0], "missed left/out"), End(lines[1], "0/0"));
+
+            // without the option the table is as it was
+            var plain = new StringWriter();
+            AutoPlayCommand.Run(CommandLine.Parse(["--autoplay", "1", "--no-conditioner", "--level-data", levels]), plain);
+            Assert.Equal(ReportTable.Header, plain.ToString().Split('\n')[0].TrimEnd('\r'));
         }
         finally
         {

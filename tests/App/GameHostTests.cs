@@ -16,6 +16,11 @@ public class GameHostTests
         game.LoadScene(0);
         Assert.Equal(GameScenes.SplashName, game.Engine.Scenes.ActiveName);
         Assert.True(game.RunUntil(() => game.Engine.Scenes.ActiveIndex == 1, maxSeconds: 8));
+        // the app-open ad loaded during the splash (its answer comes 0.2 s of game time after the request)
+        // and shows as the splash leaves; it can be closed once its countdown is over
+        Assert.True(game.RunUntil(() => game.Find("HouseAdClose") is { ActiveInHierarchy: true }, maxSeconds: 5));
+        Assert.True(game.Tap("HouseAdClose"));
+        game.Run(0.1); // its closed event arrives at the next tick
         Assert.NotNull(game.Find("PlayButton"));
         Assert.Null(game.Find("SplashCanvas"));
         Assert.True(game.Tap("ConsentAccept")); // the game's own consent screen stays up until answered

@@ -11,24 +11,34 @@ namespace Laundry.Tests.App;
 /// </summary>
 public class ShippedBalanceTests
 {
-    const int Levels = 50, AllWonUpTo = 30, WonAtLeast = 48, LateFrom = 40;
+    const int Levels = 50, AllWonUpTo = 30, WonAtLeast = 48, LateFrom = 40, StillBuyingAfter = 35;
 
-    static readonly Lazy<Task<List<RunsTable.Row>>> Upgraded = new(() => Task.Run(() => Rows()));
-    static readonly Lazy<Task<List<RunsTable.Row>>> Bare = new(() => Task.Run(() => Rows("--no-upgrades")));
+    static readonly Lazy<Task<Runs>> Upgraded = new(() => Task.Run(() => Read()));
+    static readonly Lazy<Task<Runs>> Bare = new(() => Task.Run(() => Read("--no-upgrades")));
 
-    static List<RunsTable.Row> Rows(params string[] extra)
+    /// <summary>The table's rows and its summary line.</summary>
+    sealed record Runs(List<RunsTable.Row> Rows, string Summary);
+
+    static Runs Read(params string[] extra)
     {
         AppProcess.Result r = AppProcess.Run([.. "--autoplay 1-50 --runs 3 --seed 11 --think 1.0".Split(' '), .. extra]);
         Assert.True(r.ExitCode == 0, r.Out + r.Err);
-        return [.. r.Out.Split('\n').Where(l => l.StartsWith("| ", StringComparison.Ordinal) && !l.StartsWith("| Level", StringComparison.Ordinal)).Select(Parse)];
+        string[] lines = r.Out.Split('\n');
+        return new([.. lines.Where(l => l.StartsWith("| ", StringComparison.Ordinal) && !l.StartsWith("| Level", StringComparison.Ordinal)).Select(Parse)],
+            lines.Single(l => l.Contains(" runs, think ", StringComparison.Ordinal)));
     }
 
-    static async Task<List<RunsTable.Row>> Both(Lazy<Task<List<RunsTable.Row>>> wanted)
+    static async Task<List<RunsTable.Row>> Both(Lazy<Task<Runs>> wanted) => (await BothRuns(wanted)).Rows;
+
+    static async Task<Runs> BothRuns(Lazy<Task<Runs>> wanted)
     {
         // the other campaign runs meanwhile, so the second test finds its rows ready
         _ = Upgraded.Value; _ = Bare.Value;
         return await wanted.Value;
     }
+
+    internal static int UnspentAtTheEnd(string summary) =>
+        int.Parse(System.Text.RegularExpressions.Regex.Match(summary, @"coins unspent at the end, median (\d+)").Groups[1].Value, CultureInfo.InvariantCulture);
 
     // the table's columns: level, ends by, target, coins "median (lowest–highest)", margin, stars, won/runs, plays, helps, bought
     internal static RunsTable.Row Parse(string line)
@@ -60,6 +70,22 @@ public class ShippedBalanceTests
         // no level much harder than both of its neighbours
         for (int i = 1; i < rows.Count - 1; i++)
             Assert.False(rows[i].Margin < 0.85 * rows[i - 1].Margin && rows[i].Margin < 0.85 * rows[i + 1].Margin, table);
+    }
+
+    [Fact]
+    public void TheSummaryReader_FindsTheCoinsUnspentAtTheEnd()
+    {
+        Assert.Equal(405, UnspentAtTheEnd("10 runs, think 1 s, jitter 0.5: the median run wins 50 of 50 levels; levels won per run 50 (50–50); coins unspent at the end, median 405, held into the last level 175; in 9.1 s"));
+    }
+
+    [Fact]
+    public async Task AtOneSecond_TheBuyerStillBuysPastLevelThirtyFive_AndEndsWithLessThanTheLastLevelPays()
+    {
+        Runs runs = await BothRuns(Upgraded);
+        string table = string.Join("\n", runs.Rows.Select(RunsTable.Line)) + "\n" + runs.Summary;
+        Assert.Contains(runs.Rows, r => r.Level > StillBuyingAfter && r.Bought.Length > 0);
+        // a median run's last level pays more than the coins that lie idle once the campaign is over
+        Assert.True(UnspentAtTheEnd(runs.Summary) < runs.Rows[^1].Coins, table);
     }
 
     [Fact]

@@ -9,8 +9,8 @@ namespace Laundry.Tests.Services;
 
 /// <summary>
 /// The real game headless, with the services' stand-ins answering at once and a clock that moves
-/// only when told. Ticks are paced a little so answers from the services' own threads (real time)
-/// keep up with the game's frames, as they do on a phone.
+/// only when told. The ads' and consent's answers count ticks; ticks are still paced a little so the
+/// test servers' answers (real time) keep up with the game's frames, as they do on a phone.
 /// </summary>
 sealed class ServicesGame : IDisposable
 {

@@ -72,13 +72,13 @@ public static class AutoPlayCommand
         var helps = Uses(options);
         var reports = new List<LevelReport>();
         bool child = CampaignRuns.IsChild;
-        output.WriteLine(ReportTable.Header);
+        output.WriteLine(ReportTable.HeaderOf(options.Breakdown));
         if (!range.IsRange)
         {
             // one level, opened directly: a designer's look at it, whatever is unlocked
             var player = new AutoPlayer(host, human, helps);
-            reports.Add(new LevelReport(player.Play(range.From), 1, []) { MissedActions = player.Stats.MissedActions, Coffees = player.Stats.Coffees, Candies = player.Stats.Candies });
-            output.WriteLine(ReportTable.Line(reports[0]));
+            reports.Add(new LevelReport(player.Play(range.From), 1, []) { MissedActions = player.Stats.MissedActions, Coffees = player.Stats.Coffees, Candies = player.Stats.Candies, Breakdown = player.Breakdown });
+            output.WriteLine(ReportTable.Line(reports[0], options.Breakdown));
         }
         else
         {
@@ -86,7 +86,7 @@ public static class AutoPlayCommand
             foreach (LevelReport r in campaign.Play(range.From, range.To))
             {
                 reports.Add(r);
-                output.WriteLine(child ? CampaignRuns.ToJson(seed, r, host.SavedValues.GetInt(Laundry.Game.Play.GameConstants.totalCoins, 0)) : ReportTable.Line(r));
+                output.WriteLine(child ? CampaignRuns.ToJson(seed, r, host.SavedValues.GetInt(Laundry.Game.Play.GameConstants.totalCoins, 0)) : ReportTable.Line(r, options.Breakdown));
                 output.Flush();
             }
             if (campaign.StoppedAt is int stopped) output.WriteLine($"level {stopped} stays locked: the run ends there");
@@ -107,8 +107,8 @@ public static class AutoPlayCommand
         foreach (string f in failed.Order()) output.WriteLine(f);
         if (runs.Count == 0) return ExitCodes.Fault;
         var rows = RunsTable.Rows(runs, range.From, range.To);
-        output.WriteLine(RunsTable.Header);
-        foreach (RunsTable.Row row in rows) output.WriteLine(RunsTable.Line(row));
+        output.WriteLine(RunsTable.HeaderOf(options.Breakdown));
+        foreach (RunsTable.Row row in rows) output.WriteLine(RunsTable.Line(row, options.Breakdown));
         output.WriteLine(RunsTable.Summary(rows, runs, options, stopwatch.Elapsed) + $"; helps: {Uses(options)}");
         return 0;
     }

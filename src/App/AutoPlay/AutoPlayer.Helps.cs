@@ -13,13 +13,22 @@ public sealed partial class AutoPlayer
     /// <summary>Things waiting on the player (finished loads, loads waiting for their additive, customers) that make a coffee worth the walk.</summary>
     public const int CoffeeWhenWaiting = 2;
 
+    // the customers who were about to leave while the jar was empty, each counted once a play
+    readonly HashSet<Laundry.Platform.Core.GameObject> lackedCandy = [];
+
     /// <summary>A candy to the customer with the least patience, when one is about to leave; true when given.</summary>
     bool GiveCandy()
     {
         if (!Uses.Candy || scene.Jar is not Toffee jar || Gm.customerManager is not CustomersManager line) return false;
-        if (GameEconomy.instance.GET_SET_TOTAL_TOFFIES <= 0) return false; // buying a pack would pause the level on its dialog
-        float least = line.customerOnTableList.Where(c => c.isSent).Select(c => c.patienceBar?.FillAmount ?? 1f).DefaultIfEmpty(1f).Min();
+        Customer? neediest = line.customerOnTableList.Where(c => c.isSent).MinBy(c => c.patienceBar?.FillAmount ?? 1f);
+        float least = neediest?.patienceBar?.FillAmount ?? 1f;
         if (least >= CandyBelow) return false;
+        // buying a pack now would pause the level on its dialog; the buyer sees the lack before the next play
+        if (GameEconomy.instance.GET_SET_TOTAL_TOFFIES <= 0)
+        {
+            if (neediest != null && lackedCandy.Add(neediest.GameObject)) Stats.CandiesLacked++;
+            return false;
+        }
         Wait(Human.NextReaction());
         if (Decided || DialogUp) return false;
         int before = GameEconomy.instance.GET_SET_TOTAL_TOFFIES;

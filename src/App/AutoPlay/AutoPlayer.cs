@@ -66,6 +66,7 @@ public sealed partial class AutoPlayer
         scene = ShopScene.Read(Engine);
         Stats = new PlayStats();
         arrived.Clear();
+        lackedCandy.Clear();
         served = 0;
         lastOnBelt = default;
         heldWithoutProgress = 0;
@@ -87,11 +88,15 @@ public sealed partial class AutoPlayer
 
         LevelRecord record = GameEconomy.instance.CurrentLevel;
         GameManager gm = Gm;
+        Breakdown = BreakdownFigures.Of(gm.breakdown);
         bool won = scene.Result.levelCompleteDialogue?.ActiveSelf == true;
         return new LevelResult(level, record.IsTimed ? LevelResult.ByClock : LevelResult.ByCustomers,
             gm.currentCoins, gm.targetLCoins, won ? gm.starsGot : 0, served, Math.Max(0, arrived.Count - served),
             Engine.Time.Elapsed - startGame);
     }
+
+    /// <summary>Where the coins of the last level played went, as the level controller counted them.</summary>
+    public BreakdownFigures? Breakdown { get; private set; }
 
     ShopScene scene = null!; // read at each level's start
     GameManager Gm => scene.Gm;

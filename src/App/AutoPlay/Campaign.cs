@@ -21,7 +21,7 @@ public sealed class Campaign(GameHost host, bool buyUpgrades, int replays = Camp
     {
         var uses = helps ?? Helps.All;
         var player = new AutoPlayer(host, human, uses);
-        var buyer = new ThriftyBuyer(host) { BuysConditioner = buyUpgrades && uses.Conditioner, BuysCoffee = buyUpgrades && uses.Coffee };
+        var buyer = new ThriftyBuyer(host) { BuysConditioner = buyUpgrades && uses.Conditioner, BuysCoffee = buyUpgrades && uses.Coffee, BuysCandy = buyUpgrades && uses.Candy };
         var route = new MenuRoute(host);
         // a range that starts later plays on an install whose earlier levels were won
         for (int level = 2; level <= from; level++)
@@ -51,11 +51,21 @@ public sealed class Campaign(GameHost host, bool buyUpgrades, int replays = Camp
                 conditioned += last.Conditioned;
                 plays++;
             } while (!result.Won && plays <= Replays);
+            // the last level's pay would lie idle: a player who has won it opens a level once more to shop
+            List<BoughtUpgrade> after = level == to && result.Won && buyUpgrades && last != null ? ShopAfterwards(route, buyer, level, last) : [];
             yield return new LevelReport(result, plays, bought)
             {
-                MissedActions = missed, Coffees = coffees, Candies = candies, Conditioned = conditioned,
+                BoughtAfter = after,
+                MissedActions = missed, Coffees = coffees, Candies = candies, Conditioned = conditioned, Breakdown = player.Breakdown,
             };
         }
+    }
+
+    /// <summary>The shopping round after the campaign: through the menus into the level, buy, and play no more.</summary>
+    static List<BoughtUpgrade> ShopAfterwards(MenuRoute route, ThriftyBuyer buyer, int level, PlayStats last)
+    {
+        route.Open(level);
+        return buyer.Buy(last, campaignOver: true);
     }
 
     /// <summary>The number of levels in the level data the host reads.</summary>

@@ -18,13 +18,18 @@ public static class CampaignRuns
 
     /// <summary>One level of one run, as a child reports it.</summary>
     public sealed record Line(int Seed, int Level, string EndsBy, int Coins, int Target, int Stars, int Plays,
-        int Coffees, int Candies, int Conditioned, string Bought, int SpentBefore, int CoinsAfter);
+        int Coffees, int Candies, int Conditioned, string Bought, int SpentBefore, int CoinsAfter)
+    {
+        /// <summary>Where the level's coins went, when the run was asked for the breakdown.</summary>
+        public BreakdownFigures? Breakdown { get; init; }
+    }
 
     public static bool IsChild => Environment.GetEnvironmentVariable(ChildVariable) == "1";
 
     public static string ToJson(int seed, LevelReport r, int coinsAfter) => LinePrefix + JsonSerializer.Serialize(new Line(seed, r.Result.Level, r.Result.EndsBy,
         r.Result.Coins, r.Result.Target, r.Result.Stars, r.Plays, r.Coffees, r.Candies, r.Conditioned,
-        string.Join(", ", r.Bought), r.Bought.Sum(b => b.Price), coinsAfter));
+        string.Join(", ", r.Bought) + (r.BoughtAfter.Count > 0 ? "; after it: " + string.Join(", ", r.BoughtAfter) : ""), r.Bought.Sum(b => b.Price), coinsAfter)
+        { Breakdown = r.Breakdown });
 
     /// <summary>Runs the children and returns every line they reported, per seed; a run that broke off is named in <paramref name="failed"/>.</summary>
     public static Dictionary<int, List<Line>> Run(CommandLine options, int firstSeed, List<string> failed)
@@ -56,6 +61,7 @@ public static class CampaignRuns
         if (options.NoCoffee) args.Add("--no-coffee");
         if (options.NoCandy) args.Add("--no-candy");
         if (options.NoConditioner) args.Add("--no-conditioner");
+        if (options.Breakdown) args.Add("--breakdown");
         foreach (string a in args) start.ArgumentList.Add(a);
         start.Environment[ChildVariable] = "1";
         using Process child = Process.Start(start) ?? throw new InvalidOperationException("the automatic player's run could not be started");

@@ -9,4 +9,8 @@ public sealed record LevelReport(LevelResult Result, int Plays, IReadOnlyList<Bo
     public int Coffees { get; init; }
     public int Candies { get; init; }
     public int Conditioned { get; init; }
+    /// <summary>Where the coins of its last play went.</summary>
+    public BreakdownFigures? Breakdown { get; init; }
+    /// <summary>Bought in the shopping round after the last level of a campaign.</summary>
+    public IReadOnlyList<BoughtUpgrade> BoughtAfter { get; init; } = [];
 }

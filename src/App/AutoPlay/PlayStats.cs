@@ -23,6 +23,8 @@ public sealed class PlayStats
     /// <summary>Coffees drunk and candies given in the level.</summary>
     public int Coffees { get; set; }
     public int Candies { get; set; }
+    /// <summary>Customers about to leave while the jar was empty: what a pack of candies would have saved.</summary>
+    public int CandiesLacked { get; set; }
     /// <summary>Washes that took the conditioner.</summary>
     public int Conditioned { get; set; }
 

@@ -16,7 +16,40 @@ public static class RunsTable
         "|---|---|---|---|---|---|---|---|---|---|";
 
     public sealed record Row(int Level, string EndsBy, int Target, double Coins, int Lowest, int Highest, double Margin,
-        double Stars, int Won, int Runs, double Plays, string Helps, string Bought);
+        double Stars, int Won, int Runs, double Plays, string Helps, string Bought)
+    {
+        /// <summary>The breakdown's medians over the runs that played the level (--breakdown), else null.</summary>
+        public string? Figures { get; init; }
+    }
+
+    const string FiguresHeader = " Washing, drying, ironing, additive | Missed: left, out of time | Longest wait | Idle | Walked |";
+
+    /// <summary>With the breakdown, its medians stand before the list of what was bought.</summary>
+    public static string HeaderOf(bool breakdown)
+    {
+        if (!breakdown) return Header;
+        string[] rows = Header.Split('\n');
+        int cut = rows[0].LastIndexOf(" Bought", StringComparison.Ordinal);
+        return rows[0][..cut] + FiguresHeader + rows[0][cut..] + "\n" + rows[1] + "---|---|---|---|---|";
+    }
+
+    public static string Line(Row r, bool breakdown)
+    {
+        string line = Line(r);
+        if (!breakdown) return line;
+        int cut = line.LastIndexOf(" | ", line.Length - 3, StringComparison.Ordinal) + 2;
+        return line[..cut] + " " + (r.Figures ?? "- | - | - | - | -") + " |" + line[cut..];
+    }
+
+    static string? Figures(List<Line> played)
+    {
+        var f = played.Where(l => l.Breakdown != null).Select(l => l.Breakdown!).ToList();
+        if (f.Count == 0) return null;
+        double M(Func<BreakdownFigures, double> of) => Median(f.Select(of));
+        return string.Create(CultureInfo.InvariantCulture,
+            $"{M(x => x.Washing):0.#}, {M(x => x.Drying):0.#}, {M(x => x.Ironing):0.#}, {M(x => x.Additive):0.#} | {M(x => x.MissedLeft):0.#}, {M(x => x.MissedRanOut):0.#} | " +
+            $"{M(x => x.LongestWait):0} s | {M(x => x.IdleShare) * 100:0} % | {M(x => x.WalkedMetres):0} m");
+    }
 
     public static List<Row> Rows(IReadOnlyDictionary<int, List<Line>> runs, int from, int to)
     {
@@ -34,7 +67,7 @@ public static class RunsTable
                 Median(lines.Select(l => (double)(l?.Stars ?? 0))), lines.Count(l => l is { Stars: > 0 }), lines.Count,
                 Median(played.Select(l => (double)l.Plays)),
                 string.Create(CultureInfo.InvariantCulture, $"{Median(played.Select(l => (double)l.Coffees)):0.#}, {Median(played.Select(l => (double)l.Candies)):0.#}, {Median(played.Select(l => (double)l.Conditioned)):0.#}"),
-                runs[firstSeed].FirstOrDefault(l => l.Level == level)?.Bought ?? ""));
+                runs[firstSeed].FirstOrDefault(l => l.Level == level)?.Bought ?? "") { Figures = Figures(played) });
         }
         return rows;
     }

@@ -11,8 +11,10 @@ namespace Laundry.App.AutoPlay;
 /// <summary>
 /// Spends saved coins the way a thrifty player does, at the start of a level through the upgrade
 /// dialog's taps: the cheapest item that shortens the slowest station kind the last play's orders used,
-/// or another storage spot when full spots held it up longer than any station did. It buys only what it
-/// can pay outright, and stops as soon as the next wanted item costs more than it has.
+/// or another storage spot when full spots held it up longer than any station did. Once the machines are
+/// all bought: a pack of candies through the jar when one was missed, then the grandest look not yet
+/// owned. It buys only what it can pay outright, and stops as soon as the next wanted item costs more
+/// than it has.
 /// </summary>
 public sealed class ThriftyBuyer(GameHost host)
 {
@@ -32,8 +34,11 @@ public sealed class ThriftyBuyer(GameHost host)
     Engine Engine => host.Engine;
     int Coins => Engine.SavedValues.GetInt(GameConstants.totalCoins, 0);
 
-    /// <summary>Buys what the last play of the level before asks for; the play scene must be up.</summary>
-    public List<BoughtUpgrade> Buy(PlayStats last)
+    /// <summary>
+    /// Buys what the last play of the level before asks for; the play scene must be up. After the last
+    /// level (<paramref name="campaignOver"/>) nothing is played any more, so no candies are bought.
+    /// </summary>
+    public List<BoughtUpgrade> Buy(PlayStats last, bool campaignOver = false)
     {
         catalogue ??= Cat.Of(Engine.Assets);
         var bought = new List<BoughtUpgrade>();
@@ -44,10 +49,18 @@ public sealed class ThriftyBuyer(GameHost host)
             if (spotsWanted) wish = Cheapest(Cat.Spots, GameConstants.upgradeExtraSpace, _ => true);
             spotsWanted = false;
             wish ??= Cheaper(Cheaper(SlowestStationItem(last.ServicesUsed), ConditionerWish(last.ServicesUsed)), CoffeeWish(last));
+            // candies are used up: they come only once the machines, which last, are all bought
+            if (!campaignOver) wish ??= CandyWish(last, bought);
             // with nothing useful left to save for, the coins go on the shop's looks, the rewards of the game
             wish ??= Decor();
             if (wish is not (string family, Cat.Item item) || item.Price > Coins) break;
-            if (!(family == Cat.Additive ? PurchaseConditioner(item) : Purchase(family, item))) break;
+            bool done = family switch
+            {
+                Cat.Additive => PurchaseConditioner(item),
+                CandyPack => PurchaseCandies(item),
+                _ => Purchase(family, item),
+            };
+            if (!done) break;
             bought.Add(new BoughtUpgrade(family, item.Number, item.Title, item.Price));
         }
         return bought;
@@ -58,6 +71,40 @@ public sealed class ThriftyBuyer(GameHost host)
 
     static (string, Cat.Item)? Cheaper((string, Cat.Item)? a, (string, Cat.Item)? b) =>
         a is null ? b : b is null ? a : b.Value.Item2.Price < a.Value.Item2.Price ? b : a;
+
+    /// <summary>Buy a pack of candies when the jar is empty and a customer left for the lack of one.</summary>
+    public bool BuysCandy { get; init; }
+
+    /// <summary>The pseudo-family of a pack of candies: bought through the jar's own dialog, not the catalogue.</summary>
+    public const string CandyPack = "candy pack";
+
+    (string, Cat.Item)? CandyWish(PlayStats last, List<BoughtUpgrade> bought)
+    {
+        if (!BuysCandy || last.CandiesLacked == 0 || bought.Any(b => b.Family == CandyPack)) return null;
+        if (ShopScene.Read(Engine).Jar is not Toffee jar || GameEconomy.instance.GET_SET_TOTAL_TOFFIES > 0) return null;
+        return (CandyPack, new Cat.Item { Number = 0, Title = "Candies", Picture = "candy", Price = jar.priceOfToffee, Change = [] });
+    }
+
+    /// <summary>A tap on the empty jar opens its buy dialog (the level pauses under it); its buy button sells the pack.</summary>
+    bool PurchaseCandies(Cat.Item item)
+    {
+        if (ShopScene.Read(Engine).Jar is not Toffee jar || jar.toffieBuyDialogue is not GameObject dialog) return false;
+        const string buy = "BuyButton", no = "NoButton";
+        bool answered = host.Tap(jar.GameObject.Path)
+            // its buttons answer once the opening pop is over, when the level stands still
+            && host.RunUntil(() => dialog.ActiveInHierarchy && Engine.Time.TimeScale == 0, 2)
+            && dialog.FindDescendant(buy) is GameObject button && host.Tap(button.Path);
+        if (!answered)
+        {
+            Log.Warning($"AutoPlayer: the pack of candies could not be bought through the jar ({Engine.Input.LastTapped?.Path ?? "nothing"}); nothing bought");
+            // a dialog left open would hold the level still
+            if (dialog.ActiveInHierarchy && dialog.FindDescendant(no) is GameObject close) host.Tap(close.Path);
+        }
+        host.RunUntil(() => !dialog.ActiveInHierarchy, 2);
+        bool stocked = answered && GameEconomy.instance.GET_SET_TOTAL_TOFFIES > 0;
+        if (answered && !stocked) Log.Warning($"AutoPlayer: the pack of candies ({item.Price}) was not bought");
+        return stocked;
+    }
 
     /// <summary>Buy the better coffee machines too, once coffee was drunk.</summary>
     public bool BuysCoffee { get; init; }
@@ -71,9 +118,12 @@ public sealed class ThriftyBuyer(GameHost host)
     (string, Cat.Item)? CoffeeWish(PlayStats last) =>
         BuysCoffee && last.Coffees > 0 ? Cheapest(Cat.Coffee, GameConstants.upgradeCoffeeMachine, i => i.Number > HighestOwned(GameConstants.upgradeCoffeeMachine, Cat.Coffee)) : null;
 
-    /// <summary>The dearest look it can pay now: a reward is bought when the coins are there, not saved for.</summary>
+    /// <summary>
+    /// The grandest look not yet owned, saved for: a player picks the finest reward first, so the cheap
+    /// ones are left for the last coins and little lies idle at the end.
+    /// </summary>
     (string, Cat.Item)? Decor() =>
-        DecorFamilies.SelectMany(f => catalogue!.TabOf(f.Family).Items.Where(i => !Owned(f.Prefix, i.Number) && i.Price <= Coins).Select(i => (f.Family, i)))
+        DecorFamilies.SelectMany(f => catalogue!.TabOf(f.Family).Items.Where(i => !Owned(f.Prefix, i.Number)).Select(i => (f.Family, i)))
             .OrderByDescending(x => x.i.Price).Select(x => ((string, Cat.Item)?)x).FirstOrDefault();
 
     (string, Cat.Item)? ConditionerWish(IReadOnlySet<int> used)

@@ -1,5 +1,5 @@
-using Laundry.Game.Stations;
 using Laundry.Game.Play;
+using Laundry.Game.Stations;
 
 namespace Laundry.Game.Actors;
 
@@ -110,6 +110,8 @@ public sealed partial class Customer
         isTimeOut = true;
         angrySound();
         showBar(false);
+        // the level hears of the order before the counter gives its bucket back to the pool, which empties it
+        Manager?.customerLeftWaiting(bucketClone != null && !bucketClone.IsDestroyed ? bucketClone.GetComponent<Bucket>() : null);
         // the counter must be free for this place's next customer
         customerOccupyPosition?.shelf?.resetShelf();
         Figure?.ShowMood(CustomerMood.Angry);

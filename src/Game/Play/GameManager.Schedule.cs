@@ -56,6 +56,7 @@ public sealed partial class GameManager
         if (customerCounter < 1) return; // after the customer rescue the count starts below 1
         idsOfOrders = GameEconomy.instance.CopyOfOrder(customerCounter);
         customerManager?.sendCustomerWithOrder(idsOfOrders);
+        breakdown.CustomerCame();
         Log.Debug($"idsssssssss offffffffff ordeerrrrrrrrrrrrrrrrrrrrs     {string.Join(", ", idsOfOrders)}");
     }
 

@@ -86,6 +86,7 @@ public sealed partial class GameManager : Behaviour
         // the stations write their prices and times into the economy here
         machineManager?.upgraderManchines();
         Machine.onMachineClicked += onMachine_Clicked;
+        resetBreakdown();
         playGame();
         startUpgradeHintIfDue();
         StartCoroutine(adButtonCycle());

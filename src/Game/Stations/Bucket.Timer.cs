@@ -60,6 +60,7 @@ public sealed partial class Bucket
     void TimeRanOut()
     {
         timeRanOut = true;
+        GameManager.instance?.orderRanOut(this);
         rewardOfBucket = 0;
         GameManager.instance?.bucketReturned();
     }

@@ -133,6 +133,7 @@ public sealed partial class Dryer
         p.dryer = null;
         p.isMovable = true;
         if (order != null) order.rewardOfBucket += rewardOfService;
+        if (order != null) Manager?.serviceDone(order, Bucket.Drying, rewardOfService);
         changeIdlePositionOfPlayer();
         if (order?.doneText != null) order.doneText.GameObject.LocalScale = Vector2.One;
         order?.openCaption();

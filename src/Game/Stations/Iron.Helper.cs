@@ -151,6 +151,7 @@ public sealed partial class Iron
         h.isMovable = true;
         assignBucketToBelt();
         if (order != null) order.rewardOfBucket += rewardOfService;
+        if (order != null) Manager?.serviceDone(order, Bucket.Ironing, rewardOfService);
     }
 
     /// <summary>Sends the helper off with the bucket; the belt takes it when the helper's walk arrives.</summary>

@@ -38,8 +38,12 @@ public sealed partial class RollingBlet
             OrderFinished(order);
             Ride(dropped);
             if (order == null) return;
-            if (order.isDone) Pay(order.rewardOfBucket);
-            else ShowWarning(order);
+            if (order.isDone) Pay(order, order.rewardOfBucket);
+            else
+            {
+                if (!order.timeRanOut) Manager?.orderHandedInEarly(order);
+                ShowWarning(order);
+            }
         });
     }
 
@@ -70,7 +74,7 @@ public sealed partial class RollingBlet
         dropped.SetActive(true);
         OrderFinished(order);
         Ride(dropped);
-        Pay(order?.rewardOfBucket ?? 0);
+        Pay(order, order?.rewardOfBucket ?? 0);
     }
 
     /// <summary>Sends the helper back to its post.</summary>
@@ -113,8 +117,9 @@ public sealed partial class RollingBlet
         });
     }
 
-    void Pay(int reward)
+    void Pay(Bucket? order, int reward)
     {
+        Manager?.orderPaid(order, reward);
         StartCoroutine(runSoundOfCoins());
         particles?.SetActive(true);
         // the saved total first, so the HUD's coin count shown by the level already includes this order

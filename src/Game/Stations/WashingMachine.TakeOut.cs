@@ -49,6 +49,7 @@ public sealed partial class WashingMachine
         itemOnMachine = null;
         p.isHandsFree = false;
         if (order != null) order.rewardOfBucket += rewardOfService;
+        if (order != null) Manager?.serviceDone(order, Bucket.Washing, rewardOfService, additiveOfService);
         upgradeMachines();
 
         if (order?.doneText != null) order.doneText.GameObject.LocalScale = Vector2.One;

@@ -99,6 +99,17 @@ public sealed partial class WashingMachine : Machine
         // the store is shared by all machines: each keeps its own copy, taken right after its writes
         timeToCompleteService = economy.TIMER_OF_WASHINE_MACHINE;
         rewardOfService = economy.PRICE_OF_WASHING_MACHINE;
+        additiveOfService = AdditiveShare(washers, conditioner);
+    }
+
+    /// <summary>Coins of a wash that the conditioner adds over the powder's price; 0 with powder.</summary>
+    public int additiveOfService;
+
+    int AdditiveShare(StationTiers.ServiceTable washers, bool conditioner)
+    {
+        if (!conditioner) return 0;
+        StationTiers.ServiceTier tier = machineNumber > 0 && machineNumber < washers.Tiers.Count ? washers.Tiers[machineNumber] : washers.Base;
+        return Math.Max(0, rewardOfService - tier.PriceWith(conditioner: false));
     }
 
     void Install(GameEconomy economy, int look, int seconds, int price)

@@ -7,7 +7,7 @@ namespace Laundry.Platform.Audio;
 public sealed class AudioSource : Component
 {
     static int nextChannel;
-    readonly string channel = "source" + Interlocked.Increment(ref nextChannel);
+    [Core.NotState] readonly string channel = "source" + Interlocked.Increment(ref nextChannel);
 
     public AudioClip? Clip { get; set; }
     public bool Loop { get; set; }

@@ -21,7 +21,7 @@ public sealed class EngineOptions
 }
 
 /// <summary>
-/// One game world and its main loop. A tick runs, in order: time, input, pending Starts, Updates,
+/// One game world and its main loop. A tick runs, in order: time, the services' answers due now, input, pending Starts, Updates,
 /// routines, delayed calls, tweens, animators (clip events), then destruction and scene loads asked for
 /// during the tick. Drawing reads the state between ticks. There is one current engine per process.
 /// </summary>
@@ -39,7 +39,7 @@ public sealed class Engine : IDisposable
         Audio = options.Audio;
         DataDir = options.DataDir;
         CatchExceptions = options.CatchExceptions;
-        Random = new Random(options.Seed);
+        Random = new EngineRandom(options.Seed);
         Time = new EngineTime(options.Clock);
         Objects = new ObjectRegistry(this);
         Routines = new RoutineScheduler(this);
@@ -57,6 +57,7 @@ public sealed class Engine : IDisposable
     public AssetStore Assets { get; }
     public IAudioBackend Audio { get; }
     public string DataDir { get; }
+    /// <summary>The one source of chance in the game: seeded, so a run can be played again exactly.</summary>
     public Random Random { get; }
     public EngineTime Time { get; }
     public ObjectRegistry Objects { get; }
@@ -89,12 +90,16 @@ public sealed class Engine : IDisposable
 
     public void RequestQuit() => QuitRequested = true;
 
+    /// <summary>A 64-bit hash of the whole simulation's state (see <see cref="Core.StateHash"/>); compare it tick by tick.</summary>
+    public ulong StateHash() => Core.StateHash.Of(this);
+
     /// <summary>One fixed step of the simulation.</summary>
     public void Tick(float unscaledSeconds = EngineTime.TickSeconds)
     {
         MakeCurrent();
         // the tick's time first, so a routine that a tap starts counts as started in this tick
         Time.Advance(unscaledSeconds);
+        AnswersDue?.Invoke();
         Input.Process();
         Objects.RunStarts();
         Objects.RunUpdates();
@@ -129,6 +134,12 @@ public sealed class Engine : IDisposable
         if (steppingAnimators) animators[i] = null;
         else animators.RemoveAt(i);
     }
+
+    /// <summary>
+    /// Raised at each tick's start, after its time and before its input: where answers of other threads
+    /// (the services' stand-ins) are handed to the loop, so they land at a tick the simulation decides.
+    /// </summary>
+    public event Action? AnswersDue;
 
     /// <summary>Raised when the engine shuts down, after the scene is gone: run-long objects let go here.</summary>
     public event Action? Disposed;

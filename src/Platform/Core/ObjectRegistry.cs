@@ -19,6 +19,7 @@ public sealed class ObjectRegistry
     internal ObjectRegistry(Engine engine) => this.engine = engine;
 
     public ItemList<GameObject> Roots => new(roots);
+    internal List<GameObject> RootList => roots;
 
     internal void Register(GameObject o, GameObject? parent)
     {

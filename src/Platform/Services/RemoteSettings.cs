@@ -74,20 +74,23 @@ public sealed class RemoteSettings : IDisposable
     /// time-out, bad status, oversized or malformed payload) end as <see cref="FetchStatus.Failure"/> with a
     /// log line and keep everything as it was; only the caller's own cancellation cancels the task.
     /// </summary>
-    public Task<FetchStatus> FetchAsync(TimeSpan cacheExpiration, CancellationToken cancellation = default) =>
-        Task.Run(async () =>
+    public Task<FetchStatus> FetchAsync(TimeSpan cacheExpiration, CancellationToken cancellation = default)
+    {
+        // the time of the request, read by the caller: not whenever the pool gets to it
+        DateTime now = options.UtcNow();
+        return Task.Run(async () =>
         {
-            try { return await FetchCore(cacheExpiration, cancellation); }
+            try { return await FetchCore(now, cacheExpiration, cancellation); }
             catch (OperationCanceledException) when (cancellation.IsCancellationRequested)
             {
                 lock (gate) lastStatus = FetchStatus.Failure;
                 throw;
             }
         }, CancellationToken.None);
+    }
 
-    async Task<FetchStatus> FetchCore(TimeSpan cacheExpiration, CancellationToken cancellation)
+    async Task<FetchStatus> FetchCore(DateTime now, TimeSpan cacheExpiration, CancellationToken cancellation)
     {
-        DateTime now = options.UtcNow();
         lock (gate)
         {
             // A cache stamped in the future (the clock was set back) counts as stale.

@@ -147,6 +147,16 @@ public sealed class SavedValues : IDisposable
 
     public bool HasKey(string key) => entries.ContainsKey(key);
 
+    /// <summary>A hash of every key and value, whatever order they were written in.</summary>
+    public ulong Digest()
+    {
+        // a sum of the entries' own hashes: the dictionary's order is no part of the values
+        ulong sum = (ulong)entries.Count;
+        foreach (KeyValuePair<string, SavedEntry> e in entries)
+            sum += Core.StateHash.Mix(Core.StateHash.Of(e.Key), ((ulong)(uint)e.Value.Bits << 1) | (e.Value.IsFloat ? 1UL : 0UL));
+        return sum;
+    }
+
     public void DeleteAll()
     {
         ObjectDisposedException.ThrowIf(disposed, this);

@@ -9,7 +9,15 @@ public sealed class EngineTime
     public const float TickSeconds = 1f / 60f;
     float timeScale = 1f;
 
-    public EngineTime(IClock clock) => Clock = clock;
+    readonly SimulatedClock? simulated;
+
+    public EngineTime(IClock clock)
+    {
+        // the wall clock is read once, here: from then on the game's time is the ticks'
+        if (clock is SystemClock) clock = new SimulatedClock(clock.UtcNow);
+        simulated = clock as SimulatedClock;
+        Clock = clock;
+    }
 
     public IClock Clock { get; }
     public float TimeScale
@@ -32,5 +40,6 @@ public sealed class EngineTime
         Elapsed += DeltaTime;
         UnscaledElapsed += unscaledSeconds;
         TickCount++;
+        simulated?.Follow(UnscaledElapsed);
     }
 }

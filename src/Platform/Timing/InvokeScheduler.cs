@@ -33,6 +33,15 @@ public sealed class InvokeScheduler
         pending.Add(p);
     }
 
+    /// <summary>The calls still to come (method and due time), for the state hash.</summary>
+    internal ulong Digest()
+    {
+        ulong h = (ulong)pending.Count;
+        foreach (Pending p in pending)
+            if (!p.Cancelled) h = StateHash.Mix(StateHash.Mix(h, StateHash.Of(p.Method)), (ulong)BitConverter.DoubleToInt64Bits(p.Due));
+        return h;
+    }
+
     internal void Cancel(Behaviour owner, string? method)
     {
         foreach (Pending p in pending)

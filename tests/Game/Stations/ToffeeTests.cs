@@ -100,6 +100,7 @@ public class ToffeeTests
         s.Play(level: 2);
         Toffee jar = Jar(s);
         Assert.Equal(100, jar.priceOfToffee);
+        Assert.Equal(3, jar.candiesBuy);
         GameEconomy.instance.GET_SET_TOTAL_TOFFIES = 0;
         GameEconomy.instance.SET_GET_TOTAL_COINS_OF_GAME = coins;
         GameObject shop = s.Gm.shopDialogue!;
@@ -110,7 +111,7 @@ public class ToffeeTests
         Assert.True(s.IsShown(Dialog));
         Assert.Equal(status, jar.buyStatus);
         Assert.Equal(status == 0
-            ? "1 pack of cadies contains 10 candies,\nYou can buy 1 pack by 100 coins, Do you want buy?"
+            ? "1 pack of cadies contains 3 candies,\nYou can buy 1 pack by 100 coins, Do you want buy?"
             : "You can buy 1 pack by 100 coins, you don't have enough coins. Do you want buy coins?", s.TextOf("BuyToffiesDialogueText"));
         Assert.Equal(coins.ToString(), s.TextOf("CoinsText")); // the HUD counts were refreshed
         s.Host.Run(0.65);
@@ -129,8 +130,8 @@ public class ToffeeTests
         if (status == 0)
         {
             Assert.Equal(0, GameEconomy.instance.SET_GET_TOTAL_COINS_OF_GAME);
-            Assert.Equal(10, Candies);
-            Assert.Equal("10", s.TextOf("ToffiesText"));
+            Assert.Equal(3, Candies);
+            Assert.Equal("3", s.TextOf("ToffiesText"));
             Assert.Equal("0", s.TextOf("CoinsText"));
             Assert.False(s.IsShown("ToffieBuyBackdrop"));
             Assert.False(shop.ActiveSelf);

@@ -19,6 +19,8 @@ public static partial class PlayHudBuilder
         ui.pauseDialogue = BuildPause(s, canvas, ui);
         BuildWon(s, canvas, result);
         BuildLost(s, canvas, result);
+        AddBreakdown(s, gm, result.levelCompleteDialogue!, "BreakdownButton", forLostLevel: false, 40);
+        AddBreakdown(s, gm, result.levelFailDialogue!, "FailBreakdownButton", forLostLevel: true, 48);
         gm.gems2game = BuildGemsNotice(s, canvas);
 
         GameObject loadingCanvas = UiFactory.Canvas("LoadingCanvas", s.Layout.Number("loadingOrder"));
@@ -26,6 +28,13 @@ public static partial class PlayHudBuilder
         s.Label(loading.GameObject, "LoadingText", "Loading...", 96, Palette.White, bold: true).Outline = true;
         loading.GameObject.SetActive(false);
         ui.loading = loading.GameObject;
+    }
+
+    // the dialog's "Breakdown" button and the page it opens on the dialog's own backdrop
+    static void AddBreakdown(Pieces s, GameManager gm, GameObject dialog, string button, bool forLostLevel, float fontSize)
+    {
+        BreakdownPage page = BreakdownPageBuilder.Build(s, dialog.Parent!, dialog, gm, forLostLevel);
+        s.PillButton(dialog, button, "Breakdown", ButtonTone.Mint, fontSize, page.open);
     }
 
     static GameObject Backdrop(GameObject canvas, string name)

@@ -30,6 +30,10 @@ public sealed class CommandLine
     public string? LevelDataPath { get; private set; }
     /// <summary>Developer option: a fixed random seed, so a scripted screenshot run shows the same shop every time.</summary>
     public int? Seed { get; private set; }
+    /// <summary>A replay file to watch in the window, or with --headless --verify to check.</summary>
+    public string? ReplayPath { get; private set; }
+    /// <summary>With --replay and --headless: compare the replay's end state with the recorded one.</summary>
+    public bool Verify { get; private set; }
     public bool Help { get; private set; }
     public bool Version { get; private set; }
     /// <summary>Every log line on the terminal, not only warnings and errors.</summary>
@@ -92,6 +96,10 @@ public sealed class CommandLine
           --breakdown          with --autoplay: add where each level's coins went: coins per service,
                                coins missed, longest wait, the player's idle share and walk, and
                                each station's busy share
+          --replay FILE        watch a replay of a level (kept in the data folder's replays folder):
+                               Space pauses, 1, 2 and 4 or + and - set the speed, Escape quits
+          --verify             with --replay FILE --headless: play the replay without a window and check
+                               its end state; exit code 0 when it matches, 4 naming the ticks where it parted
           --verbose            show every log line on the terminal, not only warnings and errors
           --version            the game's version
           --help               this text
@@ -144,6 +152,8 @@ public sealed class CommandLine
                 case "--no-candy": c.NoCandy = true; break;
                 case "--no-conditioner": c.NoConditioner = true; break;
                 case "--breakdown": c.Breakdown = true; break;
+                case "--replay": c.ReplayPath = Text(a, Value("a replay file"), "a replay file"); break;
+                case "--verify": c.Verify = true; break;
                 case "--verbose": c.Verbose = true; break;
                 case "--version": c.Version = true; break;
                 case "--help" or "-h": c.Help = true; break;
@@ -181,6 +191,13 @@ public sealed class CommandLine
             throw new ArgumentException("--frames goes with --screenshot FILE.");
         if (c.ScreenshotPath == null && c.Taps.Count > 0)
             throw new ArgumentException("--tap goes with --screenshot FILE.");
+        if (c.Verify && (c.ReplayPath == null || !c.Headless))
+            throw new ArgumentException("--verify goes with --replay FILE --headless.");
+        if (c.ReplayPath != null && c.Headless && !c.Verify)
+            throw new ArgumentException("--replay FILE --headless needs --verify; without --headless the replay plays in the window.");
+        if (c.ReplayPath != null && (c.Level != null || c.AutoPlay != null || c.ShowAd != null || c.Seed != null
+                || c.Taps.Count > 0 || given.Contains("--scene") || given.Contains("--seconds")))
+            throw new ArgumentException("--replay plays the level, seed and inputs of its file; it takes only --data-dir, --level-data, --headless --verify, --screenshot, --frames and --verbose.");
         if (c.Level != null && given.Contains("--scene"))
             throw new ArgumentException("--level starts the play scene itself; leave out --scene.");
     }

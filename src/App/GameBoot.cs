@@ -15,15 +15,20 @@ public static class GameBoot
 {
     /// <exception cref="DataFolderException">The data folder is a file or cannot be created.</exception>
     /// <param name="services">How the outside-service stand-ins behave; null reads their files in the data folder.</param>
+    /// <param name="recordReplays">Keep a replay of every level played in the data folder.</param>
+    /// <param name="watchReplay">Shows a kept replay for the Watch buttons; null starts a replay window.</param>
+    /// <param name="startValues">In place of the data folder's saved values, a store in memory holding these (a replay).</param>
     public static Engine Create(string dataDir, string assetsRoot, IAudioBackend audio, IClock clock, int seed,
         bool catchExceptions, bool inMemory = false, PlatformServicesOptions? services = null, string? levelDataPath = null,
-        DiskFaults? diskFaults = null)
+        DiskFaults? diskFaults = null, bool recordReplays = true, IReadOnlyList<SavedValue>? startValues = null,
+        Action<string>? watchReplay = null)
     {
         DataFolderException.Ensure(dataDir);
         var assets = new AssetStore(assetsRoot);
         assets.ValidateAll();
         Laundry.Game.Progression.SoundManager.CheckSounds(assets);
-        SavedValues saved = inMemory ? SavedValues.InMemory() : SavedValues.Open(dataDir, diskFaults);
+        SavedValues saved = startValues != null ? SavedValues.InMemory(startValues)
+            : inMemory ? SavedValues.InMemory() : SavedValues.Open(dataDir, diskFaults);
         var engine = new Engine(new EngineOptions
         {
             SavedValues = saved,
@@ -47,6 +52,8 @@ public static class GameBoot
         }
         GameScenes.Register(engine);
         NavigationRoles.Attach(engine);
+        if (recordReplays)
+            Replay.ReplayRecorder.Attach(engine, dataDir, Program.Version, watchReplay ?? Replay.ReplayShelf.InWindow(dataDir, levelDataPath));
         if (saved.RecoveryNotice != null) NoticeBanner.Show(saved.RecoveryNotice);
         SaveProblemBanner.Attach();
         return engine;

@@ -45,6 +45,7 @@ public sealed class GameHost : IDisposable
         IAudioBackend audio = options.Audio ?? new RecordingAudio();
         IClock clock = options.StartUtc is DateTime start && options.Clock is SystemClock ? new SimulatedClock(start) : options.Clock;
         var recorded = new List<string>();
+        var watched = new List<string>();
         var services = new PlatformServicesOptions
         {
             DataDir = options.DataDir,
@@ -61,11 +62,15 @@ public sealed class GameHost : IDisposable
         };
         Engine engine = GameBoot.Create(options.DataDir, options.AssetsRoot ?? Platform.Assets.AssetStore.DefaultRoot(),
             audio, clock, options.Seed, catchExceptions: false, inMemory: options.InMemorySavedValues, services,
-            levelDataPath: options.LevelDataPath, diskFaults: options.DiskFaults);
-        return new GameHost(engine, audio as RecordingAudio) { recordedOpens = recorded };
+            levelDataPath: options.LevelDataPath, diskFaults: options.DiskFaults,
+            recordReplays: options.RecordReplays, watchReplay: watched.Add);
+        return new GameHost(engine, audio as RecordingAudio) { recordedOpens = recorded, WatchedReplays = watched };
     }
 
     List<string> recordedOpens = [];
+
+    /// <summary>Replay files the Watch buttons asked to show; a headless run opens no window for them.</summary>
+    public IReadOnlyList<string> WatchedReplays { get; private init; } = [];
 
     /// <summary>Loads a scene by build number; it is in place when this returns (its Starts run next tick).</summary>
     public void LoadScene(int buildIndex)

@@ -31,6 +31,9 @@ public sealed class HostOptions
     /// <summary>Makes the saved values' disk fail on demand (full, read-only) while the game runs.</summary>
     public Platform.Storage.DiskFaults? DiskFaults { get; init; }
 
+    /// <summary>Keep a replay of every level played in the data folder, as the game does (tests of replays).</summary>
+    public bool RecordReplays { get; init; }
+
     /// <summary>Fill, latency and failures per ad unit id.</summary>
     public AdNetworkSettings? AdNetwork { get; init; }
     /// <summary>The consent service's region and failures.</summary>

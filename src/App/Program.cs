@@ -48,6 +48,7 @@ public static class Program
         LogSetup logs = LogSetup.Start(dataDir, options.Verbose, withFile: folderProblem == null);
         try
         {
+            if (options.ReplayPath != null) return Replay.ReplayCommand.Run(options, Console.Out, Console.Error);
             return options.Headless ? RunHeadless(options, dataDir, folderProblem) : RunWindow(options, dataDir, folderProblem, logs.HasFile);
         }
         catch (Exception e) when (StartProblem.From(e) is null)

@@ -37,6 +37,8 @@ public static class ExitCodes
     public const int DataFolderUnusable = 3;
     /// <summary>A run ended with progress that could not be written to disk.</summary>
     public const int SaveFailed = 4;
+    /// <summary>A replay checked with --verify did not end in its recorded state (the same code: the run's end is not what it should be).</summary>
+    public const int ReplayDiverged = 4;
     /// <summary>No window could be opened (no display).</summary>
     public const int NoWindow = 5;
     /// <summary>A fault of the game itself; the log has the details.</summary>

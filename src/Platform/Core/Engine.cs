@@ -58,7 +58,13 @@ public sealed class Engine : IDisposable
     public IAudioBackend Audio { get; }
     public string DataDir { get; }
     /// <summary>The one source of chance in the game: seeded, so a run can be played again exactly.</summary>
-    public Random Random { get; }
+    public Random Random { get; private set; }
+
+    /// <summary>Starts the random draws afresh, so a level recorded from here replays the same draws.</summary>
+    public void Reseed(int seed) => Random = new EngineRandom(seed);
+
+    /// <summary>Called at the end of every tick, after its scene loads (replay recording, checks).</summary>
+    public event Action? TickEnded;
     public EngineTime Time { get; }
     public ObjectRegistry Objects { get; }
     public RoutineScheduler Routines { get; }
@@ -109,6 +115,7 @@ public sealed class Engine : IDisposable
         StepAnimators();
         Objects.FlushDestroyed();
         Scenes.FlushPending();
+        TickEnded?.Invoke();
     }
 
     void StepAnimators()

@@ -24,6 +24,9 @@ public sealed class SceneManager
     public IReadOnlyList<SceneDefinition> BuildList => build;
     public bool LoadPending => pending != null;
 
+    /// <summary>Called when the old scene is gone and the new one is about to be built (a replay's start).</summary>
+    public event Action<SceneDefinition>? Building;
+
     /// <summary>Called after a scene has been built (name, build number).</summary>
     public event Action<SceneDefinition>? Loaded;
 
@@ -47,6 +50,7 @@ public sealed class SceneManager
         pending = null;
         engine.Objects.ClearScene();
         Active = next;
+        Building?.Invoke(next);
         using (engine.Objects.DeferAwake()) next.Build(engine);
         Log.Info($"Scene loaded: {next.Name} ({next.BuildIndex})");
         Loaded?.Invoke(next);

@@ -47,6 +47,14 @@ public static class StateHash
         return lines;
     }
 
+    /// <summary>The same walk over the given objects alone (a replay's level: the scene without the run-long objects).</summary>
+    public static ulong OfObjects(IEnumerable<GameObject> roots)
+    {
+        ulong h = Seed;
+        foreach (GameObject root in roots) Object(root, ref h, null, null);
+        return h;
+    }
+
     static ulong Walk(Engine engine, List<string>? lines)
     {
         ulong h = Seed;

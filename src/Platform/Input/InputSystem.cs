@@ -66,6 +66,9 @@ public sealed class InputSystem
     public bool IsConsumed(Key key) => keysConsumed.Contains(key);
     public bool IsConsumed(PadButton button) => padConsumed.Contains(button);
 
+    /// <summary>Sees every input as this tick takes it, before it acts (a replay recorder).</summary>
+    public Action<InputEvent>? Observer { get; set; }
+
     public void Enqueue(InputEvent e)
     {
         lock (queue) queue.Enqueue(e);
@@ -86,6 +89,7 @@ public sealed class InputSystem
                 if (queue.Count == 0) break;
                 e = queue.Dequeue();
             }
+            Observer?.Invoke(e);
             Handle(e);
         }
         Navigator.Step(pointerStirred, pointerSeen);

@@ -54,6 +54,12 @@ public sealed class Renderer : IDisposable
     public bool ScreenshotWritten { get; private set; }
 
     /// <summary>
+    /// Drawn over the scene in design units (1920×1080, inside the letterbox) before the frame ends: a
+    /// tool's own controls that are no part of the game's state.
+    /// </summary>
+    public Action? Overlay { get; set; }
+
+    /// <summary>
     /// Draws the scene into a texture first and copies that into the window, as a frame with an effect
     /// over the whole picture would need; off, the scene is drawn straight into the window.
     /// </summary>
@@ -88,12 +94,24 @@ public sealed class Renderer : IDisposable
         clipHeight = framebufferHeight;
         Clip(0, 0, frameWidth, frameHeight);
         DrawScene(engine, opaqueBackground: false);
+        DrawOverlay();
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableScissorTest();
         Rlgl.PopMatrix();
         if (screenshotPath != null) ScreenshotWritten = SaveWindow(screenshotPath);
         Raylib.EndDrawing();
         sprites.EndFrame();
+    }
+
+    void DrawOverlay()
+    {
+        if (Overlay == null) return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.PushMatrix();
+        Rlgl.Scalef(scale, scale, 1);
+        Overlay();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.PopMatrix();
     }
 
     SceneDefinition? preparedScene;

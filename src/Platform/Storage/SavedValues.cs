@@ -55,6 +55,18 @@ public sealed class SavedValues : IDisposable
 
     public static SavedValues InMemory() => new(new(StringComparer.Ordinal), null, null, null);
 
+    /// <summary>A store in memory only that starts with these values (a replay's start); nothing reaches a disk.</summary>
+    public static SavedValues InMemory(IEnumerable<SavedValue> values)
+    {
+        var entries = new Dictionary<string, SavedEntry>(StringComparer.Ordinal);
+        foreach (SavedValue v in values) entries[v.Key] = new SavedEntry(v.IsFloat, v.Bits);
+        return new(entries, null, null, null);
+    }
+
+    /// <summary>Every value now held, in key order.</summary>
+    public IReadOnlyList<SavedValue> Snapshot() =>
+        [.. entries.OrderBy(e => e.Key, StringComparer.Ordinal).Select(e => new SavedValue(e.Key, e.Value.IsFloat, e.Value.Bits))];
+
     /// <summary>Opens (or creates) <see cref="FileName"/> in <paramref name="dataDir"/>.</summary>
     /// <param name="faults">Makes the disk fail on demand (tests); null for the real disk alone.</param>
     public static SavedValues Open(string dataDir, DiskFaults? faults = null)

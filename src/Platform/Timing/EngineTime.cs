@@ -33,6 +33,16 @@ public sealed class EngineTime
     public double UnscaledElapsed { get; private set; }
     public long TickCount { get; private set; }
 
+    /// <summary>Takes up the clocks where another run left them, so a replay of a level starts at the same times.</summary>
+    public void Resume(long tickCount, double elapsed, double unscaledElapsed, float scale)
+    {
+        TickCount = tickCount;
+        Elapsed = elapsed;
+        UnscaledElapsed = unscaledElapsed;
+        TimeScale = scale;
+        simulated?.Follow(UnscaledElapsed);
+    }
+
     internal void Advance(float unscaledSeconds)
     {
         UnscaledDeltaTime = unscaledSeconds;

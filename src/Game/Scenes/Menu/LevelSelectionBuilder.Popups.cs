@@ -53,6 +53,7 @@ public static partial class LevelSelectionBuilder
         Text info = s.Label(screen, "BoostsInfo", "A boost lasts for your next level", 36, Palette.MintText, bold: true);
         info.GameObject.AddComponent<ShowWhileHidden>(w => { w.other = levels.boostsLockedNote; w.text = info; });
         s.PillButton(screen, "TargetPlayButton", "Play", ButtonTone.Mint, 68, levels.clickOnPlayButtonOfTargetScreen);
+        Play.PlayHudBuilder.WatchPair(s, screen, "TargetWatchButton", "TargetWatchBestButton", () => levels.levelNumber);
         screen.SetActive(false);
     }
 

@@ -105,6 +105,7 @@ public static partial class PlayHudBuilder
         s.PillButton(dialog, "HomeButton", "Home", ButtonTone.Sky, 50, result.clickOnHome);
         s.PillButton(dialog, "ReplayButton", "Replay", ButtonTone.Sun, 50, result.clickOnReplay);
         s.PillButton(dialog, "NextButton", "Next", ButtonTone.Mint, 50, result.clickOnNext);
+        BuildWatchButtons(s, dialog, "", () => result.gameManager?.levelNumber ?? 0);
         result.levelText.Add(title);
         dialog.SetActive(false);
     }
@@ -131,6 +132,7 @@ public static partial class PlayHudBuilder
 
         s.PillButton(dialog, "FailHomeButton", "Home", ButtonTone.Sky, 50, result.clickOnHome);
         s.PillButton(dialog, "FailReplayButton", "Replay", ButtonTone.Sun, 50, result.clickOnReplay);
+        BuildWatchButtons(s, dialog, "Fail", () => result.gameManager?.levelNumber ?? 0);
         result.levelText.Add(title);
         dialog.SetActive(false);
     }

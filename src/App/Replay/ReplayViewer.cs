@@ -1,0 +1,150 @@
+using System.Numerics;
+using Laundry.Platform.Rendering;
+using Laundry.Platform.Timing;
+using Raylib_cs;
+using RColor = Raylib_cs.Color;
+
+namespace Laundry.App.Replay;
+
+/// <summary>
+/// The window's loop for watching a replay: the recorded inputs drive the level at 1×, 2× or 4×, each
+/// recorded tap shows as a ripple at its point, and a bar of our own (drawn over the scene, no part of
+/// the game's state) pauses, sets the speed and quits. The player's own clicks and keys never reach the
+/// level.
+/// </summary>
+sealed class ReplayViewer(ReplayRun run, Renderer renderer)
+{
+    static readonly int[] Speeds = [1, 2, 4];
+    /// <summary>How long a tap's ripple shows, in ticks of the level.</summary>
+    const int RippleTicks = 36;
+    const int MaxTicksPerFrame = 5;
+
+    int speedIndex;
+    bool paused, quit;
+    readonly List<(Vector2 At, int Tick)> ripples = [];
+    readonly List<ViewerButton> buttons = [];
+
+    public int Speed => Speeds[speedIndex];
+    public bool Paused => paused;
+
+    public void Run(string? screenshotPath, int frames)
+    {
+        MakeButtons();
+        renderer.Overlay = DrawOverlay;
+        double accumulator = 0;
+        int frame = 0;
+        while (!quit && !Raylib.WindowShouldClose())
+        {
+            Controls();
+            if (screenshotPath != null) Advance(Speed);
+            else
+            {
+                accumulator += Math.Min(Raylib.GetFrameTime(), 0.25f) * Speed;
+                int ticks = 0;
+                while (accumulator >= EngineTime.TickSeconds && ticks < MaxTicksPerFrame * Speed)
+                {
+                    Advance(1);
+                    accumulator -= EngineTime.TickSeconds;
+                    ticks++;
+                }
+                if (ticks == MaxTicksPerFrame * Speed) accumulator = 0;
+            }
+            bool last = screenshotPath != null && ++frame >= frames;
+            renderer.Draw(run.Engine, last ? screenshotPath : null);
+            run.Engine.Audio.Update();
+            if (last) break;
+        }
+        renderer.Overlay = null;
+    }
+
+    void Advance(int ticks)
+    {
+        for (int i = 0; i < ticks && !paused && !run.Done; i++)
+        {
+            run.Step();
+            foreach (Vector2 p in run.Presses) ripples.Add((p, run.Tick));
+        }
+        ripples.RemoveAll(r => run.Tick - r.Tick > RippleTicks);
+    }
+
+    // presses come from raylib's key queue: a key pressed and released within one frame still counts
+    void Controls()
+    {
+        for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
+            Press((KeyboardKey)code);
+        if (!Raylib.IsMouseButtonPressed(MouseButton.Left)) return;
+        Vector2 p = renderer.ToDesign(Raylib.GetMousePosition());
+        foreach (ViewerButton b in buttons)
+            if (b.Contains(p)) b.Press();
+    }
+
+    void Press(KeyboardKey key)
+    {
+        switch (key)
+        {
+            case KeyboardKey.Space: paused = !paused; break;
+            case KeyboardKey.Escape: quit = true; break;
+            case KeyboardKey.One or KeyboardKey.Kp1: speedIndex = 0; break;
+            case KeyboardKey.Two or KeyboardKey.Kp2: speedIndex = 1; break;
+            case KeyboardKey.Four or KeyboardKey.Kp4: speedIndex = 2; break;
+            case KeyboardKey.Equal or KeyboardKey.KpAdd: speedIndex = Math.Min(speedIndex + 1, Speeds.Length - 1); break;
+            case KeyboardKey.Minus or KeyboardKey.KpSubtract: speedIndex = Math.Max(speedIndex - 1, 0); break;
+        }
+    }
+
+    void MakeButtons()
+    {
+        // at the bottom, over the floor: the HUD's counters stay in view
+        const float y = 1080 - 16 - 64, h = 64, w = 120, gap = 12;
+        float x = 1920 / 2f - (5 * w + 4 * gap) / 2;
+        buttons.Add(new ViewerButton(new Rectangle(x, y, w, h), () => paused ? "Play" : "Pause", () => false, () => paused = !paused));
+        for (int i = 0; i < Speeds.Length; i++)
+        {
+            int s = i;
+            x += w + gap;
+            buttons.Add(new ViewerButton(new Rectangle(x, y, w, h), () => $"{Speeds[s]}x", () => speedIndex == s, () => speedIndex = s));
+        }
+        x += w + gap;
+        buttons.Add(new ViewerButton(new Rectangle(x, y, w, h), () => "Quit", () => false, () => quit = true));
+    }
+
+    void DrawOverlay()
+    {
+        foreach ((Vector2 at, int tick) in ripples)
+        {
+            float t = (run.Tick - tick) / (float)RippleTicks;
+            byte alpha = (byte)(230 * (1 - t));
+            Raylib.DrawRing(at, 16 + 60 * t, 28 + 60 * t, 0, 360, 48, new RColor((byte)255, (byte)112, (byte)90, alpha));
+            Raylib.DrawRing(at, 28 + 60 * t, 33 + 60 * t, 0, 360, 48, new RColor((byte)255, (byte)255, (byte)255, alpha));
+            Raylib.DrawCircleV(at, 12 * (1 - t), new RColor((byte)255, (byte)112, (byte)90, alpha));
+        }
+        Raylib.DrawRectangleRounded(new Rectangle(560, 1080 - 128, 800, 120), 0.3f, 8, new RColor(30, 34, 44, 200));
+        foreach (ViewerButton b in buttons) b.Draw();
+        ReplayFile r = run.Replay;
+        string state = run.Done ? "end of replay" : paused ? "paused" : $"{Speed}x";
+        string line = $"Replay of level {r.Level}   {Clock(run.Tick)} / {Clock(r.EndTick)}   {state}";
+        int width = Raylib.MeasureText(line, 24);
+        Raylib.DrawText(line, 960 - width / 2, 1080 - 118, 24, RColor.White);
+    }
+
+    static string Clock(int ticks)
+    {
+        int seconds = (int)(ticks * EngineTime.TickSeconds);
+        return $"{seconds / 60}:{seconds % 60:00}";
+    }
+
+    sealed class ViewerButton(Rectangle area, Func<string> label, Func<bool> selected, Action press)
+    {
+        public bool Contains(Vector2 p) => Raylib.CheckCollisionPointRec(p, area);
+        public void Press() => press();
+
+        public void Draw()
+        {
+            RColor face = selected() ? new RColor(120, 214, 186, 255) : new RColor(250, 244, 230, 255);
+            Raylib.DrawRectangleRounded(area, 0.4f, 8, face);
+            string text = label();
+            int width = Raylib.MeasureText(text, 30);
+            Raylib.DrawText(text, (int)(area.X + area.Width / 2 - width / 2), (int)(area.Y + area.Height / 2 - 15), 30, new RColor(40, 44, 56, 255));
+        }
+    }
+}

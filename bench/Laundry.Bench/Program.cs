@@ -9,6 +9,8 @@ public static class Program
     {
         // frames ...: the windowed frame benchmark against a bare raylib loop
         if (args.Length > 0 && args[0] == "frames") return FrameBench.Run(args[1..]);
+        // startup ...: launch to the splash's and the menu's first frames, the game as a child
+        if (args.Length > 0 && args[0] == "startup") return StartupBench.Run(args[1..]);
         // --probe LEVEL [N]: what the ticks of one played level allocate, tick by tick
         if (args.Length > 1 && args[0] == "--probe")
         {

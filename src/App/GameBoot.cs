@@ -25,10 +25,23 @@ public static class GameBoot
     {
         DataFolderException.Ensure(dataDir);
         var assets = new AssetStore(assetsRoot);
-        assets.ValidateAll();
-        Laundry.Game.Progression.SoundManager.CheckSounds(assets);
-        SavedValues saved = startValues != null ? SavedValues.InMemory(startValues)
-            : inMemory ? SavedValues.InMemory() : SavedValues.Open(dataDir, diskFaults);
+        // the store opens (the database library loads, the file is checked) while the assets are checked
+        Task<SavedValues> opening = Task.Run(() => startValues != null ? SavedValues.InMemory(startValues)
+            : inMemory ? SavedValues.InMemory() : SavedValues.Open(dataDir, diskFaults));
+        try
+        {
+            assets.ValidateAll();
+            Laundry.Game.Progression.SoundManager.CheckSounds(assets);
+        }
+        catch
+        {
+            try { opening.GetAwaiter().GetResult().Dispose(); }
+            catch (Exception) { } // the assets' fault is the one to tell
+            throw;
+        }
+        SavedValues saved = opening.GetAwaiter().GetResult();
+        saved.LeaveOutOfDigest(GameConstants.fullScreen, GameConstants.windowWidth, GameConstants.windowHeight,
+            GameConstants.windowX, GameConstants.windowY);
         var engine = new Engine(new EngineOptions
         {
             SavedValues = saved,

@@ -30,6 +30,8 @@ static class WindowSetup
     /// <summary>Call before the window opens.</summary>
     public static void Apply()
     {
+        // the art is read while the window opens and the game is built
+        Laundry.Platform.Rendering.Renderer.StartReadingArt(Path.Combine(AssetStore.DefaultRoot(), "art"));
         Laundry.Platform.Rendering.NativeHeap.ShareHeaps();
         Raylib.SetConfigFlags(Flags(OperatingSystem.IsMacOS()));
     }

@@ -58,4 +58,20 @@ public class StateHashTests
     {
         Assert.NotEqual(PlayLevel(5), PlayLevel(6));
     }
+
+    [Fact]
+    public void TheWindowsOwnValuesLeaveTheHashAlone()
+    {
+        // F11 and the window's size are written by the window, outside the recorded input
+        List<ulong> plain = PlayLevel(5);
+        List<ulong> toggled = PlayLevel(5, (g, tick) =>
+        {
+            if (tick == 100)
+            {
+                g.SavedValues.SetInt(Laundry.Game.Play.GameConstants.fullScreen, 1);
+                g.SavedValues.SetInt(Laundry.Game.Play.GameConstants.windowWidth, 1600);
+            }
+        });
+        Assert.Equal(plain, toggled);
+    }
 }

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Laundry.App;
 using Laundry.App.AutoPlay;
+using Laundry.Game.Progression;
 using Laundry.Platform.Assets;
 using Laundry.Platform.Audio;
 using Laundry.Platform.Rendering;
@@ -22,13 +23,16 @@ static class FrameBench
     {
         int width = 1280, height = 720, level = 49;
         double warmup = 10, seconds = 30;
-        int resizes = 0;
-        bool traceMemory = false;
+        int resizes = 0, longMinutes = 0;
+        bool traceMemory = false, upgrades = true, showOrder = false, switchCost = false;
         for (int i = 0; i < args.Length; i += 2)
         {
-            if (args[i] == "--trace-memory")
+            if (args[i] is "--trace-memory" or "--no-upgrades" or "--show-order" or "--switch-cost")
             {
-                traceMemory = true;
+                if (args[i] == "--trace-memory") traceMemory = true;
+                else if (args[i] == "--show-order") showOrder = true;
+                else if (args[i] == "--switch-cost") switchCost = true;
+                else upgrades = false;
                 i--;
                 continue;
             }
@@ -45,6 +49,7 @@ static class FrameBench
                 case "--warmup": warmup = double.Parse(v, CultureInfo.InvariantCulture); break;
                 case "--seconds": seconds = double.Parse(v, CultureInfo.InvariantCulture); break;
                 case "--resizes": resizes = int.Parse(v, CultureInfo.InvariantCulture); break;
+                case "--long": longMinutes = int.Parse(v, CultureInfo.InvariantCulture); break;
                 default: Console.Error.WriteLine($"unknown option {args[i]}"); return 1;
             }
         }
@@ -67,10 +72,13 @@ static class FrameBench
             return 1;
         }
         string dir = Directory.CreateTempSubdirectory("laundry-frames-").FullName;
+        if (traceMemory) Console.WriteLine($"window open: {MemoryReport.Line(null)}");
         try
         {
-            var result = Measure(level, warmup, seconds, dir, resizes, width, height, traceMemory);
-            result.Print(Console.Out, width, height, level);
+            if (longMinutes > 0) return Long(level, longMinutes, dir, upgrades);
+            var result = Measure(level, warmup, seconds, dir, resizes, width, height, traceMemory, upgrades, switchCost);
+            result.Print(Console.Out, width, height, level, upgrades);
+            if (showOrder) Console.WriteLine("the last frame's draws by texture: " + result.LastOrder);
             return 0;
         }
         finally
@@ -80,14 +88,48 @@ static class FrameBench
         }
     }
 
+    // The game's renderer alone, as in play (no listener, no bare loop), for minutes on end: the level is
+    // played again and again, and resident memory is sampled once a minute.
+    static int Long(int level, int minutes, string dir, bool upgrades)
+    {
+        string fonts = Path.Combine(AssetStore.DefaultRoot(), "fonts");
+        using var renderer = new Renderer(Path.Combine(fonts, "quicksand-regular.ttf"), Path.Combine(fonts, "quicksand-bold.ttf"));
+        using var host = GameHost.StartHeadless(new HostOptions { DataDir = dir, Seed = AutoPlayCommand.Seed, Audio = new SilentAudio(), InMemorySavedValues = true });
+        if (upgrades) EveryUpgrade.Buy(host.SavedValues, UpgradeCatalogue.Of(host.Engine.Assets));
+        var samples = new List<long>();
+        int gc0 = GC.CollectionCount(0), gc2 = GC.CollectionCount(2);
+        long ticks = 0, perMinute = 60 * 60;
+        Console.WriteLine($"long run at {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, level {level} {(upgrades ? "with every upgrade" : "without upgrades")}, {minutes} min, one frame a tick");
+        host.Ticked = () =>
+        {
+            renderer.Draw(host.Engine);
+            if (++ticks % perMinute != 0) return;
+            samples.Add(Environment.WorkingSet);
+            Console.WriteLine($"minute {samples.Count}: {MemoryReport.Line(renderer)}");
+            if (samples.Count >= minutes) throw new Done();
+        };
+        var player = new AutoPlayer(host);
+        try
+        {
+            while (true) player.Play(level);
+        }
+        catch (Done) { }
+        long growth = samples[^1] - samples[0];
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"resident after minute 1 {samples[0] / 1048576.0:0} MiB, at the end {samples[^1] / 1048576.0:0} MiB, growth {growth / 1048576.0:0.0} MiB; highest {samples.Max() / 1048576.0:0} MiB; collections gen-0 {GC.CollectionCount(0) - gc0}, gen-2 {GC.CollectionCount(2) - gc2}"));
+        return 0;
+    }
+
     // with resizes, the window alternates between its size and the other benchmark size once a second
-    static Result Measure(int level, double warmup, double seconds, string dir, int resizes, int width, int height, bool traceMemory)
+    static Result Measure(int level, double warmup, double seconds, string dir, int resizes, int width, int height, bool traceMemory, bool upgrades, bool switchCost)
     {
         string fonts = Path.Combine(AssetStore.DefaultRoot(), "fonts");
         using var renderer = new Renderer(Path.Combine(fonts, "quicksand-regular.ttf"), Path.Combine(fonts, "quicksand-bold.ttf"));
         var recorder = new DrawRecorder();
         renderer.Listener = recorder;
         using var host = GameHost.StartHeadless(new HostOptions { DataDir = dir, Seed = AutoPlayCommand.Seed, Audio = new SilentAudio(), InMemorySavedValues = true });
+        // a late level is played with the shop a player has by then: everything bought
+        if (upgrades) EveryUpgrade.Buy(host.SavedValues, UpgradeCatalogue.Of(host.Engine.Assets));
         var bg = renderer.Background;
         var background = new Color((byte)(bg.R * 255), (byte)(bg.G * 255), (byte)(bg.B * 255), (byte)255);
         var r = new Result();
@@ -96,6 +138,7 @@ static class FrameBench
         var clock = new Stopwatch();
         (int W, int H) other = width == 1280 ? (1920, 1080) : (1280, 720);
         var scene = host.Engine.Scenes.Active;
+        if (traceMemory) Console.WriteLine($"game started: {MemoryReport.Line(renderer)}");
         host.Ticked = () =>
         {
             if (tick == warmTicks)
@@ -107,7 +150,7 @@ static class FrameBench
             int sinceWarm = tick - warmTicks;
             bool resizing = measured && sinceWarm % 60 == 0 && sinceWarm / 60 <= resizes;
             if (resizing && traceMemory)
-                Console.WriteLine($"resize {sinceWarm / 60}: resident {Environment.WorkingSet / 1048576} MiB, textures {renderer.TextureBytes / 1048576.0:0.0} MiB, managed {GC.GetTotalMemory(false) / 1048576} MiB");
+                Console.WriteLine($"resize {sinceWarm / 60}: {MemoryReport.Line(renderer)}");
             if (resizing)
             {
                 bool toOther = sinceWarm / 60 % 2 == 1;
@@ -141,11 +184,24 @@ static class FrameBench
                 r.BareWall.Add(bare);
                 r.BareCpu.Add((Environment.CpuUsage.TotalTime - cpu0).TotalMilliseconds);
             }
+            if (switchCost)
+            {
+                cpu0 = Environment.CpuUsage.TotalTime;
+                clock.Restart();
+                BareLoop.DrawFromOneTexture(recorder.Calls, background);
+                if (measured && resizes == 0)
+                {
+                    r.OneWall.Add(clock.Elapsed.TotalMilliseconds);
+                    r.OneCpu.Add((Environment.CpuUsage.TotalTime - cpu0).TotalMilliseconds);
+                }
+            }
             if (tick >= allTicks)
             {
                 r.Collections = GC.CollectionCount(0) - gcBefore;
                 r.Rss = Environment.WorkingSet;
                 r.TextureBytes = renderer.TextureBytes;
+                r.LastOrder = BareLoop.Runs(recorder.Calls);
+                r.Memory = MemoryReport.Line(renderer);
                 throw new Done();
             }
         };
@@ -165,6 +221,8 @@ static class FrameBench
         public List<double> GameCpu { get; } = [];
         public List<double> BareWall { get; } = [];
         public List<double> BareCpu { get; } = [];
+        public List<double> OneWall { get; } = [];
+        public List<double> OneCpu { get; } = [];
         public List<double> Draws { get; } = [];
         public List<double> Switches { get; } = [];
         public Dictionary<DrawKind, long> Kinds { get; } = [];
@@ -177,13 +235,16 @@ static class FrameBench
         public int Collections { get; set; }
         public long Rss { get; set; }
         public long TextureBytes { get; set; }
+        public string LastOrder { get; set; } = "";
+        public string Memory { get; set; } = "";
 
-        public void Print(TextWriter o, int w, int h, int level)
+        public void Print(TextWriter o, int w, int h, int level, bool upgrades)
         {
-            o.WriteLine($"frames at {w}x{h}, level {level}, {GameWall.Count} measured frames of each kind" + (Resizes > 0 ? " after the resizes" : ""));
+            o.WriteLine($"frames at {w}x{h}, level {level} {(upgrades ? "with every upgrade" : "without upgrades")}, {GameWall.Count} measured frames of each kind" + (Resizes > 0 ? " after the resizes" : ""));
             o.WriteLine("                 wall p50  wall p99   cpu p50   cpu p99  (ms)");
             Row(o, "game", GameWall, GameCpu);
             Row(o, "bare loop", BareWall, BareCpu);
+            if (OneWall.Count > 0) Row(o, "one texture", OneWall, OneCpu);
             o.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"{"game / bare",-15}{P(GameWall, 50) / P(BareWall, 50),10:0.00}{P(GameWall, 99) / P(BareWall, 99),10:0.00}{P(GameCpu, 50) / P(BareCpu, 50),10:0.00}{P(GameCpu, 99) / P(BareCpu, 99),10:0.00}"));
             o.WriteLine(string.Create(CultureInfo.InvariantCulture,
@@ -195,6 +256,7 @@ static class FrameBench
                     $"{Resizes} resizes: worst frame {WorstResize:0.0} ms, of the bare loop {WorstBareResize:0.0} ms; resident before them {RssBeforeResizes / 1048576.0:0} MiB"));
             o.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"resident {Rss / 1048576.0:0} MiB, textures {TextureBytes / 1048576.0:0.0} MiB, gen-0 collections while measured {Collections}"));
+            o.WriteLine(Memory);
         }
 
         static void Row(TextWriter o, string name, List<double> wall, List<double> cpu) =>

@@ -23,12 +23,16 @@ sealed class ReplayViewer(ReplayRun run, Renderer renderer)
     bool paused, quit;
     readonly List<(Vector2 At, int Tick)> ripples = [];
     readonly List<ViewerButton> buttons = [];
+    // the bar speaks in the game's own face, rasterized large so the window's scale keeps it crisp
+    Font font;
+    bool fontLoaded;
 
     public int Speed => Speeds[speedIndex];
     public bool Paused => paused;
 
     public void Run(string? screenshotPath, int frames)
     {
+        LoadFont();
         MakeButtons();
         renderer.Overlay = DrawOverlay;
         double accumulator = 0;
@@ -55,6 +59,27 @@ sealed class ReplayViewer(ReplayRun run, Renderer renderer)
             if (last) break;
         }
         renderer.Overlay = null;
+        if (fontLoaded) Raylib.UnloadFont(font);
+    }
+
+    void LoadFont()
+    {
+        string file = Path.Combine(Laundry.Platform.Assets.AssetStore.DefaultRoot(), "fonts", "quicksand-bold.ttf");
+        if (!File.Exists(file)) return;
+        font = Raylib.LoadFontEx(file, 64, null, 0);
+        fontLoaded = font.Texture.Id != 0;
+        if (fontLoaded) Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+    }
+
+    Vector2 Measure(string text, float size) =>
+        fontLoaded ? Raylib.MeasureTextEx(font, text, size, 0) : new Vector2(Raylib.MeasureText(text, (int)size), size);
+
+    void Text(string text, Vector2 centre, float size, RColor colour)
+    {
+        Vector2 box = Measure(text, size);
+        Vector2 at = new(MathF.Round(centre.X - box.X / 2), MathF.Round(centre.Y - box.Y / 2));
+        if (fontLoaded) Raylib.DrawTextEx(font, text, at, size, 0, colour);
+        else Raylib.DrawText(text, (int)at.X, (int)at.Y, (int)size, colour);
     }
 
     void Advance(int ticks)
@@ -119,12 +144,11 @@ sealed class ReplayViewer(ReplayRun run, Renderer renderer)
             Raylib.DrawCircleV(at, 12 * (1 - t), new RColor((byte)255, (byte)112, (byte)90, alpha));
         }
         Raylib.DrawRectangleRounded(new Rectangle(560, 1080 - 128, 800, 120), 0.3f, 8, new RColor(30, 34, 44, 200));
-        foreach (ViewerButton b in buttons) b.Draw();
+        foreach (ViewerButton b in buttons) b.Draw(this);
         ReplayFile r = run.Replay;
         string state = run.Done ? "end of replay" : paused ? "paused" : $"{Speed}x";
         string line = $"Replay of level {r.Level}   {Clock(run.Tick)} / {Clock(r.EndTick)}   {state}";
-        int width = Raylib.MeasureText(line, 24);
-        Raylib.DrawText(line, 960 - width / 2, 1080 - 118, 24, RColor.White);
+        Text(line, new Vector2(960, 1080 - 104), 28, RColor.White);
     }
 
     static string Clock(int ticks)
@@ -138,13 +162,11 @@ sealed class ReplayViewer(ReplayRun run, Renderer renderer)
         public bool Contains(Vector2 p) => Raylib.CheckCollisionPointRec(p, area);
         public void Press() => press();
 
-        public void Draw()
+        public void Draw(ReplayViewer viewer)
         {
             RColor face = selected() ? new RColor(120, 214, 186, 255) : new RColor(250, 244, 230, 255);
             Raylib.DrawRectangleRounded(area, 0.4f, 8, face);
-            string text = label();
-            int width = Raylib.MeasureText(text, 30);
-            Raylib.DrawText(text, (int)(area.X + area.Width / 2 - width / 2), (int)(area.Y + area.Height / 2 - 15), 30, new RColor(40, 44, 56, 255));
+            viewer.Text(label(), new Vector2(area.X + area.Width / 2, area.Y + area.Height / 2), 32, new RColor(40, 44, 56, 255));
         }
     }
 }

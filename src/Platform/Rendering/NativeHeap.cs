@@ -28,14 +28,22 @@ public static partial class NativeHeap
     public static void ShareHeaps()
     {
         if (unavailable) return;
-        try { _ = MallOpt(ArenaMax, 2); }
+        try
+        {
+            _ = MallOpt(ArenaMax, 2);
+            // pixels of a megabyte or so (a sprite's bitmap, a glyph atlas, the software renderer's copy
+            // of a texture) come and go with each resize. A fixed threshold keeps every such block in a
+            // mapping of its own, handed back when freed; glibc's sliding one would move them into the heap
+            // after the first free, where they stay as holes.
+            _ = MallOpt(MmapThreshold, 128 * 1024);
+        }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
             unavailable = true;
         }
     }
 
-    const int ArenaMax = -8; // glibc's M_ARENA_MAX
+    const int ArenaMax = -8, MmapThreshold = -3; // glibc's M_ARENA_MAX and M_MMAP_THRESHOLD
 
     [LibraryImport("libc", EntryPoint = "mallopt")]
     private static partial int MallOpt(int param, int value);

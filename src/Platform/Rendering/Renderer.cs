@@ -23,7 +23,7 @@ public sealed class Renderer : IDisposable
     RenderTexture2D target; // only while composing through a texture
     float scale; // framebuffer pixels per design pixel
     float density = 1; // framebuffer pixels per window unit
-    int frameWidth, frameHeight, originX, originY, framebufferHeight; // framebuffer pixels
+    int frameWidth, frameHeight, originX, originY, framebufferWidth, framebufferHeight; // framebuffer pixels
     float pointerScale; // window units per design pixel
     Rectangle viewport; // in window units
 
@@ -37,10 +37,16 @@ public sealed class Renderer : IDisposable
         boldFont = boldFontPath;
     }
 
+    /// <summary>Starts parsing the art of a folder in the background; call as early as the start allows.</summary>
+    public static void StartReadingArt(string artFolder) => SpriteRasterizer.StartParsing(artFolder);
+
     public Color Background { get; set; } = Color.Hex("#2B2F3A");
 
     /// <summary>Video memory the renderer's textures take: sprites, font atlases and the frame's target.</summary>
     public long TextureBytes => sprites.Bytes + (fonts?.Bytes ?? 0) + TextureMemory.Bytes(target.Texture) * 2; // colour and depth, while composing
+
+    internal long SpriteBytes => sprites.Bytes;
+    internal long GlyphBytes => fonts?.Bytes ?? 0;
 
     /// <summary>Maps a point in window units (the pointer's) to design space.</summary>
     public Vector2 ToDesign(Vector2 window) =>
@@ -65,15 +71,27 @@ public sealed class Renderer : IDisposable
     /// </summary>
     internal bool ComposeThroughTexture { get; set; }
 
+    /// <summary>Rounded panels and bars from nine-slice tiles (off: raylib's tessellated shapes, a reference for tests).</summary>
+    internal bool NineSlicePanels { get; init; } = true;
+
     public void Draw(Engine engine, string? screenshotPath = null)
     {
         Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), PixelDensity());
         Listener?.FrameStarted(frameWidth, frameHeight);
-        if (engine.Scenes.Active != preparedScene)
+        bool firstOfScene = engine.Scenes.Active != preparedScene;
+        if (firstOfScene)
         {
             preparedScene = engine.Scenes.Active;
             sprites.Prepare(ScenePictures(engine));
+            PrepareFaces(engine);
         }
+        DrawFrame(engine, screenshotPath);
+        // the start-up benchmark reads these from the log: when a screen first showed, art and all
+        if (firstOfScene && preparedScene != null) Log.Debug($"First frame of scene {preparedScene.Name} ({preparedScene.BuildIndex}) shown.");
+    }
+
+    void DrawFrame(Engine engine, string? screenshotPath)
+    {
         if (ComposeThroughTexture)
         {
             DrawComposed(engine);
@@ -83,7 +101,9 @@ public sealed class Renderer : IDisposable
             return;
         }
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(RColor.Black);
+        // the bars only where the frame leaves them; the frame's own background is cleared below
+        if (originX > 0 || originY > 0 || frameHeight < framebufferHeight || frameWidth < framebufferWidth)
+            Raylib.ClearBackground(RColor.Black);
         // framebuffer pixels from the letterbox's corner, whatever units raylib gives the window
         Rlgl.DrawRenderBatchActive();
         Rlgl.PushMatrix();
@@ -93,7 +113,7 @@ public sealed class Renderer : IDisposable
         clipY = originY;
         clipHeight = framebufferHeight;
         Clip(0, 0, frameWidth, frameHeight);
-        DrawScene(engine, opaqueBackground: false);
+        DrawScene(engine);
         DrawOverlay();
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableScissorTest();
@@ -117,7 +137,7 @@ public sealed class Renderer : IDisposable
     SceneDefinition? preparedScene;
 
     /// <summary>Whether sprites are still being rasterized in the background.</summary>
-    public bool Rasterizing => sprites.Busy || nextFonts != null;
+    public bool Rasterizing => sprites.Busy || nextFonts != null || Array.IndexOf(facesAsked, true) >= 0;
 
     // every picture the scene's objects show or their clips switch to, hidden ones too, at its drawn scale
     IEnumerable<(Assets.Sprite, float)> ScenePictures(Engine engine)
@@ -171,14 +191,15 @@ public sealed class Renderer : IDisposable
         return scale * size.X / n.X;
     }
 
-    void DrawScene(Engine engine, bool opaqueBackground)
+    void DrawScene(Engine engine)
     {
         // straight alpha: colours blend by the source's alpha, but the target's alpha accumulates
         // as coverage (src + dst·(1−src)), so an opaque background stays opaque under translucent art
         Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, Rlgl.ONE_MINUS_SRC_ALPHA, GlOne, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
-        if (opaqueBackground) Raylib.ClearBackground(ToRaylib(Background with { A = 1 }));
-        else Raylib.DrawRectangle(0, 0, frameWidth, frameHeight, ToRaylib(Background with { A = 1 }));
+        // a clear, not a drawn rectangle: in the window the scissor keeps it to the frame, and it costs
+        // the rasterizer no blending of a whole screen
+        Raylib.ClearBackground(ToRaylib(Background with { A = 1 }));
         layering.Build(engine.Objects.Roots);
         foreach (Layering.WorldItem item in layering.World) DrawWorld(item.Object);
         foreach (Layering.CanvasLayer layer in layering.Canvases)
@@ -198,7 +219,7 @@ public sealed class Renderer : IDisposable
         Raylib.BeginTextureMode(target);
         clipX = clipY = 0;
         clipHeight = frameHeight;
-        DrawScene(engine, opaqueBackground: true);
+        DrawScene(engine);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableScissorTest();
         Raylib.EndTextureMode();
@@ -260,7 +281,7 @@ public sealed class Renderer : IDisposable
         float s = fit * density;
         frameWidth = (int)MathF.Round(DesignWidth * s);
         frameHeight = (int)MathF.Round(DesignHeight * s);
-        int fbWidth = (int)MathF.Round(w * density);
+        int fbWidth = framebufferWidth = (int)MathF.Round(w * density);
         framebufferHeight = (int)MathF.Round(h * density);
         originX = Math.Max(0, (fbWidth - frameWidth) / 2);
         originY = Math.Max(0, (framebufferHeight - frameHeight) / 2);
@@ -269,31 +290,79 @@ public sealed class Renderer : IDisposable
         // glyphs are made for the eighth at or above the scale, so a window brought back to a size
         // shows the text it showed there
         float fontScale = MathF.Ceiling(s * 8 - 0.001f) / 8;
-        if (fonts == null) fonts = FontSet.Upload(FontSet.Make(regularFont, boldFont, fontScale));
-        else FollowFontScale(fontScale);
+        fonts ??= new FontSet(fontScale);
+        FollowFonts(fontScale);
         scale = s;
         sprites.ScaleKey = (int)MathF.Round(s * 1024);
     }
 
     Task<FontSet.Packed>? nextFonts;
+    readonly bool[] facesAsked = new bool[10]; // faces drawn lately that the set does not hold yet
+    readonly List<int> faceList = [];
 
-    // the old glyphs are drawn, scaled, until the new scale's are packed on a worker
-    void FollowFontScale(float wanted)
+    // Faces a text asks for are made on a worker and drawn from the nearest held one until then; after
+    // a resize every face is made anew for the new scale while the old glyphs draw scaled.
+    void FollowFonts(float wanted)
     {
         if (nextFonts is { IsCompleted: true } done)
         {
             nextFonts = null;
             using FontSet.Packed packed = done.Result;
-            if (packed.PixelScale == wanted)
+            if (packed.PixelScale == fonts!.PixelScale) fonts.Add(packed);
+            else if (packed.PixelScale == wanted)
             {
-                fonts?.Dispose();
-                fonts = FontSet.Upload(packed);
-                NativeHeap.Trim();
+                var set = new FontSet(wanted);
+                set.Add(packed);
+                fonts.Dispose();
+                fonts = set;
             }
+            NativeHeap.Trim();
         }
-        if (fonts!.PixelScale == wanted || nextFonts != null) return;
+        if (nextFonts != null) return;
+        faceList.Clear();
+        bool rescale = fonts!.PixelScale != wanted;
+        for (int f = 0; f < facesAsked.Length; f++)
+        {
+            if (fonts.Has(f)) facesAsked[f] = false;
+            if (facesAsked[f] || rescale && fonts.Has(f)) faceList.Add(f);
+        }
+        if (faceList.Count == 0) return;
         string r = regularFont, b = boldFont;
-        nextFonts = Task.Run(() => FontSet.Make(r, b, wanted));
+        int[] list = [.. faceList];
+        float at = rescale ? wanted : fonts.PixelScale;
+        nextFonts = Task.Run(() => FontSet.Make(r, b, at, list));
+    }
+
+    // the faces of every text of a new scene, hidden ones too, made before its first frame
+    void PrepareFaces(Engine engine)
+    {
+        var missing = new HashSet<int>();
+        var stack = new Stack<GameObject>();
+        foreach (GameObject root in engine.Objects.Roots) stack.Push(root);
+        while (stack.Count > 0)
+        {
+            GameObject o = stack.Pop();
+            foreach (GameObject child in o.Children) stack.Push(child);
+            if (o.GetComponent<Text>() is not Text text) continue;
+            int face = FontSet.Face(text.FontSize * Math.Abs(o.Scale.Y), text.Bold);
+            if (!fonts!.Has(face)) missing.Add(face);
+        }
+        if (missing.Count == 0) return;
+        using FontSet.Packed packed = FontSet.Make(regularFont, boldFont, fonts!.PixelScale, [.. missing]);
+        fonts.Add(packed);
+    }
+
+    Font PickFont(float designSize, bool isBold)
+    {
+        int face = FontSet.Face(designSize, isBold);
+        if (fonts!.TryPick(face, out Font font) && fonts.Has(face)) return font;
+        facesAsked[face] = true;
+        if (font.Texture.Id != 0) return font;
+        // nothing held at all: the first text of a scene that had none
+        using FontSet.Packed packed = FontSet.Make(regularFont, boldFont, fonts.PixelScale, [face]);
+        fonts.Add(packed);
+        fonts.TryPick(face, out font);
+        return font;
     }
 
     // Framebuffer pixels per window unit: 1 unless the window is high-DPI. macOS reports its Retina
@@ -407,11 +476,18 @@ public sealed class Renderer : IDisposable
                 var inner = new Rectangle(rect.X + w, rect.Y + w, Math.Max(0, rect.Width - 2 * w), Math.Max(0, rect.Height - 2 * w));
                 float innerRadius = Math.Max(0, radius * scale - w);
                 float roundness = Math.Min(inner.Width, inner.Height) > 0 ? innerRadius / (Math.Min(inner.Width, inner.Height) / 2) : 0;
-                RoundedOutline(inner, Math.Min(1, roundness), 16, w, ToRaylib(tint));
+                // the ring's inner corner is the shrunk rectangle's, as raylib's own outline has it
+                innerRadius = Math.Min(inner.Width, inner.Height) / 2 * Math.Min(1, roundness);
+                if (!(innerRadius > 0 && NineSliced(rect, innerRadius + w, w, ToRaylib(tint))))
+                    RoundedOutline(inner, Math.Min(1, roundness), 16, w, ToRaylib(tint));
             }
             else if (radius > 0)
-                Rounded(rect, radius / (Math.Min(drawSize.X, drawSize.Y) / 2), 12, ToRaylib(tint));
-            else Rect(rect, ToRaylib(tint));
+            {
+                if (!NineSliced(rect, radius * scale, 0, ToRaylib(tint)))
+                    Rounded(rect, radius / (Math.Min(drawSize.X, drawSize.Y) / 2), 12, ToRaylib(tint));
+            }
+            // a plain one is the tile's whole centre texel stretched: no switch away from the page either
+            else if (!NineSliced(rect, 0, 0, ToRaylib(tint))) Rect(rect, ToRaylib(tint));
             return;
         }
         if (img.PreserveAspect)
@@ -431,6 +507,32 @@ public sealed class Renderer : IDisposable
         var srcRect = new Rectangle(whole.X + rel0.X * whole.Width, whole.Y + rel0.Y * whole.Height,
             (rel1.X - rel0.X) * whole.Width, (rel1.Y - rel0.Y) * whole.Height);
         Tex(tex, srcRect, new Rectangle(cutMin * scale, cutSize * scale), Vector2.Zero, 0, ToRaylib(tint));
+    }
+
+    readonly NineSlice.Quad[] quads = new NineSlice.Quad[NineSlice.MaxQuads];
+
+    // A rounded rectangle from a tile in the atlas: filled, or a rim `ring` pixels wide inside it; false
+    // where no tile fits it (corners over the largest tile, a rim as wide as its corner), and the
+    // caller draws raylib's shape.
+    bool NineSliced(Rectangle rect, float radius, float ring, RColor tint)
+    {
+        if (!NineSlicePanels || rect.Width <= 0 || rect.Height <= 0) return false;
+        radius = Math.Min(radius, Math.Min(rect.Width, rect.Height) / 2);
+        int tileRadius = NineSlice.TileRadius(radius);
+        if (tileRadius > NineSlice.MaxRadius) return false;
+        int ringQuarters = 0;
+        if (ring > 0)
+        {
+            // no hole left at the corners: raylib's own outline is drawn
+            if (ring >= radius) return false;
+            // the tile's ring is as much wider than the drawn one as the tile's corner is larger
+            float quarter = NineSlice.Side(tileRadius) / 2f;
+            ringQuarters = Math.Max(1, (int)MathF.Round(ring * quarter / radius * NineSlice.WidthSteps));
+        }
+        SpriteRasterizer.Region tile = sprites.Tile(tileRadius, ringQuarters, lastTexture);
+        int n = NineSlice.Quads(rect, radius, tile.Source, ring, quads);
+        for (int i = 0; i < n; i++) Tex(tile.Texture, quads[i].Source, quads[i].Dest, Vector2.Zero, 0, tint);
+        return true;
     }
 
     /// <summary>The part of a rectangle a linear fill shows: horizontal from the left, vertical from the bottom.</summary>
@@ -459,7 +561,7 @@ public sealed class Renderer : IDisposable
         if (fonts == null) return;
         float size = text.FontSize * Math.Abs(o.Scale.Y);
         if (size < 1) return;
-        Font font = fonts.Pick(size * scale / fonts.PixelScale, text.Bold);
+        Font font = PickFont(size * scale / fonts.PixelScale, text.Bold);
         float px = size * scale, spacing = px * 0.02f;
         float boxWidth = o.Size.X * Math.Abs(o.Scale.X) * scale;
         (measureFont, measurePx, measureSpacing) = (font, px, spacing);
@@ -502,6 +604,7 @@ public sealed class Renderer : IDisposable
 
     unsafe void DrawLine(Font font, ReadOnlySpan<byte> nullTerminated, Vector2 at, float px, float spacing, RColor colour)
     {
+        lastTexture = font.Texture.Id;
         fixed (byte* p = nullTerminated) Raylib.DrawTextEx(font, (sbyte*)p, at, px, spacing, colour);
         // only the frame benchmark listens: a string per line is fine there, never in play
         if (Listener != null)
@@ -514,38 +617,46 @@ public sealed class Renderer : IDisposable
     /// <summary>Told of every draw of a frame, in order (the frame benchmark records them); null draws only.</summary>
     public IDrawListener? Listener { get; set; }
 
+    uint lastTexture; // the one the batch draws with now, so a panel's tile is taken from its page
+
     void Tex(Texture2D tex, Rectangle src, Rectangle dest, Vector2 origin, float rotation, RColor tint)
     {
+        lastTexture = tex.Id;
         Raylib.DrawTexturePro(tex, src, dest, origin, rotation, tint);
         Listener?.Drew(new DrawOp(DrawKind.Texture, tint) { Texture = tex, Source = src, Rect = dest, Origin = origin, Rotation = rotation });
     }
 
     void Rect(Rectangle rect, RColor tint)
     {
+        lastTexture = 0; // raylib's shapes texture
         Raylib.DrawRectangleRec(rect, tint);
         Listener?.Drew(new DrawOp(DrawKind.Rectangle, tint) { Rect = rect });
     }
 
     void Rounded(Rectangle rect, float roundness, int segments, RColor tint)
     {
+        lastTexture = 0; // raylib's shapes texture
         Raylib.DrawRectangleRounded(rect, roundness, segments, tint);
         Listener?.Drew(new DrawOp(DrawKind.RoundedRectangle, tint) { Rect = rect, Extent = roundness, Segments = segments });
     }
 
     void RoundedOutline(Rectangle rect, float roundness, int segments, float width, RColor tint)
     {
+        lastTexture = 0; // raylib's shapes texture
         Raylib.DrawRectangleRoundedLinesEx(rect, roundness, segments, width, tint);
         Listener?.Drew(new DrawOp(DrawKind.RoundedOutline, tint) { Rect = rect, Extent = roundness, Segments = segments, Size = width });
     }
 
     void Circle(Vector2 centre, float radius, RColor tint)
     {
+        lastTexture = 0; // raylib's shapes texture
         Raylib.DrawCircleV(centre, radius, tint);
         Listener?.Drew(new DrawOp(DrawKind.Circle, tint) { Origin = centre, Size = radius });
     }
 
     void Sector(Vector2 centre, float radius, float start, float end, int segments, RColor tint)
     {
+        lastTexture = 0; // raylib's shapes texture
         Raylib.DrawCircleSector(centre, radius, start, end, segments, tint);
         Listener?.Drew(new DrawOp(DrawKind.CircleSector, tint) { Origin = centre, Size = radius, Rotation = start, Extent = end, Segments = segments });
     }

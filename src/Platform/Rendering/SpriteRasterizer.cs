@@ -15,7 +15,7 @@ namespace Laundry.Platform.Rendering;
 /// texture at another step keeps drawing with it, scaled, while its new step is made in the background,
 /// so a resize never waits for art.
 /// </summary>
-sealed class SpriteRasterizer : IDisposable
+sealed partial class SpriteRasterizer : IDisposable
 {
     // the parsed pictures are immutable and are played back from several threads at once
     static readonly ConcurrentDictionary<string, Lazy<SKSvg>> Parsed = new(StringComparer.Ordinal);
@@ -44,6 +44,8 @@ sealed class SpriteRasterizer : IDisposable
     readonly Dictionary<(Sprite, int), Entry> textures = [];
     readonly Dictionary<Sprite, List<int>> steps = [];
     readonly HashSet<(Sprite, int)> pending = [];
+    readonly Dictionary<(Sprite, int), (long First, long Last)> asked = []; // sizes drawn scaled from another step
+    const long Settle = 20; // frames in a row a size is wanted before it is made
     readonly ConcurrentQueue<(Sprite Sprite, int Step, SKBitmap? Pixels, int Generation)> finished = new();
     int generation, inFlight;
     const double UploadBudgetMs = 4;
@@ -63,8 +65,12 @@ sealed class SpriteRasterizer : IDisposable
         }
         if (Nearest(sprite, step) is Entry near)
         {
-            // drawn scaled for a few frames while the wanted step is made
-            Request(sprite, step);
+            // drawn scaled meanwhile. A size is made once it has been wanted for a while: one passed
+            // through by a pop-in or a pulse would only leave pictures in pages that are never freed
+            if (!asked.TryGetValue((sprite, step), out (long First, long Last) ask) || frame - ask.Last > 2) ask.First = frame;
+            ask.Last = frame;
+            asked[(sprite, step)] = ask;
+            if (frame - ask.First >= Settle) Request(sprite, step);
             near.LastUsed = frame;
             return new Region(near.Texture, near.Source);
         }
@@ -99,6 +105,7 @@ sealed class SpriteRasterizer : IDisposable
         long area = 0;
         foreach (var m in made)
             if (m.Pixels != null) area += (long)(m.Pixels.Width + AtlasPage.Gap) * (m.Pixels.Height + AtlasPage.Gap);
+        long area0 = area;
         foreach ((Sprite sprite, int step, SKBitmap? pixels) in made)
         {
             if (sprite.IsSvg && pixels == null) continue; // logged; the draw tries again and says why
@@ -107,6 +114,7 @@ sealed class SpriteRasterizer : IDisposable
             area -= own;
         }
         NativeHeap.Trim();
+        Log.Debug($"HMEM area {area0} pages " + string.Join(",", pages.Select(p => $"{p.Width}x{p.Height}")));
         Log.Debug($"Sprites: {made.Length} rasterized for the scene in {clock.ElapsedMilliseconds} ms.");
     }
 
@@ -132,7 +140,7 @@ sealed class SpriteRasterizer : IDisposable
     }
 
     /// <summary>Whether background work is still under way (tests and the benchmark wait for it).</summary>
-    public bool Busy => Volatile.Read(ref inFlight) > 0 || !finished.IsEmpty;
+    public bool Busy => Volatile.Read(ref inFlight) > 0 || !finished.IsEmpty || asked.Count > 0;
 
     // the pixels still to come from the workers, so a new page is sized for all of them
     long pendingArea;
@@ -204,6 +212,7 @@ sealed class SpriteRasterizer : IDisposable
             e.Source = new Rectangle(0, 0, t.Width, t.Height);
         }
         textures[(sprite, step)] = e;
+        asked.Remove((sprite, step));
         if (!steps.TryGetValue(sprite, out List<int>? have)) steps[sprite] = have = [];
         have.Add(step);
         return e;
@@ -245,6 +254,7 @@ sealed class SpriteRasterizer : IDisposable
             return;
         }
         if (--page.Live > 0) return;
+        ForgetTiles(page);
         page.Unload();
         pages.Remove(page);
     }
@@ -255,6 +265,8 @@ sealed class SpriteRasterizer : IDisposable
     void DropUnusedSteps()
     {
         const long Unused = 120;
+        foreach (((Sprite, int) key, (long _, long last)) in asked)
+            if (frame - last > 2 && !pending.Contains(key)) asked.Remove(key);
         foreach ((Sprite sprite, List<int> have) in steps)
         {
             long newest = 0;
@@ -284,21 +296,41 @@ sealed class SpriteRasterizer : IDisposable
         }
     }
 
-    static SKSvg Parse(Sprite sprite)
+    static SKSvg Parse(string path, string name)
     {
         var svg = new SKSvg();
-        if (svg.Load(sprite.FilePath) == null)
+        if (svg.Load(path) == null)
         {
             svg.Dispose();
-            throw new AssetException(sprite.FilePath, $"sprite '{sprite.Name}'", "the SVG could not be drawn");
+            throw new AssetException(path, $"sprite '{name}'", "the SVG could not be drawn");
         }
         return svg;
+    }
+
+    /// <summary>
+    /// Parses every SVG of the folder on worker threads, from now on, so that the first scene's
+    /// rasterizing finds its files parsed (and the parser compiled) while the window opens and the game
+    /// is built. A file not yet parsed when a scene wants it is parsed there, once.
+    /// </summary>
+    public static void StartParsing(string folder)
+    {
+        string[] files;
+        try { files = Directory.GetFiles(folder, "*.svg"); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return; } // the asset check says why
+        // half the cores: the main thread and the window system's start go on beside it
+        var options = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 2) };
+        Task.Run(() => Parallel.ForEach(files, options, file =>
+        {
+            Lazy<SKSvg> lazy = Parsed.GetOrAdd(file, f => new Lazy<SKSvg>(() => Parse(f, Path.GetFileNameWithoutExtension(f))));
+            try { _ = lazy.Value; }
+            catch (AssetException) { } // told when a scene draws it
+        }));
     }
 
     static SKBitmap Rasterize(Sprite sprite, int step)
     {
         float scale = step / 4f;
-        Lazy<SKSvg> lazy = Parsed.GetOrAdd(sprite.FilePath, _ => new Lazy<SKSvg>(() => Parse(sprite)));
+        Lazy<SKSvg> lazy = Parsed.GetOrAdd(sprite.FilePath, _ => new Lazy<SKSvg>(() => Parse(sprite.FilePath, sprite.Name)));
         SKPicture picture;
         try { picture = lazy.Value.Picture!; }
         catch (AssetException)
@@ -362,7 +394,7 @@ sealed class SpriteRasterizer : IDisposable
             foreach (Entry e in textures.Values)
                 if (e.Page == null) sum += TextureMemory.Bytes(e.Texture);
             foreach (AtlasPage p in pages) sum += p.Bytes;
-            return sum;
+            return sum + TileBytes;
         }
     }
 
@@ -372,10 +404,12 @@ sealed class SpriteRasterizer : IDisposable
         foreach (Entry e in textures.Values)
             if (e.Page == null) Raylib.UnloadTexture(e.Texture);
         foreach (AtlasPage p in pages) p.Unload();
+        ClearTiles();
         pages.Clear();
         textures.Clear();
         steps.Clear();
         pending.Clear();
+        asked.Clear();
         pendingArea = 0;
         generation++;
     }

@@ -159,13 +159,24 @@ public sealed class SavedValues : IDisposable
 
     public bool HasKey(string key) => entries.ContainsKey(key);
 
-    /// <summary>A hash of every key and value, whatever order they were written in.</summary>
+    /// <summary>
+    /// Keys the window writes on its own (full screen by F11, its size and place): the player's desk,
+    /// not the shop, so the digest leaves them out and a replay does not part over them.
+    /// </summary>
+    public void LeaveOutOfDigest(params string[] keys)
+    {
+        foreach (string key in keys) outOfDigest.Add(key);
+    }
+
+    readonly HashSet<string> outOfDigest = new(StringComparer.Ordinal);
+
+    /// <summary>A hash of every key and value but those left out, whatever order they were written in.</summary>
     public ulong Digest()
     {
         // a sum of the entries' own hashes: the dictionary's order is no part of the values
-        ulong sum = (ulong)entries.Count;
+        ulong sum = 0;
         foreach (KeyValuePair<string, SavedEntry> e in entries)
-            sum += Core.StateHash.Mix(Core.StateHash.Of(e.Key), ((ulong)(uint)e.Value.Bits << 1) | (e.Value.IsFloat ? 1UL : 0UL));
+            if (!outOfDigest.Contains(e.Key)) sum += 1 + Core.StateHash.Mix(Core.StateHash.Of(e.Key), ((ulong)(uint)e.Value.Bits << 1) | (e.Value.IsFloat ? 1UL : 0UL));
         return sum;
     }
 

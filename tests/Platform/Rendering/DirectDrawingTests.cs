@@ -60,7 +60,8 @@ public sealed class DirectDrawingTests
             string fonts = Path.Combine(AssetStore.DefaultRoot(), "fonts");
             string regular = Path.Combine(fonts, "quicksand-regular.ttf"), bold = Path.Combine(fonts, "quicksand-bold.ttf");
             using var renderer = new Renderer(regular, bold);
-            // a texture per sprite, the frame composed in a texture and copied into the window
+            // a texture per sprite, the frame composed in a texture and copied into the window; its panels
+            // come from tiles of their own (NineSlicePanelTests holds them against raylib's shapes)
             using var reference = new Renderer(regular, bold, atlas: false) { ComposeThroughTexture = true };
             using var host = GameHost.StartHeadless(new HostOptions
             {

@@ -47,3 +47,37 @@ static class AllocProbe
         Directory.Delete(work, recursive: true);
     }
 }
+
+/// <summary>
+/// The long mode: a level of the given length played by the automatic player, replayed once to warm
+/// every path, then again on the same host while the collections of each generation are counted.
+/// </summary>
+static class CollectionProbe
+{
+    public static void Run(int seconds)
+    {
+        string work = Directory.CreateTempSubdirectory("laundry-bench-level-").FullName;
+        LevelTape tape = LevelTape.RecordLongLevel(work, seconds);
+        string dir = Directory.CreateTempSubdirectory("laundry-bench-gc-").FullName;
+        using (var host = tape.NewHost(dir))
+        {
+            for (int play = 0; play < 2; play++)
+            {
+                var player = new LevelTape.Player(tape, host);
+                player.Load();
+                player.Tick(); player.Tick(); player.Tick();
+                int[] before = [GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2)];
+                long main = GC.GetAllocatedBytesForCurrentThread(), all = GC.GetTotalAllocatedBytes(true);
+                while (!player.Done) player.Tick();
+                if (play == 0) continue;
+                long mainBytes = GC.GetAllocatedBytesForCurrentThread() - main, allBytes = GC.GetTotalAllocatedBytes(true) - all;
+                Console.WriteLine($"{player.Played} ticks ({player.Played / 60.0:0} s of play), served {tape.Result.Served}, lost {tape.Result.Lost}: " +
+                    $"gen0 {GC.CollectionCount(0) - before[0]}, gen1 {GC.CollectionCount(1) - before[1]}, gen2 {GC.CollectionCount(2) - before[2]} collections; " +
+                    $"{mainBytes} B on the main thread ({(double)mainBytes / player.Played:0.00} B/tick), {allBytes} B on all threads; " +
+                    (player.DivergedAt == 0 ? "as recorded" : $"went its own way at tick {player.DivergedAt}"));
+            }
+        }
+        Directory.Delete(dir, recursive: true);
+        Directory.Delete(work, recursive: true);
+    }
+}

@@ -17,6 +17,12 @@ public static class Program
             AllocProbe.Run(int.Parse(args[1]), args.Length > 2 ? int.Parse(args[2]) : 40);
             return 0;
         }
+        // --gc SECONDS: the collections of a long played level, headless, after a warm play
+        if (args.Length > 1 && args[0] == "--gc")
+        {
+            CollectionProbe.Run(int.Parse(args[1]));
+            return 0;
+        }
         // --probe-frames SECONDS: what drawing a played level allocates per frame, in a window
         if (args.Length > 1 && args[0] == "--probe-frames")
         {

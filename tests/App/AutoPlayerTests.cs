@@ -54,4 +54,23 @@ public class AutoPlayerTests
         Assert.False(gm.warningDialogue!.ActiveSelf);
         Assert.True(gm.gameComplete!.levelFailDialogue!.ActiveSelf);
     }
+
+    [Fact]
+    public void EveryCustomerIsCountedOnce_ServedOrLost_ThoughLaterVisitsBringBackTheBucketsOfEarlierOnes()
+    {
+        // six customers of 2 s patience through a pool of four customers: most leave angry, and the
+        // buckets of the first visits come back for the later ones
+        string rushed = LevelJson.Record(time: 0, coins: 5000, customerTime: 2, [.. Enumerable.Repeat(LevelJson.WashDry, 6)]);
+        using var session = new PlaySession(rushed);
+        session.Host.SavedValues.SetInt(GameConstants.tutorialStatus, 1);
+        var player = new AutoPlayer(session.Host);
+
+        LevelResult r = player.Play(1);
+
+        Assert.Equal(LevelResult.ByCustomers, r.EndsBy);
+        Assert.Equal(6, r.Served + r.Lost);
+        Assert.True(r.Lost > 0, "customers left angry");
+        // some bucket object went back to the pool twice: it served two visits at least
+        Assert.Contains(session.Host.Engine.Objects.FindAll<Bucket>(includeInactive: true), b => b.Visit >= 2);
+    }
 }

@@ -68,7 +68,7 @@ public sealed partial class AutoPlayer
         arrived.Clear();
         lackedCandy.Clear();
         served = 0;
-        lastOnBelt = null;
+        lastOnBelt = default;
         heldWithoutProgress = 0;
         double startGame = Engine.Time.Elapsed, startReal = Engine.Time.UnscaledElapsed;
 
@@ -111,23 +111,24 @@ public sealed partial class AutoPlayer
 
     // --- watching the level: customers who set a bucket down, orders paid on the belt ---
 
-    readonly HashSet<GameObject> arrived = [];
+    // buckets are reused from visit to visit: a visit is the object with its generation
+    readonly HashSet<(GameObject, int)> arrived = [];
     int served;
-    GameObject? lastOnBelt;
+    (GameObject?, int) lastOnBelt;
 
     void Observe()
     {
         foreach (Shelf counter in scene.Counters)
         {
-            if (counter.bucket is not GameObject o || o.IsDestroyed || arrived.Contains(o)) continue;
+            if (counter.bucket is not GameObject o || o.IsDestroyed || arrived.Contains((o, o.Generation))) continue;
             if (o.GetComponent<Bucket>() is not Bucket b || !b.isReady) continue;
-            arrived.Add(o);
+            arrived.Add((o, o.Generation));
             foreach (int code in b.orderList) Stats.ServicesUsed.Add(code);
         }
         // the player's and the helper's drops both leave the bucket in the belt's hands
-        if (scene.Belt.bucket is GameObject dropped && dropped != lastOnBelt)
+        if (scene.Belt.bucket is GameObject dropped && (dropped, dropped.Generation) != lastOnBelt)
         {
-            lastOnBelt = dropped;
+            lastOnBelt = (dropped, dropped.Generation);
             if (dropped.GetComponent<Bucket>()?.isDone == true) served++;
         }
     }

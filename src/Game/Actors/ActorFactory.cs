@@ -95,6 +95,8 @@ public static class ActorFactory
     /// A free customer of the pool, hidden at the door: look is one of the drawn customer looks
     /// ("m1", "m2", "w1", "w2"). It carries its hidden bucket template and a patience bar over its head.
     /// </summary>
+    const int BucketsPerCustomer = 2;
+
     public static Customer CreateCustomer(GameObject parent, string name, string look, bool isMan, Vector2 door)
     {
         var o = new GameObject(name, parent) { LocalPosition = door };
@@ -105,6 +107,11 @@ public static class ActorFactory
         foreach (string c in (string[])["Front", "Side"]) containers[c] = Container(o, c);
         Bucket template = BucketFactory.Create(o, CustomerBucketRest);
         template.GameObject.SetActive(false);
+        // the customers share the buckets of their visits: a bucket whose order has left the shop
+        // serves the next arrival. Each customer brings two with the scene, so that a level rarely
+        // builds one in play (an order is often still in the shop when its customer comes again).
+        template.Visits = BucketPool.SharedUnder(parent);
+        for (int i = 0; i < BucketsPerCustomer; i++) template.Visits.Prepare(o, CustomerBucketRest, template.CloneName);
         foreach (string c in (string[])["FrontOver", "SideOver"]) containers[c] = Container(o, c);
         string prefix = "customer_" + look;
         BuildRig(containers, prefix);
@@ -113,7 +120,7 @@ public static class ActorFactory
         holder.AddComponent<Image>(i => { i.Color = PatienceFrame; i.CornerRadius = 9; i.RaycastTarget = false; });
         var barObject = new GameObject("PatienceBar", holder) { Size = new Vector2(88, 10) };
         Image bar = barObject.AddComponent<Image>(i => { i.Color = Customer.PatienceGreen; i.Filled = true; i.CornerRadius = 5; i.RaycastTarget = false; });
-        holder.AddComponent<HurryCue>(c => { c.bar = bar; c.below = Customer.RedBelow; c.badgeAbove = true; });
+        holder.AddComponent<HurryCue>(c => { c.bar = bar; c.below = Customer.RedBelow; c.badgeAbove = true; c.Build(); });
         holder.SetActive(false);
 
         Image? face = containers["FrontOver"].FindChild("Head")?.GetComponent<Image>();

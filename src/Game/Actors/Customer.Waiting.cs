@@ -73,23 +73,33 @@ public sealed partial class Customer
         bucket?.SetActive(false);
         setState(WalkingOut);
         Vector2 door = positionsOfCustomer?.Position ?? GameObject.Position;
-        GameObject.TweenMove(door, LeaveSeconds).SetEase(Ease.Linear).OnComplete(() =>
-        {
-            GameObject.SetActive(false);
-            isSent = false;
-            Manager?.customerSevedSendNextCustomer();
-        });
+        GameObject.TweenMove(door, LeaveSeconds).SetEase(Ease.Linear).OnComplete(atTheDoorStep ??= atTheDoor);
+    }
+
+    Action? atTheDoorStep;
+
+    void atTheDoor()
+    {
+        GameObject.SetActive(false);
+        isSent = false;
+        Manager?.customerSevedSendNextCustomer();
     }
 
     void runPatience(float seconds)
     {
         Image bar = patienceBar!;
         paint(bar);
-        Engine.Tweens.Create(bar, GameObject, () => new Vector4(bar.FillAmount, 0, 0, 0), v =>
-        {
-            bar.FillAmount = v.X;
-            paint(bar);
-        }, Vector4.Zero, seconds).SetEase(Ease.Linear).OnComplete(patienceUsedUp);
+        bar.TweenFill(0f, seconds).SetEase(Ease.Linear)
+            .OnUpdate(paintPatience ??= PaintPatience)
+            .OnComplete(patienceUsedUpStep ??= patienceUsedUp);
+    }
+
+    // made once: a patience runs at every visit and every candy
+    Action? paintPatience, patienceUsedUpStep;
+
+    void PaintPatience()
+    {
+        if (patienceBar != null) paint(patienceBar);
     }
 
     static void paint(Image bar) => bar.Color = bar.FillAmount < RedBelow ? PatienceRed : PatienceGreen;
@@ -100,12 +110,13 @@ public sealed partial class Customer
         isTimeOut = true;
         angrySound();
         showBar(false);
+        // the level hears of the order before the counter gives its bucket back to the pool, which empties it
+        Manager?.customerLeftWaiting(bucketClone != null && !bucketClone.IsDestroyed ? bucketClone.GetComponent<Bucket>() : null);
         // the counter must be free for this place's next customer
         customerOccupyPosition?.shelf?.resetShelf();
         Figure?.ShowMood(CustomerMood.Angry);
         quiteCustomer();
-        Manager?.customerLeftWaiting(bucketClone != null && !bucketClone.IsDestroyed ? bucketClone.GetComponent<Bucket>() : null);
-        if (bucketClone != null && !bucketClone.IsDestroyed) bucketClone.Destroy();
+        if (bucketClone != null && !bucketClone.IsDestroyed) BucketPool.Release(bucketClone);
         Manager?.bucketReturned();
     }
 

@@ -20,7 +20,9 @@ public sealed partial class Customer : Behaviour
     public CustomerOccupySpace? customerOccupyPosition;
     /// <summary>The hidden template of this customer's buckets.</summary>
     public GameObject? bucket;
-    public GameObject? bucketClone;
+    ObjectRef clone;
+    /// <summary>This visit's bucket; one gone back to the pool reads as none.</summary>
+    public GameObject? bucketClone { get => clone.Target; set => clone = value; }
     /// <summary>The door.</summary>
     public GameObject? positionsOfCustomer;
     public Image? patienceBar;
@@ -61,9 +63,16 @@ public sealed partial class Customer : Behaviour
         bucket?.SetActive(true);
         Figure?.FaceTowards(to.X - GameObject.Position.X, bucket);
         normaliseOrder(serviceCodes);
+        visitOrder = serviceCodes;
         GameObject.TweenMove(to, place?.timeToReachPosition ?? 0f).SetEase(Ease.Linear)
-            .OnComplete(() => reachedPlace(serviceCodes));
+            .OnComplete(reachedPlaceStep ??= reachedPlaceOfVisit);
     }
+
+    // the order of the visit under way, for the end of the walk in; the walk's end is made once
+    List<int> visitOrder = [];
+    Action? reachedPlaceStep;
+
+    void reachedPlaceOfVisit() => reachedPlace(visitOrder);
 
     /// <summary>No services means washing and drying; an order that starts with drying is ironing alone.</summary>
     public static void normaliseOrder(List<int> serviceCodes)

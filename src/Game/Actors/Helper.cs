@@ -15,7 +15,9 @@ public sealed class Helper : Behaviour
 
     public bool Rolling;
     public GameObject[] captionPosition = [];
-    public GameObject? objectInHand;
+    // a pooled bucket of an earlier visit is no bucket in hand
+    ObjectRef inHand;
+    public GameObject? objectInHand { get => inHand.Target; set => inHand = value; }
     public GameObject[] nodeObjects = [];
     public GameObject? objectForCheckLayer;
     public GameObject? objectInHandPosition;

@@ -23,28 +23,33 @@ public sealed partial class Player
     /// <summary>The loop positions from the current one to the destination, the shorter way round; a tie goes backward.</summary>
     public List<int> shortestPathAlgorithm(int destination)
     {
+        var path = new List<int>();
+        FindShortestPath(destination, path);
+        return path;
+    }
+
+    /// <summary>
+    /// The search into a list of the caller's: a walk fills the one path it keeps, so a tap makes no
+    /// lists. The shorter way is counted before it is written; a tie goes backward.
+    /// </summary>
+    void FindShortestPath(int destination, List<int> into)
+    {
+        into.Clear();
         int n = nodeIndexes.Count;
         if (destination < 0 || destination >= n || sourceIndex < 0 || sourceIndex >= n)
         {
             // off the loop the search would never meet the destination
             Log.Warning($"Player: loop position {destination} is not on the loop of {n} (at {sourceIndex})");
-            return [];
+            return;
         }
-        var forward = new List<int>();
-        for (int i = sourceIndex; i != destination;)
+        int forward = ((destination - sourceIndex) % n + n) % n;
+        int backward = n - forward;
+        bool ahead = forward < backward;
+        for (int i = sourceIndex, steps = ahead ? forward : backward; steps > 0; steps--)
         {
-            i++;
-            if (i == n) i = 0;
-            forward.Add(i);
+            i = ahead ? (i + 1) % n : (i - 1 + n) % n;
+            into.Add(i);
         }
-        var backward = new List<int>();
-        for (int i = sourceIndex; i != destination;)
-        {
-            i--;
-            if (i < 0) i = n - 1;
-            backward.Add(i);
-        }
-        return forward.Count < backward.Count ? forward : backward;
     }
 
     /// <summary>Starts a walk at once; a walk in progress stops where it is and the new one starts from there.</summary>
@@ -62,16 +67,57 @@ public sealed partial class Player
             return;
         }
         isOnSamePoint = false;
-        shortestPathList = shortestPathAlgorithm(destinationIndex);
+        FindShortestPath(destinationIndex, shortestPathList);
         if (shortestPathList.Count == 0) return;
         movePlayer();
     }
+
+    // read when yielded, so one wait serves every walk
+    readonly WaitForSeconds stepOutWait = new(0);
+
+    // The walk of a tap at a station waits for the step-out as findPath does, kept as state and
+    // stepped in Update, so that a tap makes no routine: taps are the commonest event of play.
+    bool walkWaiting;
+    GameObject? walkTo;
+    int walkToIndex;
+    Machine? walkLeaving;
+    double walkFrom;
+    float walkGrace;
+    long walkAskedAt;
+
+    void WaitThenWalk(GameObject destination, int destinationIndex)
+    {
+        walkWaiting = true;
+        walkTo = destination;
+        walkToIndex = destinationIndex;
+        walkLeaving = machineToAssign;
+        walkFrom = Engine.Time.Elapsed + (walkLeaving?.timeOfInOut ?? 0f);
+        walkGrace = StepOutGraceSeconds;
+        // like a routine started now, it looks again from the next tick on
+        walkAskedAt = Engine.Time.TickCount;
+    }
+
+    protected override void Update()
+    {
+        if (!walkWaiting || Engine.Time.TickCount == walkAskedAt || Engine.Time.Elapsed + 1e-9 < walkFrom) return;
+        if (walkLeaving != null && machineToAssign == walkLeaving && walkGrace > 0)
+        {
+            walkGrace -= Engine.Time.DeltaTime;
+            return;
+        }
+        walkWaiting = false;
+        if (walkTo != null) searchPath(walkTo, walkToIndex);
+    }
+
+    // a routine would stop with its object
+    protected override void OnDisable() => walkWaiting = false;
 
     /// <summary>Waits for the step-out of the station being left, then walks.</summary>
     public IEnumerator findPath(GameObject destination, int destinationIndex)
     {
         Machine? leaving = machineToAssign;
-        yield return new WaitForSeconds(leaving?.timeOfInOut ?? 0f);
+        stepOutWait.Seconds = leaving?.timeOfInOut ?? 0f;
+        yield return stepOutWait;
         float grace = StepOutGraceSeconds;
         while (leaving != null && machineToAssign == leaving && grace > 0)
         {
@@ -101,7 +147,7 @@ public sealed partial class Player
         float distance = Vector2.Distance(GameObject.Position, target.Position);
         float seconds = speed > 0 ? distance / speed : 0f;
         // every step is the same move with a new end: one tween serves the whole walk
-        if (stepTween == null) stepTween = GameObject.TweenMove(target.Position, seconds).SetEase(Ease.Linear).OnComplete(stepCompleted);
+        if (stepTween == null) stepTween = GameObject.TweenMove(target.Position, seconds).SetEase(Ease.Linear).OnComplete(stepCompleted).Keep();
         else stepTween.Restart(new Vector4(target.Position, 0, 0), seconds);
     }
 

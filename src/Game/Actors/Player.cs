@@ -15,7 +15,9 @@ public sealed partial class Player : Behaviour
 
     public static Player? instance;
     public List<GameObject> captionPosition = [];
-    public GameObject? objectInHand;
+    // a pooled bucket of an earlier visit is no bucket in hand
+    ObjectRef inHand;
+    public GameObject? objectInHand { get => inHand.Target; set => inHand = value; }
     public GameObject? destinitionObject;
     public List<GameObject> nodeObjects = [];
     public GameObject? objectForCheckLayer;
@@ -86,7 +88,7 @@ public sealed partial class Player : Behaviour
         else
         {
             machineToAssign.onOutDestinition();
-            waitingWalk = StartCoroutine(findPath(destination, destinationIndex));
+            WaitThenWalk(destination, destinationIndex);
         }
     }
 
@@ -102,8 +104,6 @@ public sealed partial class Player : Behaviour
         steppingInto = null;
     }
 
-    /// <summary>The walk of an earlier tap that still waits for its step-out.</summary>
-    Routine? waitingWalk;
 
     /// <summary>
     /// The newest tap decides: a walk still waiting for its step-out is dropped, step-out and all, so
@@ -111,9 +111,8 @@ public sealed partial class Player : Behaviour
     /// </summary>
     void DropWaitingWalk()
     {
-        if (waitingWalk is not { IsRunning: true }) return;
-        StopCoroutine(waitingWalk);
-        waitingWalk = null;
+        if (!walkWaiting) return;
+        walkWaiting = false;
         Tweens.Kill(GameObject);
     }
 

@@ -27,10 +27,16 @@ public sealed class HurryCue : Behaviour
 
     public bool IsShowing => ring != null && ring.ActiveSelf;
 
-    protected override void Awake()
+    protected override void Awake() => Build();
+
+    /// <summary>
+    /// Makes the ring and the badge; a builder calls it with the scene, so that a bar first shown in
+    /// play (a customer's, an order's) makes no objects then. Once only.
+    /// </summary>
+    public void Build()
     {
         GameObject frame = GameObject;
-        if (frame.Parent == null) return;
+        if (ring != null || frame.Parent == null) return;
         // the ring is drawn under the frame: a sibling just before it, a little larger
         ring = new GameObject("HurryRing", frame.Parent) { LocalPosition = frame.LocalPosition, Size = frame.Size + new Vector2(16, 16) };
         ring.AddComponent<Image>(i => { i.Color = Ring; i.CornerRadius = (frame.Size.Y + 16) / 2; i.RaycastTarget = false; });

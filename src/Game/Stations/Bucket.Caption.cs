@@ -92,13 +92,27 @@ public sealed partial class Bucket
     {
         SoundManager.instance?.popUpDialogueSound(1);
         if (captionOfPlayer is not GameObject caption) return;
-        float facing = UprightSign();
-        caption.TweenScale(new Vector2(1.1f * facing, 1.1f), PopSeconds).OnComplete(() =>
-            caption.TweenScale(new Vector2(facing, 1f), PopSeconds).OnComplete(() =>
-            {
-                caption.SetActive(false);
-                hideTimeBar();
-            }));
+        closingFacing = UprightSign();
+        caption.TweenScale(new Vector2(1.1f * closingFacing, 1.1f), PopSeconds).OnComplete(closeShrinkStep ??= CloseShrink);
+    }
+
+    // A caption opens and closes at every hand-over: its steps are made once, with what they need kept here.
+    Action? closeShrinkStep, closeHideStep, openFollowStep;
+    float closingFacing;
+    IReadOnlyList<GameObject>? openAnchors;
+    int openFinalSide;
+
+    void CloseShrink() => captionOfPlayer?.TweenScale(new Vector2(closingFacing, 1f), PopSeconds).OnComplete(closeHideStep ??= CloseHide);
+
+    void CloseHide()
+    {
+        captionOfPlayer?.SetActive(false);
+        hideTimeBar();
+    }
+
+    void OpenFollow()
+    {
+        if (openAnchors != null) PlaceCaption(openAnchors, openFinalSide);
     }
 
     void OpenAbove(IReadOnlyList<GameObject> anchors, int firstSide, int finalSide)
@@ -113,7 +127,9 @@ public sealed partial class Bucket
         showTimeBar();
         if (temp == null) { PlaceCaption(anchors, finalSide); return; }
         // the carrier may have walked on during the pop: follow it to the side taken at the start
-        temp.TweenScale(Vector2.One, PopSeconds).OnComplete(() => PlaceCaption(anchors, finalSide));
+        openAnchors = anchors;
+        openFinalSide = finalSide;
+        temp.TweenScale(Vector2.One, PopSeconds).OnComplete(openFollowStep ??= OpenFollow);
     }
 
     void PlaceCaption(IReadOnlyList<GameObject> anchors, int side)

@@ -29,16 +29,20 @@ public sealed partial class Bucket
     {
         showTimeBar();
         timeOfBucket = timeOfBucket / 2 + timeOfBucket * 2;
-        Log.Debug("%%%%%%%%%%%%%%%%%%%%%%%%%%%%%%%%%%%% now calledddd" + timeOfBucket);
+        Log.Debug($"%%%%%%%%%%%%%%%%%%%%%%%%%%%%%%%%%%%% now calledddd{timeOfBucket}");
         if (timeBar is not Image bar) return;
         // the tween belongs to the bar's object, so it ends with the bucket
-        Tweens.TweenValue(bar.GameObject, bar.FillAmount, 0f, timeOfBucket, v =>
-            {
-                bar.FillAmount = v;
-                bar.Color = v < LowFill ? TimeRed : TimeGreen;
-            })
-            .SetEase(Ease.Linear)
-            .OnComplete(TimeRanOut);
+        bar.TweenFill(0f, timeOfBucket).SetEase(Ease.Linear)
+            .OnUpdate(paintTimeBar ??= PaintTimeBar)
+            .OnComplete(timeRanOutStep ??= TimeRanOut);
+    }
+
+    // made once: an order's clock starts at every pick-up
+    Action? paintTimeBar, timeRanOutStep;
+
+    void PaintTimeBar()
+    {
+        if (timeBar is Image bar) bar.Color = bar.FillAmount < LowFill ? TimeRed : TimeGreen;
     }
 
     /// <summary>The order's clock ran out: the level has counted it as finished already.</summary>
@@ -47,7 +51,7 @@ public sealed partial class Bucket
     /// <summary>Stops the order's clock: a handed-in order must not run out and be counted again.</summary>
     public void stopRunningTimeOfBucket()
     {
-        if (timeBar != null) Tweens.Kill(timeBar.GameObject);
+        if (timeBar != null) Tweens.Kill(timeBar);
     }
 
     /// <summary>The same fact under the name the belt's callers use.</summary>

@@ -87,10 +87,12 @@ public static class BucketFactory
     /// <summary>The bucket of a visit: hidden, at the template's place under the parent, scale 1, with the template's settings.</summary>
     public static GameObject CopyOf(GameObject template, GameObject parent)
     {
-        Bucket copy = Create(parent, template.LocalPosition, template.Name + "(Clone)");
+        Bucket? t = template.GetComponent<Bucket>();
+        // a template's visits reuse the buckets whose orders have left the shop
+        Bucket copy = t != null ? t.Visits.Take(parent, template.LocalPosition, t.CloneName) : Create(parent, template.LocalPosition, template.Name + "(Clone)");
         copy.GameObject.SetActive(false);
         copy.GameObject.LocalScale = Vector2.One;
-        if (template.GetComponent<Bucket>() is Bucket t)
+        if (t != null)
         {
             copy.timeOfBucket = t.timeOfBucket;
             copy.nameOfItem = t.nameOfItem;
@@ -140,7 +142,7 @@ public static class BucketFactory
             i.RaycastTarget = false;
             i.Enabled = false;
         });
-        frame.GameObject.AddComponent<HurryCue>(c => { c.bar = bar; c.below = Bucket.LowFill; });
+        frame.GameObject.AddComponent<HurryCue>(c => { c.bar = bar; c.below = Bucket.LowFill; c.Build(); });
         frame.GameObject.SetActive(false);
         caption.SetActive(false);
         return (caption, temp, slots, done, bar, bubble.NativeSize.X);

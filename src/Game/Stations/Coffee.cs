@@ -50,7 +50,8 @@ public sealed partial class Coffee : Machine
         timeToCompleteService = economy.TIMER_OF_COFFEE_MACHINE;
     }
 
-    public override void onReachedDestination(bool isOnSamePoint) => StepIn(isOnSamePoint, Arrived);
+    public override void onReachedDestination(bool isOnSamePoint) => StepIn(isOnSamePoint, arrivalStep ??= Arrived);
+    Action? arrivalStep;
 
     public override void onOutDestinition() => StepOut();
 

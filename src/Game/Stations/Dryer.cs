@@ -85,7 +85,8 @@ public sealed partial class Dryer : Machine
         rewardOfService = economy.PRICE_OF_DRYER;
     }
 
-    public override void onReachedDestination(bool isOnSamePoint) => StepIn(isOnSamePoint, arrived);
+    public override void onReachedDestination(bool isOnSamePoint) => StepIn(isOnSamePoint, arrivalStep ??= arrived);
+    Action? arrivalStep;
 
     public override void onOutDestinition() => StepOut();
 

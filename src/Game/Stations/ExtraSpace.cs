@@ -31,7 +31,8 @@ public sealed class ExtraSpace : Machine
         isFree = !IsAlive(bucket);
     }
 
-    public override void onReachedDestination(bool isOnSamePoint) => StepIn(isOnSamePoint, Arrived);
+    public override void onReachedDestination(bool isOnSamePoint) => StepIn(isOnSamePoint, arrivalStep ??= Arrived);
+    Action? arrivalStep;
 
     public override void onOutDestinition() => StepOut();
 

@@ -86,7 +86,8 @@ public sealed partial class Iron : Machine
         economy.PRICE_OF_IRON = price;
     }
 
-    public override void onReachedDestination(bool isOnSamePoint) => StepIn(isOnSamePoint, arrived);
+    public override void onReachedDestination(bool isOnSamePoint) => StepIn(isOnSamePoint, arrivalStep ??= arrived);
+    Action? arrivalStep;
 
     public override void onOutDestinition()
     {

@@ -11,8 +11,10 @@ namespace Laundry.Game.Stations;
 public partial class Machine : Behaviour, IPointerClickHandler
 {
     public GameManager? gameManager;
-    public GameObject? bucket;
-    public GameObject? itemOnMachine;
+    // buckets and their clothes are pooled: a station holding one of an earlier visit must see it gone
+    ObjectRef heldBucket, heldItem;
+    public GameObject? bucket { get => heldBucket.Target; set => heldBucket = value; }
+    public GameObject? itemOnMachine { get => heldItem.Target; set => heldItem = value; }
     public GameObject? timeBar;
     public GameObject? particles;
     public GameObject? stopingPosition;
@@ -58,12 +60,28 @@ public partial class Machine : Behaviour, IPointerClickHandler
         if (!isOnSamePoint)
             p.changeIdleAnimationOfPlayer(HandsEmpty(p) ? directionOfReachWithOutBuck : directionOfReachWithBuck);
         p.steppingInto = this;
-        MovePlayer(p, stopingPosition, () =>
-        {
-            p.steppingInto = null;
-            p.machineToAssign = this;
-            arrived();
-        });
+        stepper = p;
+        arrival = arrived;
+        MovePlayer(p, stopingPosition, ref stepInMove, steppedIn ??= SteppedIn);
+    }
+
+    // A step is made at every visit of a station: its moves and their ends are kept, not made anew.
+    // The player's next tap kills a step's move, so one step in and one out are ever under way.
+    Tween? stepInMove, stepOutMove;
+    Action? steppedIn, steppedOut, arrival;
+    Player? stepper;
+
+    void SteppedIn()
+    {
+        if (stepper is not Player p) return;
+        p.steppingInto = null;
+        p.machineToAssign = this;
+        arrival?.Invoke();
+    }
+
+    void SteppedOut()
+    {
+        if (stepper is Player p) p.machineToAssign = null;
     }
 
     /// <summary>Step-out: the out state, a move back onto the loop, then the player stands at no station.</summary>
@@ -71,7 +89,8 @@ public partial class Machine : Behaviour, IPointerClickHandler
     {
         if (Player.instance is not Player p) return;
         p.changeIdleAnimationOfPlayer(HandsEmpty(p) ? directionOfOutWithOutBuck : directionOfOutWithBuck);
-        MovePlayer(p, outPosition, () => p.machineToAssign = null);
+        stepper = p;
+        MovePlayer(p, outPosition, ref stepOutMove, steppedOut ??= SteppedOut);
     }
 
     /// <summary>The standing state of this station for the player's hands.</summary>
@@ -81,10 +100,11 @@ public partial class Machine : Behaviour, IPointerClickHandler
         p.changeIdleAnimationOfPlayer(HandsEmpty(p) ? idleAnimationNumber : withBucketAnimationNumber);
     }
 
-    void MovePlayer(Player p, GameObject? to, Action done)
+    void MovePlayer(Player p, GameObject? to, ref Tween? move, Action done)
     {
         if (to == null) { done(); return; }
-        p.GameObject.TweenMove(to.Position, timeOfInOut).SetEase(Ease.Linear).OnComplete(done);
+        if (move != null && move.TargetObject == p.GameObject) move.Restart(new Vector4(to.Position, 0, 0), timeOfInOut);
+        else move = p.GameObject.TweenMove(to.Position, timeOfInOut).SetEase(Ease.Linear).OnComplete(done).Keep();
     }
 
     /// <summary>A world position in the space of a parent, for local moves that follow a moving parent.</summary>

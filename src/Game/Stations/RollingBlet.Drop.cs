@@ -113,7 +113,7 @@ public sealed partial class RollingBlet
         riding.TweenMove(end, GameEconomy.instance.TIMER_OF_ROLLING_BELT).SetEase(Ease.Linear).OnComplete(() =>
         {
             particles?.SetActive(false);
-            riding.Destroy();
+            BucketPool.Release(riding);
         });
     }
 

@@ -51,7 +51,8 @@ public sealed partial class RollingBlet : Machine
         machineAnimation.Speed = bandPixelsPerSecond > 0 ? ride / bandPixelsPerSecond : 1;
     }
 
-    public override void onReachedDestination(bool isOnSamePoint) => StepIn(isOnSamePoint, arrived);
+    public override void onReachedDestination(bool isOnSamePoint) => StepIn(isOnSamePoint, arrivalStep ??= arrived);
+    Action? arrivalStep;
 
     public override void onOutDestinition() => StepOut();
 

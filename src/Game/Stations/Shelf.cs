@@ -24,7 +24,7 @@ public sealed class Shelf : Machine
     public void resetShelf()
     {
         isFree = true;
-        if (IsAlive(bucket)) bucket!.Destroy();
+        if (IsAlive(bucket)) BucketPool.Release(bucket!);
         // a destroyed bucket is no bucket: the next arrival must not step in for it
         bucket = null;
     }
@@ -39,9 +39,12 @@ public sealed class Shelf : Machine
     [SuppressMessage("Style", "IDE0060", Justification = "the pick-up routine's shape, shared with the other stations")]
     public IEnumerator makeCloneIfPlayerHandsFree(float wait, bool isOnSamePoint)
     {
-        StepIn(isOnSamePoint, PickUp);
-        yield return new WaitForSeconds(0);
+        StepIn(isOnSamePoint, pickUpStep ??= PickUp);
+        yield return NoWait;
     }
+
+    Action? pickUpStep;
+    static readonly WaitForSeconds NoWait = new(0);
 
     public override void onOutDestinition() => StepOut();
 

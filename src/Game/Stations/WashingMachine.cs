@@ -139,10 +139,12 @@ public sealed partial class WashingMachine : Machine
         }
     }
 
+    Action? arrivalStep;
+
     public override void onReachedDestination(bool isOnSamePoint)
     {
         if (Player.instance is not Player p) return;
-        StepIn(isOnSamePoint, arrived);
+        StepIn(isOnSamePoint, arrivalStep ??= arrived);
         // a load waiting for its additive: the player who comes back empty-handed may pour it now
         if (Hands != null && Hands.ActiveSelf && HandsEmpty(p))
         {

@@ -45,6 +45,7 @@ public sealed class Animator : Behaviour
             if (value == null) return;
             // every clip's parts are found now, with the scene, so that a first switch in play finds them ready
             foreach (AnimationClip clip in value.States.Values) Prepare(clip);
+            PrebindEvents();
             SwitchTo(value.DefaultState);
         }
     }
@@ -173,6 +174,28 @@ public sealed class Animator : Behaviour
             Send(e);
             if (CurrentClip != clip) return;
         }
+    }
+
+    // The receivers' methods are found with the scene, not at a clip event's first time in play.
+    protected internal override void Start() => PrebindEvents();
+
+    // at the controller's setting and again at the start, for receivers added after it
+    void PrebindEvents()
+    {
+        if (controller == null) return;
+        receivers.Clear();
+        GameObject.GetComponents(receivers);
+        foreach (AnimationClip clip in controller.States.Values)
+            foreach (ClipEvent e in clip.Events)
+                for (int i = 0; i < receivers.Count; i++)
+                {
+                    Behaviour b = receivers[i];
+                    if (b == this) continue;
+                    if (e.IntArgument is not null) b.Prebind<int>(e.Function);
+                    else if (e.FloatArgument is not null) b.Prebind<float>(e.Function);
+                    else if (e.StringArgument is not null) b.Prebind<string>(e.Function);
+                    else b.Prebind(e.Function);
+                }
     }
 
     void Send(ClipEvent e)

@@ -68,19 +68,32 @@ public abstract class Behaviour : Component
     /// <summary>Calls a parameterless method of this behaviour by name, if it has one.</summary>
     internal bool TrySend(string methodName)
     {
+        Action action = BoundTo(methodName);
+        if (ReferenceEquals(action, MessageBinder.Missing)) return false;
+        action();
+        return true;
+    }
+
+    Action BoundTo(string methodName)
+    {
         messageCache ??= new Dictionary<string, Action>(StringComparer.Ordinal);
         if (!messageCache.TryGetValue(methodName, out Action? action))
         {
             action = MessageBinder.Bind(this, methodName);
             messageCache[methodName] = action;
         }
-        if (ReferenceEquals(action, MessageBinder.Missing)) return false;
-        action();
-        return true;
+        return action;
     }
 
-    /// <summary>Calls a one-parameter method by name; one without the parameter still hears it.</summary>
-    internal bool TrySend<T>(string methodName, T argument)
+    /// <summary>Finds a method by name ahead of its first call (an animator's clip events, at its start).</summary>
+    internal void Prebind(string methodName) => BoundTo(methodName);
+
+    internal void Prebind<T>(string methodName)
+    {
+        if (BoundTo<T>(methodName) is not Action<T>) BoundTo(methodName);
+    }
+
+    Delegate? BoundTo<T>(string methodName)
     {
         argCache ??= [];
         if (!argCache.TryGetValue((methodName, typeof(T)), out Delegate? bound))
@@ -88,7 +101,13 @@ public abstract class Behaviour : Component
             bound = MessageBinder.BindOne<T>(this, methodName);
             argCache[(methodName, typeof(T))] = bound;
         }
-        if (bound is not Action<T> action) return TrySend(methodName);
+        return bound;
+    }
+
+    /// <summary>Calls a one-parameter method by name; one without the parameter still hears it.</summary>
+    internal bool TrySend<T>(string methodName, T argument)
+    {
+        if (BoundTo<T>(methodName) is not Action<T> action) return TrySend(methodName);
         action(argument);
         return true;
     }

@@ -33,6 +33,12 @@ public sealed class GameObject
     public ItemList<GameObject> Children => new(children);
     public ItemList<Component> Components => new(components);
     public bool IsDestroyed { get; internal set; }
+
+    /// <summary>
+    /// Counts the times this object went back to a pool (<see cref="Recycle"/>). A holder keeps the
+    /// number it saw (<see cref="ObjectRef"/>): a reused object is then as gone to it as a destroyed one.
+    /// </summary>
+    public int Generation { get; private set; }
     internal bool DestroyRequested { get; set; }
     public bool IsPersistent { get; internal set; }
 
@@ -206,6 +212,20 @@ public sealed class GameObject
     public string Path => Parent == null ? Name : Parent.Path + "/" + Name;
 
     public void Destroy() => Engine.Objects.RequestDestroy(this);
+
+    /// <summary>
+    /// Takes the object back for reuse, in place of a destruction: it is deactivated (its behaviours
+    /// disabled, their routines stopped), the tweens and delayed calls of it and its descendants end,
+    /// and every generation of the subtree moves on, so old holders see it gone. The caller resets
+    /// what its next use needs.
+    /// </summary>
+    public void Recycle()
+    {
+        SetActive(false);
+        Engine.Objects.Recycled(this);
+    }
+
+    internal void NextGeneration() => Generation++;
 
     /// <summary>Keeps this root object alive across scene loads.</summary>
     public void DontDestroyOnLoad()

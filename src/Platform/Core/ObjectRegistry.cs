@@ -106,6 +106,17 @@ public sealed class ObjectRegistry
             PropagateActive(kids[i], active && kids[i].ActiveSelf);
     }
 
+    internal void Recycled(GameObject o)
+    {
+        o.NextGeneration();
+        engine.Tweens.KillTargetsOf(o);
+        List<Component> comps = o.ComponentList;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is Behaviour b) { engine.Routines.StopAll(b); engine.Invokes.Cancel(b, null); }
+        List<GameObject> kids = o.ChildList;
+        for (int i = 0; i < kids.Count; i++) Recycled(kids[i]);
+    }
+
     internal void RequestDestroy(GameObject o)
     {
         if (o.DestroyRequested || o.IsDestroyed) return;

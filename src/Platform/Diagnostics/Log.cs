@@ -32,6 +32,15 @@ public static class Log
     public static void Warning(string message, [CallerFilePath] string callerFile = "") => Write(LogLevel.Warning, message, callerFile);
     public static void Error(string message, [CallerFilePath] string callerFile = "") => Write(LogLevel.Error, message, callerFile);
 
+    /// <summary>A line with holes, filled only when a sink is there to take it.</summary>
+    public static void Debug([InterpolatedStringHandlerArgument] ref LogText message, [CallerFilePath] string callerFile = "")
+    {
+        if (message.Wanted) Write(LogLevel.Debug, message.Take(), callerFile);
+    }
+
+    /// <summary>Whether any sink takes lines now.</summary>
+    public static bool HasSinks => Volatile.Read(ref sinks).Length > 0;
+
     public static void Write(LogLevel level, string message, [CallerFilePath] string callerFile = "")
     {
         ILogSink[] current = Volatile.Read(ref sinks);

@@ -17,15 +17,20 @@ public sealed class InvokeScheduler
 
     readonly Engine engine;
     readonly List<Pending> pending = [];
+    // ended calls are kept for the next ones: a delayed call is made at events in play
+    readonly Stack<Pending> free = new();
 
     internal InvokeScheduler(Engine engine) => this.engine = engine;
 
     internal void Schedule(Behaviour owner, string method, float delay, float repeat)
     {
-        pending.Add(new Pending
-        {
-            Owner = owner, Method = method, Due = engine.Time.Elapsed + Math.Max(0, delay), Repeat = repeat,
-        });
+        Pending p = free.Count > 0 ? free.Pop() : new Pending();
+        p.Owner = owner;
+        p.Method = method;
+        p.Due = engine.Time.Elapsed + Math.Max(0, delay);
+        p.Repeat = repeat;
+        p.Cancelled = false;
+        pending.Add(p);
     }
 
     /// <summary>The calls still to come (method and due time), for the state hash.</summary>
@@ -67,6 +72,14 @@ public sealed class InvokeScheduler
             if (!found)
                 Log.Warning($"Delayed call '{p.Method}' not found on {p.Owner.GetType().Name} of '{p.Owner.GameObject.Path}'.");
         }
-        pending.RemoveAll(static p => p.Cancelled);
+        int write = 0;
+        for (int i = 0; i < pending.Count; i++)
+        {
+            Pending p = pending[i];
+            if (!p.Cancelled) { pending[write++] = p; continue; }
+            p.Owner = null!;
+            free.Push(p);
+        }
+        if (write < pending.Count) pending.RemoveRange(write, pending.Count - write);
     }
 }

@@ -25,8 +25,32 @@ public sealed class Tween
     internal bool Began, Forward = true;
     internal Ease EaseKind = Ease.OutQuad;
     internal Action? Complete;
+    internal Action? Updated;        // after every write of the value
     internal TweenManager Manager = null!;
     internal bool Listed;            // in the manager's list until the compaction after it ends
+    // An ended tween goes back to the manager for the next one, unless someone keeps hold of it (to
+    // restart it, or to wait for it): a tween handed out is the caller's only until it ends.
+    internal bool Kept;
+
+    internal void Reset()
+    {
+        Target = null!;
+        Owner = null;
+        Property = default;
+        Getter = null;
+        Setter = null;
+        From = To = default;
+        Duration = Delay = Elapsed = 0;
+        LoopsLeft = 1;
+        Loop = LoopType.Restart;
+        Began = false;
+        Forward = true;
+        EaseKind = Ease.OutQuad;
+        Complete = null;
+        Updated = null;
+        Kept = false;
+        Unscaled = false;
+    }
 
     internal Vector4 Read() => Property switch
     {
@@ -68,6 +92,8 @@ public sealed class Tween
     public Tween SetUnscaled() => SetUpdate(true);
     public Tween SetLoops(int count, LoopType type = LoopType.Restart) { LoopsLeft = count; Loop = type; return this; }
     public Tween OnComplete(Action action) { Complete += action; return this; }
+    /// <summary>Runs after each change of the value (a bar that recolours as it runs down), without a setter of its own.</summary>
+    public Tween OnUpdate(Action action) { Updated += action; return this; }
 
     /// <summary>
     /// Runs the tween again, one lap without delay, from its target's value at that moment to a new end
@@ -76,11 +102,17 @@ public sealed class Tween
     /// </summary>
     public Tween Restart(Vector4 to, float seconds) => Manager.Restart(this, to, seconds);
 
+    /// <summary>
+    /// Keeps this tween the caller's after it ends (else it serves a later tween): needed to restart it
+    /// or to read it once it has ended. <see cref="Restart"/> and <see cref="Wait"/> keep it themselves.
+    /// </summary>
+    public Tween Keep() { Kept = true; return this; }
+
     /// <summary>Stops the tween; with complete, jumps to the end and runs the completion.</summary>
     public void Kill(bool complete = false) => Manager.Kill(this, complete);
 
     /// <summary>Yield this from a routine to wait for the tween's end.</summary>
-    public TweenWait Wait() => new(this);
+    public TweenWait Wait() { Kept = true; return new(this); }
 }
 
 public sealed class TweenWait(Tween tween)

@@ -8,6 +8,8 @@ public sealed class TweenManager
 {
     readonly Engine engine;
     readonly List<Tween> active = [];
+    // ended tweens nobody keeps, for the next ones: moves and pops are made at every event in play
+    readonly Stack<Tween> free = new();
 
     internal TweenManager(Engine engine) => this.engine = engine;
 
@@ -15,11 +17,13 @@ public sealed class TweenManager
 
     public Tween Create(object target, GameObject? owner, Func<Vector4> getter, Action<Vector4> setter, Vector4 to, float duration)
     {
-        var t = new Tween
-        {
-            Target = target, Owner = owner, Getter = getter, Setter = setter, To = to,
-            Duration = Math.Max(0, duration), Manager = this, IsActive = true, Listed = true,
-        };
+        Tween t = Next();
+        t.Target = target;
+        t.Owner = owner;
+        t.Getter = getter;
+        t.Setter = setter;
+        t.To = to;
+        t.Duration = Math.Max(0, duration);
         active.Add(t);
         return t;
     }
@@ -27,17 +31,27 @@ public sealed class TweenManager
     /// <summary>A tween of one of the usual properties of the target (see <see cref="TweenProperty"/>).</summary>
     internal Tween Create(object target, GameObject? owner, TweenProperty property, Vector4 to, float duration)
     {
-        var t = new Tween
-        {
-            Target = target, Owner = owner, Property = property, To = to,
-            Duration = Math.Max(0, duration), Manager = this, IsActive = true, Listed = true,
-        };
+        Tween t = Next();
+        t.Target = target;
+        t.Owner = owner;
+        t.Property = property;
+        t.To = to;
+        t.Duration = Math.Max(0, duration);
         active.Add(t);
+        return t;
+    }
+
+    Tween Next()
+    {
+        Tween t = free.Count > 0 ? free.Pop() : new Tween { Manager = this };
+        t.IsActive = true;
+        t.Listed = true;
         return t;
     }
 
     internal Tween Restart(Tween t, Vector4 to, float duration)
     {
+        t.Kept = true;
         t.To = to;
         t.Duration = Math.Max(0, duration);
         t.Elapsed = 0;
@@ -76,6 +90,7 @@ public sealed class TweenManager
         {
             if (!t.Began) t.From = t.Read();
             t.Write(t.To);
+            t.Updated?.Invoke();
             t.Complete?.Invoke();
         }
     }
@@ -103,8 +118,12 @@ public sealed class TweenManager
         int write = 0;
         for (int i = 0; i < active.Count; i++)
         {
-            if (active[i].IsActive) active[write++] = active[i];
-            else active[i].Listed = false;
+            Tween t = active[i];
+            if (t.IsActive) { active[write++] = t; continue; }
+            t.Listed = false;
+            if (t.Kept) continue;
+            t.Reset();
+            free.Push(t);
         }
         if (write < active.Count) active.RemoveRange(write, active.Count - write);
     }
@@ -132,6 +151,7 @@ public sealed class TweenManager
             float e = Easing.Evaluate(t.EaseKind, t.Forward ? k : 1 - k);
             // a lap ends exactly on its end value, whatever the rounding of the lerp
             t.Write(k < 1 ? Vector4.Lerp(t.From, t.To, e) : t.Forward ? t.To : t.From);
+            t.Updated?.Invoke();
             if (k < 1) return;
             if (t.LoopsLeft > 0) t.LoopsLeft--;
             if (t.LoopsLeft == 0)

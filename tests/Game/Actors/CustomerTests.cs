@@ -72,6 +72,7 @@ public class CustomerTests
         using var f = new ShopFixture();
         Customer c = f.SendAndWait();
         GameObject bucket = c.bucketClone!;
+        var held = new ObjectRef(bucket);
         f.Game.Run(13.8);
         Assert.Equal(Customer.PatienceGreen, c.patienceBar!.Color);
         f.Game.Run(0.4);
@@ -87,7 +88,9 @@ public class CustomerTests
         Assert.False(c.patienceBar.GameObject.ActiveInHierarchy);
         Assert.Equal(Customer.WalkingOut, ShopFixture.State(c));
         Assert.Equal(CustomerMood.Angry, c.GameObject.GetRequired<CustomerFigure>().Mood);
-        Assert.True(bucket.IsDestroyed);
+        Assert.Null(held.Target);
+        Assert.False(bucket.ActiveInHierarchy);
+        Assert.Null(c.bucketClone);
 
         f.Game.Run(Customer.LeaveSeconds - 0.2);
         Assert.True(c.isSent);

@@ -87,6 +87,7 @@ public class PlaySceneServeTests
         using var s = new PlayedLevel(Level(customerTime: 2));
         Customer first = s.Customer("CustomerM1");
         Bucket bucket = s.WaitForBucketOn(0);
+        var held = new ObjectRef(bucket.GameObject);
         double waitFrom = s.Since;
 
         Assert.True(s.Host.RunUntil(() => first.isTimeOut, maxSeconds: 3));
@@ -95,7 +96,9 @@ public class PlaySceneServeTests
         Assert.Equal(Customer.WalkingOut, first.animationCustomer!.GetInteger("State"));
         Assert.Contains(s.Host.Audio!.Played, n => n.StartsWith("male-angry-", StringComparison.Ordinal));
         s.Host.Tick();
-        Assert.True(bucket.GameObject.IsDestroyed);
+        // gone as a destroyed one: back in its customer's pool, hidden, and no holder of it sees it
+        Assert.Null(held.Target);
+        Assert.False(bucket.GameObject.ActiveInHierarchy);
         Assert.True(s.Counter(0).isFree);
         Assert.Null(s.Counter(0).bucket);
         Assert.Equal(1, s.Gm.customerInOut);

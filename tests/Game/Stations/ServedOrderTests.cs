@@ -1,3 +1,4 @@
+using Laundry.Platform.Core;
 using Laundry.Game.Play;
 using Laundry.Game.Stations;
 using Laundry.Tests.Game.Play;
@@ -34,8 +35,10 @@ public class ServedOrderTests
         Assert.Equal(40, shop.Host.SavedValues.GetInt(GameConstants.totalCoins, 0));
         Assert.Equal(1, shop.Gm.customerInOut);
         Assert.Equal("40", shop.Gm.textForCoins!.Content);
-        Assert.False(order.IsDestroyed);
-        shop.Until(() => order.IsDestroyed, 5.5, "the ride to the end of the belt");
+        var held = new ObjectRef(order.GameObject);
+        Assert.NotNull(held.Target);
+        shop.Until(() => held.Target == null, 5.5, "the ride to the end of the belt");
+        Assert.False(order.GameObject.ActiveInHierarchy);
 
         // the ironing order: the player sets it down and the helper does the rest
         Bucket ironing = shop.PickUp();

@@ -1,0 +1,28 @@
+using System.Runtime.CompilerServices;
+
+namespace Laundry.Platform.Diagnostics;
+
+/// <summary>
+/// The text of a line with holes (<c>Log.Debug($"… {x}")</c>), put together only when some sink takes
+/// lines: with none attached (the headless host, the benchmarks) a line at an event costs nothing.
+/// </summary>
+[InterpolatedStringHandler]
+public ref struct LogText
+{
+    DefaultInterpolatedStringHandler text;
+    readonly bool wanted;
+
+    public LogText(int literalLength, int formattedCount, out bool isEnabled)
+    {
+        wanted = isEnabled = Log.HasSinks;
+        text = wanted ? new DefaultInterpolatedStringHandler(literalLength, formattedCount) : default;
+    }
+
+    public void AppendLiteral(string s) => text.AppendLiteral(s);
+    public void AppendFormatted<T>(T value) => text.AppendFormatted(value);
+    public void AppendFormatted<T>(T value, string? format) => text.AppendFormatted(value, format);
+    public void AppendFormatted(string? value) => text.AppendFormatted(value);
+
+    internal readonly bool Wanted => wanted;
+    internal string Take() => text.ToStringAndClear();
+}

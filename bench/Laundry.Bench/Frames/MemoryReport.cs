@@ -17,7 +17,7 @@ static partial class MemoryReport
         long malloc = MallocInUse();
         var gc = GC.GetGCMemoryInfo();
         string textures = renderer == null ? "" : string.Create(CultureInfo.InvariantCulture,
-            $"textures {renderer.TextureBytes / Mi:0.0} (sprites {renderer.SpriteBytes / Mi:0.0}, glyphs {renderer.GlyphBytes / Mi:0.0})");
+            $"textures {renderer.TextureBytes / Mi:0.0} (sprites {renderer.SpriteBytes / Mi:0.0}, glyphs {renderer.GlyphBytes / Mi:0.0}); sprites: {renderer.SpriteReport}");
         string cHeap = malloc < 0 ? "?" : (malloc / Mi).ToString("0", CultureInfo.InvariantCulture);
         return string.Create(CultureInfo.InvariantCulture,
             $"resident {Environment.WorkingSet / Mi:0} MiB = anonymous {anon / Mi:0} + files {files / Mi:0} (of which the software renderer's LLVM {llvm / Mi:0}); " +

@@ -46,12 +46,16 @@ sealed class AtlasPage
         if (shelfY + h > Height) return false;
         x = shelfX;
         y = shelfY;
+        Used += (long)w * h;
         shelfX += w + Gap;
         shelfHeight = Math.Max(shelfHeight, h);
         return true;
     }
 
     public long Bytes => (long)Width * Height * 4;
+
+    /// <summary>Pixels handed out so far (places are not reused once their picture goes).</summary>
+    public long Used { get; private set; }
 
     public void Unload()
     {

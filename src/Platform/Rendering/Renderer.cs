@@ -47,6 +47,7 @@ public sealed class Renderer : IDisposable
 
     internal long SpriteBytes => sprites.Bytes;
     internal long GlyphBytes => fonts?.Bytes ?? 0;
+    internal string SpriteReport => sprites.Report();
 
     /// <summary>Maps a point in window units (the pointer's) to design space.</summary>
     public Vector2 ToDesign(Vector2 window) =>

@@ -18,7 +18,7 @@ namespace Laundry.Platform.Rendering;
 sealed partial class SpriteRasterizer : IDisposable
 {
     // the parsed pictures are immutable and are played back from several threads at once
-    static readonly ConcurrentDictionary<string, Lazy<SKSvg>> Parsed = new(StringComparer.Ordinal);
+    static readonly ConcurrentDictionary<string, Lazy<SKPicture>> Parsed = new(StringComparer.Ordinal);
 
     sealed class Entry
     {
@@ -105,7 +105,6 @@ sealed partial class SpriteRasterizer : IDisposable
         long area = 0;
         foreach (var m in made)
             if (m.Pixels != null) area += (long)(m.Pixels.Width + AtlasPage.Gap) * (m.Pixels.Height + AtlasPage.Gap);
-        long area0 = area;
         foreach ((Sprite sprite, int step, SKBitmap? pixels) in made)
         {
             if (sprite.IsSvg && pixels == null) continue; // logged; the draw tries again and says why
@@ -114,7 +113,7 @@ sealed partial class SpriteRasterizer : IDisposable
             area -= own;
         }
         NativeHeap.Trim();
-        Log.Debug($"HMEM area {area0} pages " + string.Join(",", pages.Select(p => $"{p.Width}x{p.Height}")));
+        
         Log.Debug($"Sprites: {made.Length} rasterized for the scene in {clock.ElapsedMilliseconds} ms.");
     }
 
@@ -296,15 +295,17 @@ sealed partial class SpriteRasterizer : IDisposable
         }
     }
 
-    static SKSvg Parse(string path, string name)
+    // Only the drawing is kept: the parsed document and its model are several times its size and are
+    // never needed again once the picture is recorded.
+    static SKPicture Parse(string path, string name)
     {
-        var svg = new SKSvg();
-        if (svg.Load(path) == null)
-        {
-            svg.Dispose();
+        using var svg = new SKSvg();
+        if (svg.Load(path) is not SKPicture parsed)
             throw new AssetException(path, $"sprite '{name}'", "the SVG could not be drawn");
-        }
-        return svg;
+        using var recorder = new SKPictureRecorder();
+        SKCanvas canvas = recorder.BeginRecording(parsed.CullRect);
+        canvas.DrawPicture(parsed);
+        return recorder.EndRecording();
     }
 
     /// <summary>
@@ -321,7 +322,7 @@ sealed partial class SpriteRasterizer : IDisposable
         var options = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 2) };
         Task.Run(() => Parallel.ForEach(files, options, file =>
         {
-            Lazy<SKSvg> lazy = Parsed.GetOrAdd(file, f => new Lazy<SKSvg>(() => Parse(f, Path.GetFileNameWithoutExtension(f))));
+            Lazy<SKPicture> lazy = Parsed.GetOrAdd(file, f => new Lazy<SKPicture>(() => Parse(f, Path.GetFileNameWithoutExtension(f))));
             try { _ = lazy.Value; }
             catch (AssetException) { } // told when a scene draws it
         }));
@@ -330,9 +331,9 @@ sealed partial class SpriteRasterizer : IDisposable
     static SKBitmap Rasterize(Sprite sprite, int step)
     {
         float scale = step / 4f;
-        Lazy<SKSvg> lazy = Parsed.GetOrAdd(sprite.FilePath, _ => new Lazy<SKSvg>(() => Parse(sprite.FilePath, sprite.Name)));
+        Lazy<SKPicture> lazy = Parsed.GetOrAdd(sprite.FilePath, _ => new Lazy<SKPicture>(() => Parse(sprite.FilePath, sprite.Name)));
         SKPicture picture;
-        try { picture = lazy.Value.Picture!; }
+        try { picture = lazy.Value; }
         catch (AssetException)
         {
             Parsed.TryRemove(sprite.FilePath, out _);
@@ -396,6 +397,28 @@ sealed partial class SpriteRasterizer : IDisposable
             foreach (AtlasPage p in pages) sum += p.Bytes;
             return sum + TileBytes;
         }
+    }
+
+    /// <summary>How the sprites' memory is spent: pages, the share of their pixels handed out, and the pictures drawn lately against those held.</summary>
+    public string Report()
+    {
+        long bytes = 0, used = 0, drawnPixels = 0, heldPixels = 0;
+        int drawn = 0;
+        foreach (AtlasPage p in pages)
+        {
+            bytes += p.Width * (long)p.Height;
+            used += p.Used;
+        }
+        foreach (Entry e in textures.Values)
+        {
+            long px = (long)((e.Source.Width + 2 * Border) * (e.Source.Height + 2 * Border));
+            heldPixels += px;
+            if (frame - e.LastUsed >= 120) continue;
+            drawn++;
+            drawnPixels += px;
+        }
+        return string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"{pages.Count} pages ({string.Join(' ', pages.Select(p => $"{p.Width}x{p.Height} {100 * p.Used / (p.Width * (long)p.Height)}%"))}) {bytes * 4 / 1048576.0:0.0} MiB, {(bytes == 0 ? 0 : 100.0 * used / bytes):0}% handed out; {textures.Count} pictures {heldPixels * 4 / 1048576.0:0.0} MiB, {drawn} drawn in the last 2 s {drawnPixels * 4 / 1048576.0:0.0} MiB");
     }
 
     /// <summary>Drops every texture; work under way is thrown away when it lands.</summary>

@@ -85,8 +85,14 @@ public sealed class Renderer : IDisposable
             preparedScene = engine.Scenes.Active;
             sprites.Prepare(ScenePictures(engine));
             PrepareFaces(engine);
+            trimIn = TrimAfter;
         }
         DrawFrame(engine, screenshotPath);
+        if (trimIn > 0 && (--trimIn == 0 || !Rasterizing))
+        {
+            trimIn = 0;
+            HandBackMemory();
+        }
         // the start-up benchmark reads these from the log: when a screen first showed, art and all
         if (firstOfScene && preparedScene != null) Log.Debug($"First frame of scene {preparedScene.Name} ({preparedScene.BuildIndex}) shown.");
     }
@@ -136,6 +142,23 @@ public sealed class Renderer : IDisposable
     }
 
     SceneDefinition? preparedScene;
+
+    // A scene load leaves the old scene's objects and the rasterizing's pixels freed but still held by the
+    // managed heap and the C library; once the new scene's art has landed (or a second has passed) they are
+    // handed back to the system, once per load and never per frame.
+    const int TrimAfter = 60;
+    int trimIn;
+
+    /// <summary>Collects and compacts the managed heap and trims the C heap: after a scene load, not per frame.</summary>
+    internal void HandBackMemory()
+    {
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        NativeHeap.Trim();
+        TrimmedLoads++;
+    }
+
+    /// <summary>How often memory was handed back (tests see that a load's trim happened).</summary>
+    internal int TrimmedLoads { get; private set; }
 
     /// <summary>Whether sprites are still being rasterized in the background.</summary>
     public bool Rasterizing => sprites.Busy || nextFonts != null || Array.IndexOf(facesAsked, true) >= 0;

@@ -73,7 +73,7 @@ public sealed class FirstFrameTests
         Assert.True(fault == null, $"{screen}: {fault}\ncaptures in {dir}");
     }
 
-    static string? Difference(string expectedPng, string actualPng)
+    internal static string? Difference(string expectedPng, string actualPng)
     {
         using SKBitmap a = SKBitmap.Decode(expectedPng), b = SKBitmap.Decode(actualPng);
         if ((a.Width, a.Height) != (b.Width, b.Height)) return $"captures are {a.Width}x{a.Height} and {b.Width}x{b.Height}";

@@ -101,16 +101,24 @@ sealed class FontSet : IDisposable
     }
 
     /// <summary>Puts packed atlases of this set's scale on the GPU; the main thread's. The packed set is emptied.</summary>
-    public unsafe void Add(Packed packed)
+    public void Add(Packed packed)
     {
-        foreach (var a in packed.Atlases)
+        while (AddOne(packed)) { }
+    }
+
+    /// <summary>Puts one packed atlas on the GPU, so a set's uploads can be spread over frames; false once none is left.</summary>
+    public unsafe bool AddOne(Packed packed)
+    {
+        if (packed.Atlases.Count == 0) return false;
+        var a = packed.Atlases[^1];
+        packed.Atlases.RemoveAt(packed.Atlases.Count - 1);
         {
             if (loaded[a.Face])
             {
                 Raylib.UnloadFontData((GlyphInfo*)a.Glyphs, Codepoints.Length);
                 Raylib.MemFree((void*)a.Recs);
                 Raylib.UnloadImage(a.Atlas);
-                continue;
+                return packed.Atlases.Count > 0;
             }
             Texture2D texture = Raylib.LoadTextureFromImage(a.Atlas);
             Raylib.UnloadImage(a.Atlas);
@@ -126,7 +134,7 @@ sealed class FontSet : IDisposable
             };
             loaded[a.Face] = true;
         }
-        packed.Atlases.Clear();
+        return packed.Atlases.Count > 0;
     }
 
     /// <summary>

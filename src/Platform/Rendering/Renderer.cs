@@ -43,10 +43,10 @@ public sealed class Renderer : IDisposable
     public Color Background { get; set; } = Color.Hex("#2B2F3A");
 
     /// <summary>Video memory the renderer's textures take: sprites, font atlases and the frame's target.</summary>
-    public long TextureBytes => sprites.Bytes + (fonts?.Bytes ?? 0) + TextureMemory.Bytes(target.Texture) * 2; // colour and depth, while composing
+    public long TextureBytes => sprites.Bytes + GlyphBytes + TextureMemory.Bytes(target.Texture) * 2; // colour and depth, while composing
 
     internal long SpriteBytes => sprites.Bytes;
-    internal long GlyphBytes => fonts?.Bytes ?? 0;
+    internal long GlyphBytes => (fonts?.Bytes ?? 0) + (incoming?.Bytes ?? 0);
     internal string SpriteReport => sprites.Report();
 
     /// <summary>Maps a point in window units (the pointer's) to design space.</summary>
@@ -152,8 +152,11 @@ public sealed class Renderer : IDisposable
     /// <summary>Collects and compacts the managed heap and trims the C heap: after a scene load, not per frame.</summary>
     internal void HandBackMemory()
     {
+        long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        double gcMs = System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
         NativeHeap.Trim();
+        Log.Debug($"Memory handed back after the scene's load: collection {gcMs:0.0} ms, all {System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds:0.0} ms.");
         TrimmedLoads++;
     }
 
@@ -161,7 +164,7 @@ public sealed class Renderer : IDisposable
     internal int TrimmedLoads { get; private set; }
 
     /// <summary>Whether sprites are still being rasterized in the background.</summary>
-    public bool Rasterizing => sprites.Busy || nextFonts != null || Array.IndexOf(facesAsked, true) >= 0;
+    public bool Rasterizing => sprites.Busy || nextFonts != null || incoming != null || Array.IndexOf(facesAsked, true) >= 0;
 
     // every picture the scene's objects show or their clips switch to, hidden ones too, at its drawn scale
     IEnumerable<(Assets.Sprite, float)> ScenePictures(Engine engine)
@@ -321,6 +324,8 @@ public sealed class Renderer : IDisposable
     }
 
     Task<FontSet.Packed>? nextFonts;
+    FontSet? incoming; // a new scale's set while its faces are uploaded
+    FontSet.Packed? incomingPacked;
     readonly bool[] facesAsked = new bool[10]; // faces drawn lately that the set does not hold yet
     readonly List<int> faceList = [];
 
@@ -328,19 +333,39 @@ public sealed class Renderer : IDisposable
     // a resize every face is made anew for the new scale while the old glyphs draw scaled.
     void FollowFonts(float wanted)
     {
+        if (incoming != null)
+        {
+            // a new scale's faces go up one a frame and are drawn once all are there
+            if (incomingPacked!.PixelScale == wanted && incoming.AddOne(incomingPacked)) return;
+            if (incomingPacked.PixelScale == wanted)
+            {
+                fonts!.Dispose();
+                fonts = incoming;
+            }
+            else incoming.Dispose();
+            incomingPacked.Dispose();
+            incoming = null;
+            incomingPacked = null;
+            NativeHeap.Trim();
+        }
         if (nextFonts is { IsCompleted: true } done)
         {
             nextFonts = null;
-            using FontSet.Packed packed = done.Result;
-            if (packed.PixelScale == fonts!.PixelScale) fonts.Add(packed);
+            FontSet.Packed packed = done.Result;
+            if (packed.PixelScale == fonts!.PixelScale)
+            {
+                fonts.Add(packed);
+                packed.Dispose();
+                NativeHeap.Trim();
+            }
             else if (packed.PixelScale == wanted)
             {
-                var set = new FontSet(wanted);
-                set.Add(packed);
-                fonts.Dispose();
-                fonts = set;
+                incoming = new FontSet(wanted);
+                incomingPacked = packed;
+                incoming.AddOne(packed);
+                return;
             }
-            NativeHeap.Trim();
+            else packed.Dispose();
         }
         if (nextFonts != null) return;
         faceList.Clear();
@@ -694,6 +719,8 @@ public sealed class Renderer : IDisposable
     {
         sprites.Dispose();
         fonts?.Dispose();
+        incoming?.Dispose();
+        incomingPacked?.Dispose();
         nextFonts?.Wait();
         nextFonts?.Result.Dispose();
         if (target.Id != 0) Raylib.UnloadRenderTexture(target);

@@ -105,13 +105,16 @@ sealed partial class SpriteRasterizer : IDisposable
         long area = 0;
         foreach (var m in made)
             if (m.Pixels != null) area += (long)(m.Pixels.Width + AtlasPage.Gap) * (m.Pixels.Height + AtlasPage.Gap);
-        foreach ((Sprite sprite, int step, SKBitmap? pixels) in made)
+        batch = made;
+        for (batchAt = 0; batchAt < made.Length; batchAt++)
         {
+            (Sprite sprite, int step, SKBitmap? pixels) = made[batchAt];
             if (sprite.IsSvg && pixels == null) continue; // logged; the draw tries again and says why
             long own = pixels == null ? 0 : (long)(pixels.Width + AtlasPage.Gap) * (pixels.Height + AtlasPage.Gap);
             Add(sprite, step, pixels, area); // frees the pixels
             area -= own;
         }
+        batch = null;
         NativeHeap.Trim();
         
         Log.Debug($"Sprites: {made.Length} rasterized for the scene in {clock.ElapsedMilliseconds} ms.");
@@ -232,10 +235,37 @@ sealed partial class SpriteRasterizer : IDisposable
         width = Math.Max(width, NextPowerOfTwo(w));
         int height = (int)Math.Min(PageSize, (want + width - 1) / width);
         height = Math.Max(h, (height + SmallestPage - 1) / SmallestPage * SmallestPage);
+        // a scene's batch is packed on paper first, so its page is as tall as the shelves it fills
+        // and a little more: room for the panels' tiles and the few pictures that come later
+        if (batch != null) height = Math.Max(h, Math.Min(height, BatchHeight(batch, batchAt, width) + Spare));
         var page = new AtlasPage(width, Math.Min(PageSize, height), ScaleKey);
         pages.Add(page);
         page.TryPlace(w, h, out int x, out int y);
         return (page, x, y);
+    }
+
+    (Sprite Sprite, int Step, SKBitmap? Pixels)[]? batch; // a scene's pictures being placed, tallest first
+    int batchAt;
+    const int Spare = 128;
+
+    // the rows the shelves of the batch's pictures from index `from` on take in a page this wide
+    static int BatchHeight((Sprite Sprite, int Step, SKBitmap? Pixels)[] made, int from, int width)
+    {
+        int x = 0, y = 0, shelf = 0;
+        for (int i = from; i < made.Length; i++)
+        {
+            if (made[i].Pixels is not SKBitmap p || p.Width > width) continue; // not in this page
+            if (x + p.Width > width)
+            {
+                y += shelf + AtlasPage.Gap;
+                x = 0;
+                shelf = 0;
+            }
+            if (y + p.Height > PageSize) break;
+            x += p.Width + AtlasPage.Gap;
+            shelf = Math.Max(shelf, p.Height);
+        }
+        return y + shelf;
     }
 
     static int NextPowerOfTwo(int v)

@@ -85,12 +85,17 @@ sealed partial class SpriteRasterizer : IDisposable
     public void Prepare(IEnumerable<(Sprite Sprite, float PixelScale)> wanted)
     {
         var todo = new HashSet<(Sprite, int)>();
+        var scene = new HashSet<Sprite>();
+        var keys = new List<(Sprite, int)>();
         foreach ((Sprite sprite, float pixelScale) in wanted)
         {
+            scene.Add(sprite);
             if (!(pixelScale > 0) || float.IsInfinity(pixelScale)) continue;
-            int step = Step(sprite, pixelScale);
-            if (!textures.ContainsKey((sprite, step)) && !pending.Contains((sprite, step))) todo.Add((sprite, step));
+            keys.Add((sprite, Step(sprite, pixelScale)));
         }
+        LetGoOfLastScene(scene);
+        foreach ((Sprite, int) key in keys)
+            if (!textures.ContainsKey(key) && !pending.Contains(key)) todo.Add(key);
         if (todo.Count == 0) return;
         var clock = Stopwatch.StartNew();
         var made = new (Sprite Sprite, int Step, SKBitmap? Pixels)[todo.Count];
@@ -310,6 +315,32 @@ sealed partial class SpriteRasterizer : IDisposable
                 if (only ? e.ScaleKey == ScaleKey : e.LastUsed == newest) continue;
                 Release(e);
                 textures.Remove((sprite, have[i]));
+                have.RemoveAt(i);
+            }
+        }
+    }
+
+    // The art of earlier scenes that the new one is not built with is let go at the load: it would
+    // otherwise stay for as long as the window keeps its size. A page left less than half full by that
+    // goes whole, its pictures the scene still has made again with the scene's own, so that pages of
+    // shared pictures (buttons, coins) do not outlive the scenes they were packed for. A picture the
+    // scene sets at run time is made again when it is first drawn.
+    void LetGoOfLastScene(HashSet<Sprite> scene)
+    {
+        var kept = new Dictionary<AtlasPage, long>();
+        foreach (((Sprite sprite, int _), Entry e) in textures)
+            if (e.Page != null && scene.Contains(sprite))
+                kept[e.Page] = kept.GetValueOrDefault(e.Page) + (long)(e.Source.Width * e.Source.Height);
+        foreach ((Sprite sprite, List<int> have) in steps)
+        {
+            for (int i = have.Count - 1; i >= 0; i--)
+            {
+                Entry e = textures[(sprite, have[i])];
+                bool sparse = e.Page != null && kept.GetValueOrDefault(e.Page) * 2 < e.Page.Width * (long)e.Page.Height;
+                if (scene.Contains(sprite) && !sparse) continue;
+                Release(e);
+                textures.Remove((sprite, have[i]));
+                asked.Remove((sprite, have[i]));
                 have.RemoveAt(i);
             }
         }

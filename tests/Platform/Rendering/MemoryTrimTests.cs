@@ -60,6 +60,47 @@ public sealed class MemoryTrimTests
         Assert.True(fault == null, $"{fault}\ncaptures in {dir}");
     }
 
+    [DisplayFact]
+    public void TheMenuLetGoAtTheShopsLoad_IsDrawnWholeWhenItComesBack()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(1280, 720, "memory trim test");
+        Assert.True(Raylib.IsWindowReady(), "no window could be opened on DISPLAY");
+        string dir = Directory.CreateTempSubdirectory("laundry-trim-").FullName;
+        string? fault = null;
+        try
+        {
+            string fonts = Path.Combine(AssetStore.DefaultRoot(), "fonts");
+            using var renderer = new Renderer(Path.Combine(fonts, "quicksand-regular.ttf"), Path.Combine(fonts, "quicksand-bold.ttf"));
+            using var host = GameHost.StartHeadless(new HostOptions
+            {
+                DataDir = Path.Combine(dir, "data"), Seed = 1, Audio = new SilentAudio(), InMemorySavedValues = true,
+            });
+            string before = Path.Combine(dir, "menu-before.png"), after = Path.Combine(dir, "menu-after.png");
+            host.LoadScene(1);
+            Settle(renderer, host);
+            renderer.Draw(host.Engine, before);
+            long withMenu = renderer.SpriteBytes;
+            PlayScene.LoadLevel(host.Engine, 2);
+            host.Tick();
+            Settle(renderer, host);
+            host.LoadScene(1);
+            Settle(renderer, host);
+            renderer.Draw(host.Engine, after);
+            Assert.True(renderer.ScreenshotWritten);
+            fault = FirstFrameTests.Difference(before, after);
+            // the shop's art came and went: back in the menu its pages are gone (kept, they came to twice the menu's)
+            Assert.True(renderer.SpriteBytes <= withMenu * 3 / 2, $"{renderer.SpriteBytes} bytes of sprites back in the menu, {withMenu} before the shop {renderer.SpriteReport}");
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+            if (fault == null) Directory.Delete(dir, recursive: true);
+        }
+        Assert.True(fault == null, $"{fault}\ncaptures in {dir}");
+    }
+
     // the scene stands still (no tick): only the renderer's own work goes on
     static void Settle(Renderer renderer, GameHost host)
     {

@@ -39,6 +39,8 @@ sealed class AtlasPage
         if (w > Width || h > Height) return false;
         if (shelfX + w > Width)
         {
+            // a picture that fits nowhere leaves the open shelf open, for smaller ones
+            if (shelfY + shelfHeight + Gap + h > Height) return false;
             shelfY += shelfHeight + Gap;
             shelfX = 0;
             shelfHeight = 0;

@@ -231,8 +231,7 @@ sealed partial class SpriteRasterizer : IDisposable
     (AtlasPage, int, int)? Place(int w, int h, long batchArea)
     {
         if (w > PageSize || h > PageSize) return null;
-        // any page of the scale with room: a late picture (a size that settled) would else open a small page of its own
-        for (int i = pages.Count - 1; i >= 0; i--)
+        for (int i = pages.Count - 1; i >= 0 && i >= pages.Count - 2; i--)
             if (pages[i].ScaleKey == ScaleKey && pages[i].TryPlace(w, h, out int px, out int py)) return (pages[i], px, py);
         // shelves leave about a fifth unused; the page is as wide as a square would be, and as tall as needed
         long want = Math.Max(batchArea, (long)(w + AtlasPage.Gap) * (h + AtlasPage.Gap) * 4) * 5 / 4;

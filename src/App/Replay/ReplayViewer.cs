@@ -21,6 +21,8 @@ sealed class ReplayViewer(ReplayRun run, Renderer renderer)
 
     int speedIndex;
     bool paused, quit;
+    // ticks shown, the ones after the replay's end too: ripples age by these, so the last tap's fades as well
+    int shown;
     readonly List<(Vector2 At, int Tick)> ripples = [];
     readonly List<ViewerButton> buttons = [];
     // the bar speaks in the game's own face, rasterized large so the window's scale keeps it crisp
@@ -84,12 +86,13 @@ sealed class ReplayViewer(ReplayRun run, Renderer renderer)
 
     void Advance(int ticks)
     {
-        for (int i = 0; i < ticks && !paused && !run.Done; i++)
+        for (int i = 0; i < ticks && !paused; i++)
         {
-            run.Step();
-            foreach (Vector2 p in run.Presses) ripples.Add((p, run.Tick));
+            run.Play();
+            shown++;
+            foreach (Vector2 p in run.Presses) ripples.Add((p, shown));
         }
-        ripples.RemoveAll(r => run.Tick - r.Tick > RippleTicks);
+        ripples.RemoveAll(r => shown - r.Tick > RippleTicks);
     }
 
     // presses come from raylib's key queue: a key pressed and released within one frame still counts
@@ -109,6 +112,8 @@ sealed class ReplayViewer(ReplayRun run, Renderer renderer)
         {
             case KeyboardKey.Space: paused = !paused; break;
             case KeyboardKey.Escape: quit = true; break;
+            // the viewer's window is its own: full screen here touches no saved value of the game
+            case KeyboardKey.F11: Raylib.ToggleBorderlessWindowed(); break;
             case KeyboardKey.One or KeyboardKey.Kp1: speedIndex = 0; break;
             case KeyboardKey.Two or KeyboardKey.Kp2: speedIndex = 1; break;
             case KeyboardKey.Four or KeyboardKey.Kp4: speedIndex = 2; break;
@@ -137,7 +142,7 @@ sealed class ReplayViewer(ReplayRun run, Renderer renderer)
     {
         foreach ((Vector2 at, int tick) in ripples)
         {
-            float t = (run.Tick - tick) / (float)RippleTicks;
+            float t = (shown - tick) / (float)RippleTicks;
             byte alpha = (byte)(230 * (1 - t));
             Raylib.DrawRing(at, 16 + 60 * t, 28 + 60 * t, 0, 360, 48, new RColor((byte)255, (byte)112, (byte)90, alpha));
             Raylib.DrawRing(at, 28 + 60 * t, 33 + 60 * t, 0, 360, 48, new RColor((byte)255, (byte)255, (byte)255, alpha));

@@ -18,6 +18,8 @@ sealed class ReplayViewer(ReplayRun run, Renderer renderer)
     /// <summary>How long a tap's ripple shows, in ticks of the level.</summary>
     const int RippleTicks = 36;
     const int MaxTicksPerFrame = 5;
+    // the bar is kept low enough to clear the result dialogs' and the tutorial's bottom buttons
+    const float BarTop = 1080 - 106, BarHeight = 98;
 
     int speedIndex;
     bool paused, quit;
@@ -125,7 +127,7 @@ sealed class ReplayViewer(ReplayRun run, Renderer renderer)
     void MakeButtons()
     {
         // at the bottom, over the floor: the HUD's counters stay in view
-        const float y = 1080 - 16 - 64, h = 64, w = 120, gap = 12;
+        const float y = BarTop + 38, h = 52, w = 120, gap = 12;
         float x = 1920 / 2f - (5 * w + 4 * gap) / 2;
         buttons.Add(new ViewerButton(new Rectangle(x, y, w, h), () => paused ? "Play" : "Pause", () => false, () => paused = !paused));
         for (int i = 0; i < Speeds.Length; i++)
@@ -148,12 +150,12 @@ sealed class ReplayViewer(ReplayRun run, Renderer renderer)
             Raylib.DrawRing(at, 28 + 60 * t, 33 + 60 * t, 0, 360, 48, new RColor((byte)255, (byte)255, (byte)255, alpha));
             Raylib.DrawCircleV(at, 12 * (1 - t), new RColor((byte)255, (byte)112, (byte)90, alpha));
         }
-        Raylib.DrawRectangleRounded(new Rectangle(560, 1080 - 128, 800, 120), 0.3f, 8, new RColor(30, 34, 44, 200));
+        Raylib.DrawRectangleRounded(new Rectangle(560, BarTop, 800, BarHeight), 0.3f, 8, new RColor(30, 34, 44, 200));
         foreach (ViewerButton b in buttons) b.Draw(this);
         ReplayFile r = run.Replay;
         string state = run.Done ? "end of replay" : paused ? "paused" : $"{Speed}x";
         string line = $"Replay of level {r.Level}   {Clock(run.Tick)} / {Clock(r.EndTick)}   {state}";
-        Text(line, new Vector2(960, 1080 - 104), 28, RColor.White);
+        Text(line, new Vector2(960, BarTop + 20), 24, RColor.White);
     }
 
     static string Clock(int ticks)
@@ -171,7 +173,7 @@ sealed class ReplayViewer(ReplayRun run, Renderer renderer)
         {
             RColor face = selected() ? new RColor(120, 214, 186, 255) : new RColor(250, 244, 230, 255);
             Raylib.DrawRectangleRounded(area, 0.4f, 8, face);
-            viewer.Text(label(), new Vector2(area.X + area.Width / 2, area.Y + area.Height / 2), 32, new RColor(40, 44, 56, 255));
+            viewer.Text(label(), new Vector2(area.X + area.Width / 2, area.Y + area.Height / 2), 28, new RColor(40, 44, 56, 255));
         }
     }
 }

@@ -173,6 +173,8 @@ sealed class ReplayViewer(ReplayRun run, Renderer renderer)
         {
             RColor face = selected() ? new RColor(120, 214, 186, 255) : new RColor(250, 244, 230, 255);
             Raylib.DrawRectangleRounded(area, 0.4f, 8, face);
+            // the speed in use is told by a dark edge as well as by its colour
+            if (selected()) Raylib.DrawRectangleRoundedLinesEx(area, 0.4f, 8, 4, new RColor(40, 44, 56, 255));
             viewer.Text(label(), new Vector2(area.X + area.Width / 2, area.Y + area.Height / 2), 28, new RColor(40, 44, 56, 255));
         }
     }

@@ -106,6 +106,18 @@ public sealed class ReplayRun : IDisposable
         }
     }
 
+    /// <summary>
+    /// One tick as the viewer shows it: the recorded ones up to the end, then the level goes on by itself
+    /// with no input, so the result screen it ended on finishes its count instead of standing on a number
+    /// drawn halfway. Those extra ticks are past every checkpoint and change nothing that is compared.
+    /// </summary>
+    public void Play()
+    {
+        if (!Done) { Step(); return; }
+        Presses.Clear();
+        Engine.Tick();
+    }
+
     /// <summary>Plays to the end and compares: null when the end state is the recorded one, else the line saying where it parted.</summary>
     public string? Verify()
     {

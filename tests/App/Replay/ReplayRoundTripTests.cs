@@ -1,6 +1,7 @@
 using Laundry.App.AutoPlay;
 using Laundry.App.Replay;
 using Laundry.Game.Play;
+using Laundry.Platform.Core;
 using Laundry.Tests.Game.Play;
 
 namespace Laundry.Tests.App.Replay;
@@ -39,6 +40,24 @@ public class ReplayRoundTripTests
         string dryer = GameConstants.Numbered(GameConstants.upgradeDryerMachine, 1);
         Assert.Contains(s.Last(3).SavedValues, v => v.Key == dryer && v.Bits == 1);
         Assert.DoesNotContain(s.Last(2).SavedValues, v => v.Key == dryer && v.Bits == 1);
+    }
+
+    [Fact]
+    public void LevelPlayedAfterTheRunMadeRunLongThingsOfItsOwn_ReplaysToTheRecordedEndState()
+    {
+        using var s = new ReplaySession(Campaign[1]);
+        // as the splash's ads leave screens kept for the run, which a replay starting at the level never makes
+        s.Host.Engine.MakeCurrent();
+        for (int i = 0; i < 20; i++)
+        {
+            var screen = new GameObject("RunLongScreen" + i);
+            screen.AddComponent<Laundry.Tests.Platform.Probe>();
+            screen.DontDestroyOnLoad();
+        }
+        s.Host.Tick();
+        Assert.True(new AutoPlayer(s.Host).Play(1).Won);
+
+        Assert.Null(s.Verify(s.Store.PathOf(1, best: false)));
     }
 
     [Fact]

@@ -4,7 +4,8 @@ namespace Laundry.Platform.Diagnostics;
 
 /// <summary>
 /// The text of a line with holes (<c>Log.Debug($"… {x}")</c>), put together only when some sink takes
-/// lines: with none attached (the headless host, the benchmarks) a line at an event costs nothing.
+/// debug lines (with none, as in the headless host and the benchmarks, a line at an event costs
+/// nothing), and then in a pooled buffer that the sinks read from.
 /// </summary>
 [InterpolatedStringHandler]
 public ref struct LogText
@@ -14,7 +15,7 @@ public ref struct LogText
 
     public LogText(int literalLength, int formattedCount, out bool isEnabled)
     {
-        wanted = isEnabled = Log.HasSinks;
+        wanted = isEnabled = Log.Takes(LogLevel.Debug);
         text = wanted ? new DefaultInterpolatedStringHandler(literalLength, formattedCount) : default;
     }
 
@@ -24,5 +25,7 @@ public ref struct LogText
     public void AppendFormatted(string? value) => text.AppendFormatted(value);
 
     internal readonly bool Wanted => wanted;
-    internal string Take() => text.ToStringAndClear();
+    internal ReadOnlySpan<char> Text => text.Text;
+    /// <summary>Gives the buffer back to the pool.</summary>
+    internal void Clear() => text.Clear();
 }

@@ -64,6 +64,45 @@ public class LogTests
         Assert.Equal(["DEBUG S: Debug", "INFO  S: Info", "WARN  S: Warning", "ERROR S: Error"], Lines(verbose));
     }
 
+    sealed class Counted
+    {
+        public int Calls;
+        public override string ToString() { Calls++; return "bucket 7"; }
+    }
+
+    [Fact]
+    public void LineWithHoles_IsFilledOnlyWhenASinkTakesDebug_AndTheFileGetsItFilled()
+    {
+        var counted = new Counted();
+        var quiet = new StringWriter();
+        var terminal = new StderrLogSink(LogLevel.Warning, quiet);
+        using var dir = new Laundry.Tests.Platform.Storage.TempFolder();
+        Log.Attach(terminal);
+        try
+        {
+            Assert.False(Log.Takes(LogLevel.Debug));
+            Log.Debug($"took {counted} to washer {3}");
+            Assert.Equal(0, counted.Calls);
+
+            using var file = new FileLogSink(dir.Path);
+            Log.Attach(file);
+            try
+            {
+                Assert.True(Log.Takes(LogLevel.Debug));
+                Log.Debug($"took {counted} to washer {3}");
+                Log.Info("plain");
+            }
+            finally { Log.Detach(file); }
+            Assert.Equal(1, counted.Calls);
+        }
+        finally { Log.Detach(terminal); }
+
+        string[] lines = File.ReadAllLines(dir.File(FileLogSink.FileName));
+        Assert.Equal(["DEBUG LogTests: took bucket 7 to washer 3", "INFO  LogTests: plain"], lines.Select(l => l[25..]));
+        Assert.All(lines, l => Assert.Matches(@"^\d{4}-\d\d-\d\dT\d\d:\d\d:\d\d\.\d{3}Z ", l));
+        Assert.Equal("", quiet.ToString());
+    }
+
     static string[] Lines(StringWriter w) =>
         w.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries).Select(l => l["2026-12-24T12:34:56.789Z ".Length..]).ToArray();
 }

@@ -47,9 +47,10 @@ public sealed class CustomersManager : Behaviour
     public void toffeeClicked(GameObject particle)
     {
         int best = customerOnTableList.FindIndex(TakesACandy);
+        // the jar flies its next candy on a copy that has landed
         if (best < 0)
         {
-            particle.Destroy();
+            particle.SetActive(false);
             return;
         }
         float bestFill = customerOnTableList[best].patienceBar?.FillAmount ?? 1f;
@@ -68,7 +69,7 @@ public sealed class CustomersManager : Behaviour
         particle.TweenMove(target.GameObject.Position, CandyFlightSeconds).OnComplete(() =>
         {
             target.refreshTime();
-            particle.Destroy();
+            particle.SetActive(false);
         });
     }
 

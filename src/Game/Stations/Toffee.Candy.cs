@@ -4,6 +4,28 @@ namespace Laundry.Game.Stations;
 // the few things a particle is made of: canvases, pictures and sparkle emitters.
 public sealed partial class Toffee
 {
+    // the copies made so far: one that has landed (hidden again) flies the next candy
+    readonly List<GameObject> flights = [];
+
+    GameObject Flight(GameObject template)
+    {
+        foreach (GameObject f in flights)
+        {
+            if (f.IsDestroyed || f.ActiveSelf) continue;
+            ClearSparkles(f);
+            return f;
+        }
+        GameObject copy = CopyOf(template, GameObject.Parent);
+        flights.Add(copy);
+        return copy;
+    }
+
+    static void ClearSparkles(GameObject o)
+    {
+        o.GetComponent<ParticleEmitter>()?.Clear();
+        foreach (GameObject child in o.Children) ClearSparkles(child);
+    }
+
     public static GameObject CopyOf(GameObject template, GameObject? parent)
     {
         var copy = new GameObject(template.Name, parent);

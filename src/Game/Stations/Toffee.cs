@@ -75,7 +75,7 @@ public sealed partial class Toffee : Behaviour, IPointerClickHandler
         economy.SUBTRACT_TOFFIES(1);
         showToffies();
         if (particles == null) return;
-        GameObject candy = CopyOf(particles, GameObject.Parent);
+        GameObject candy = Flight(particles);
         candy.Position = particles.Position;
         candy.LocalScale = System.Numerics.Vector2.One;
         gm.toffeeClicked(candy);

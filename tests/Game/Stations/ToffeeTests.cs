@@ -25,6 +25,7 @@ public class ToffeeTests
     static Toffee Jar(PlaySession s) => s.Host.Find("CandyJar")!.GetComponent<Toffee>()!;
     static int Candies => GameEconomy.instance.GET_SET_TOTAL_TOFFIES;
     static int Named(GameObject o, string name) => (o.Name == name ? 1 : 0) + o.Children.Sum(c => Named(c, name));
+    static int Shown(GameObject o, string name) => (o.Name == name && o.ActiveInHierarchy ? 1 : 0) + o.Children.Sum(c => Shown(c, name));
 
     static List<Customer> Waiting(PlaySession s) => [.. s.Gm.customerManager!.customer.Where(c => c.IsWaiting)];
 
@@ -86,9 +87,11 @@ public class ToffeeTests
             }
         }
         Assert.Equal(13, Candies);
-        // the flying copies are gone; the template stays hidden
+        // the flying copy is hidden once it lands, and the second candy flew on the first one's copy;
+        // the template stays hidden
         Assert.False(Jar(s).particles!.ActiveSelf);
-        Assert.Equal(1, s.Host.Engine.Objects.Roots.Sum(r => Named(r, "CandyParticle")));
+        Assert.Equal(2, s.Host.Engine.Objects.Roots.Sum(r => Named(r, "CandyParticle")));
+        Assert.Equal(0, s.Host.Engine.Objects.Roots.Sum(r => Shown(r, "CandyParticle")));
     }
 
     [Theory]

@@ -57,7 +57,7 @@ public sealed partial class GameManager
         idsOfOrders = GameEconomy.instance.CopyOfOrder(customerCounter);
         customerManager?.sendCustomerWithOrder(idsOfOrders);
         breakdown.CustomerCame();
-        Log.Debug($"idsssssssss offffffffff ordeerrrrrrrrrrrrrrrrrrrrs     {string.Join(", ", idsOfOrders)}");
+        Log.Debug($"idsssssssss offffffffff ordeerrrrrrrrrrrrrrrrrrrrs     {Joined.Of(idsOfOrders)}");
     }
 
     /// <summary>A leaving customer reached the exit: the next one comes in.</summary>

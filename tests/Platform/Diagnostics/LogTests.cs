@@ -103,6 +103,19 @@ public class LogTests
         Assert.Equal("", quiet.ToString());
     }
 
+    [Theory]
+    [InlineData(new int[0], "order: ")]
+    [InlineData(new[] { 2 }, "order: 2")]
+    [InlineData(new[] { 0, 1, 2 }, "order: 0, 1, 2")]
+    [InlineData(new[] { 1000000, -5 }, "order: 1000000, -5")]
+    public void JoinedList_ReadsAsItsItemsWithCommas(int[] items, string expected)
+    {
+        using var log = new RecordingLog();
+        Log.Debug($"order: {Joined.Of(items.ToList())}");
+        Assert.Equal([expected], log.Messages);
+        Assert.Equal(expected["order: ".Length..], Joined.Of(items).ToString());
+    }
+
     static string[] Lines(StringWriter w) =>
         w.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries).Select(l => l["2026-12-24T12:34:56.789Z ".Length..]).ToArray();
 }

@@ -66,11 +66,18 @@ public sealed class CustomersManager : Behaviour
         }
         Customer target = customerOnTableList[best];
         particle.SetActive(true);
-        particle.TweenMove(target.GameObject.Position, CandyFlightSeconds).OnComplete(() =>
-        {
-            target.refreshTime();
-            particle.SetActive(false);
-        });
+        candyTargets[particle] = target;
+        particle.TweenMove(target.GameObject.Position, CandyFlightSeconds).OnComplete(candyLanded ??= CandyLanded, particle);
+    }
+
+    // where each flying candy goes, and its landing made once: a candy flies at every tap on the jar
+    readonly Dictionary<GameObject, Customer> candyTargets = [];
+    Action<GameObject>? candyLanded;
+
+    void CandyLanded(GameObject particle)
+    {
+        if (candyTargets.Remove(particle, out Customer? target)) target.refreshTime();
+        particle.SetActive(false);
     }
 
     /// <summary>Level end: every customer in use walks out.</summary>

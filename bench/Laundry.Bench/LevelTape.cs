@@ -91,6 +91,26 @@ public sealed class LevelTape
         e.Reseed(Seed);
     }
 
+    /// <summary>
+    /// The game's log file in the data folder, debug lines and all, as the game attaches it: lines
+    /// written at events are part of what a tick costs there. Disposing detaches and closes it.
+    /// </summary>
+    public static IDisposable GameLog(string dir)
+    {
+        var file = new Laundry.Platform.Diagnostics.FileLogSink(dir);
+        Laundry.Platform.Diagnostics.Log.Attach(file);
+        return new Detach(file);
+    }
+
+    sealed class Detach(Laundry.Platform.Diagnostics.FileLogSink file) : IDisposable
+    {
+        public void Dispose()
+        {
+            Laundry.Platform.Diagnostics.Log.Detach(file);
+            file.Dispose();
+        }
+    }
+
     /// <summary>Plays a tape back on a host of its own: load, then one tick per call.</summary>
     public sealed class Player(LevelTape tape, GameHost host)
     {

@@ -47,7 +47,9 @@ public sealed partial class GameEconomy
         ArgumentOutOfRangeException.ThrowIfGreaterThan(customerNumber, CurrentLevel.Customers.Count);
         List<int> copy = spareOrders.Count > 0 ? spareOrders.Pop() : new List<int>(4);
         copy.Clear();
-        foreach (int service in CurrentLevel.Customers[customerNumber - 1]) copy.Add(service);
+        // by index: the level's lists are read-only interfaces, whose enumerator would be an object
+        IReadOnlyList<int> order = CurrentLevel.Customers[customerNumber - 1];
+        for (int i = 0; i < order.Count; i++) copy.Add(order[i]);
         return copy;
     }
 

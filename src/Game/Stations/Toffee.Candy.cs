@@ -7,6 +7,15 @@ public sealed partial class Toffee
     // the copies made so far: one that has landed (hidden again) flies the next candy
     readonly List<GameObject> flights = [];
 
+    /// <summary>Candies that may fly at once (a tap on the jar while one is on its way), copied with the scene.</summary>
+    public const int PreparedFlights = 2;
+
+    void PrepareFlights()
+    {
+        if (particles == null) return;
+        while (flights.Count < PreparedFlights) flights.Add(CopyOf(particles, GameObject.Parent));
+    }
+
     GameObject Flight(GameObject template)
     {
         foreach (GameObject f in flights)

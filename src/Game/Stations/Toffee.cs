@@ -37,6 +37,7 @@ public sealed partial class Toffee : Behaviour, IPointerClickHandler
     {
         upgradeToffee();
         showToffies();
+        PrepareFlights();
     }
 
     /// <summary>The jar's look from the highest candy-jar upgrade owned, and the one first grant of candies.</summary>

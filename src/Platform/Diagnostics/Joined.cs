@@ -8,6 +8,8 @@ namespace Laundry.Platform.Diagnostics;
 /// </summary>
 public readonly struct Joined<T>(IReadOnlyList<T> items) : ISpanFormattable where T : ISpanFormattable
 {
+    internal IReadOnlyList<T> Items => items;
+
     public bool TryFormat(Span<char> destination, out int charsWritten, ReadOnlySpan<char> format, IFormatProvider? provider)
     {
         charsWritten = 0;

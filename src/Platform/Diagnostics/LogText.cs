@@ -24,6 +24,17 @@ public ref struct LogText
     public void AppendFormatted<T>(T value, string? format) => text.AppendFormatted(value, format);
     public void AppendFormatted(string? value) => text.AppendFormatted(value);
 
+    // item by item: handed over whole, the list would be boxed to be formatted
+    public void AppendFormatted<T>(Joined<T> value) where T : ISpanFormattable
+    {
+        IReadOnlyList<T> items = value.Items;
+        for (int i = 0; i < items.Count; i++)
+        {
+            if (i > 0) text.AppendLiteral(", ");
+            text.AppendFormatted(items[i]);
+        }
+    }
+
     internal readonly bool Wanted => wanted;
     internal ReadOnlySpan<char> Text => text.Text;
     /// <summary>Gives the buffer back to the pool.</summary>

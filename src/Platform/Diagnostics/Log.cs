@@ -75,9 +75,9 @@ public static class Log
                 if (sink is ISpanLogSink spans) spans.Write(now, level, source, chars);
                 else sink.Write(new LogLine(now, level, source, text ??= chars.ToString()));
             }
-            catch (IOException) { }
-            catch (UnauthorizedAccessException) { }
-            catch (ObjectDisposedException) { }
+            // nor may a sink's own fault: lines come from every thread, and on a worker an escaped
+            // exception ends the process
+            catch (Exception) { }
         }
     }
 

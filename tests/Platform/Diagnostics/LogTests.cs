@@ -118,4 +118,29 @@ public class LogTests
 
     static string[] Lines(StringWriter w) =>
         w.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries).Select(l => l["2026-12-24T12:34:56.789Z ".Length..]).ToArray();
+
+    sealed class FaultySink : ILogSink
+    {
+        public void Write(LogLine line) => throw new InvalidOperationException("a sink's own bug");
+    }
+
+    [Fact]
+    public void ASinkThatThrows_EndsNoThread_AndTheOtherSinksStillGetTheLine()
+    {
+        var faulty = new FaultySink();
+        Log.Attach(faulty);
+        using var kept = new RecordingLog();
+        try
+        {
+            // on a worker an escaped exception would end the whole process
+            var worker = new Thread(() => Log.Warning("from a worker")) { IsBackground = true };
+            worker.Start();
+            Assert.True(worker.Join(TimeSpan.FromSeconds(10)));
+            Assert.Contains(kept.Lines, l => l.Message == "from a worker");
+        }
+        finally
+        {
+            Log.Detach(faulty);
+        }
+    }
 }

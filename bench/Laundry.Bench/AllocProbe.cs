@@ -15,6 +15,7 @@ static class AllocProbe
         Console.WriteLine($"level {(level == 0 ? "of ten minutes" : level)}: {tape.Ticks} ticks, {tape.Taps.Count} taps, {tape.Result.Coins}/{tape.Result.Target} coins, served {tape.Result.Served}, lost {tape.Result.Lost}, ends by {tape.Result.EndsBy}");
         string dir = Directory.CreateTempSubdirectory("laundry-bench-probe-").FullName;
         using var host = tape.NewHost(dir);
+        using var log = LevelTape.GameLog(dir);
         using var sampler = new TypeSampler();
         for (int play = 0; play < 3; play++)
         {
@@ -60,6 +61,7 @@ static class CollectionProbe
         LevelTape tape = LevelTape.RecordLongLevel(work, seconds);
         string dir = Directory.CreateTempSubdirectory("laundry-bench-gc-").FullName;
         using (var host = tape.NewHost(dir))
+        using (LevelTape.GameLog(dir))
         {
             for (int play = 0; play < 2; play++)
             {

@@ -64,6 +64,8 @@ public sealed class LevelTape
             var recorder = new GameObject("TapeRecorder");
             recorder.DontDestroyOnLoad();
             var rec = recorder.AddComponent<TapRecorder>();
+            tape.hosts.Add(host.Engine);
+            host.Engine.Scenes.Building += scene => tape.OnBuilding(host.Engine, scene);
             rec.Taps = tape.taps;
             rec.Checkpoints = tape.checkpoints;
             long start = host.Engine.Time.TickCount;
@@ -74,6 +76,39 @@ public sealed class LevelTape
         }
         finally { Directory.Delete(dir, recursive: true); }
         return tape;
+    }
+
+    // what the level starts from, taken as the play scene is built: the values saved before it, and a
+    // random of its own (the replay recorder draws the level's seed from the engine's random, which a
+    // play before moves on)
+    IReadOnlyList<Laundry.Platform.Storage.SavedValue>? startValues;
+    readonly HashSet<Engine> hosts = [];
+
+    void OnBuilding(Engine e, SceneDefinition scene)
+    {
+        if (scene.BuildIndex != PlayScene.BuildIndex) return;
+        startValues ??= e.SavedValues.Snapshot();
+        e.Reseed(Seed);
+    }
+
+    /// <summary>
+    /// The game's log file in the data folder, debug lines and all, as the game attaches it: lines
+    /// written at events are part of what a tick costs there. Disposing detaches and closes it.
+    /// </summary>
+    public static IDisposable GameLog(string dir)
+    {
+        var file = new Laundry.Platform.Diagnostics.FileLogSink(dir);
+        Laundry.Platform.Diagnostics.Log.Attach(file);
+        return new Detach(file);
+    }
+
+    sealed class Detach(Laundry.Platform.Diagnostics.FileLogSink file) : IDisposable
+    {
+        public void Dispose()
+        {
+            Laundry.Platform.Diagnostics.Log.Detach(file);
+            file.Dispose();
+        }
     }
 
     /// <summary>Plays a tape back on a host of its own: load, then one tick per call.</summary>
@@ -95,6 +130,13 @@ public sealed class LevelTape
             // the same objects as when recorded, so that the scene is built alike
             var recorder = new GameObject("TapeRecorder");
             recorder.DontDestroyOnLoad();
+            if (tape.hosts.Add(e)) e.Scenes.Building += scene => tape.OnBuilding(e, scene);
+            if (tape.startValues != null)
+            {
+                e.SavedValues.DeleteAll();
+                foreach (var v in tape.startValues)
+                    if (v.IsFloat) e.SavedValues.SetFloat(v.Key, BitConverter.Int32BitsToSingle(v.Bits)); else e.SavedValues.SetInt(v.Key, v.Bits);
+            }
             start = e.Time.TickCount;
             e.Time.TimeScale = 1;
             PlayScene.LoadLevel(e, tape.Level);

@@ -23,6 +23,7 @@ public class PlayLevelBench
     string dir = "";
     LevelTape tape = null!;
     GameHost host = null!;
+    IDisposable log = null!;
     LevelTape.Player player = null!;
 
     [GlobalSetup]
@@ -33,6 +34,7 @@ public class PlayLevelBench
         if (tape.Ticks < 14 * TicksPerIteration || tape.Result.Served < 50 || tape.Result.Lost < 1)
             throw new InvalidOperationException($"The recorded level is not as busy as described: {tape.Ticks} ticks, {tape.Result}.");
         host = tape.NewHost(dir);
+        log = LevelTape.GameLog(dir);
         for (int play = 0; play < 2; play++)
         {
             player = new LevelTape.Player(tape, host);
@@ -61,6 +63,7 @@ public class PlayLevelBench
         Refuse();
         if (player.Done) throw new InvalidOperationException("The level ended while it was measured.");
         host.Dispose();
+        log.Dispose();
         Directory.Delete(dir, recursive: true);
     }
 }

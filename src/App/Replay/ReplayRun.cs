@@ -64,6 +64,7 @@ public sealed class ReplayRun : IDisposable
                 throw new ReplayFileException(name, $"recorded with other level data: level {replay.Level} has changed since");
             engine.MakeCurrent();
             LevelStart.MakePersistentRoots(engine, replay.PersistentRoots);
+            LevelStart.ReadyServices(engine, replay.RewardedReadyAtStart);
             engine.Scenes.Building += run.OnBuilding;
             PlayScene.LoadLevel(engine, replay.Level);
             engine.Tick();

@@ -47,9 +47,10 @@ public sealed class CustomersManager : Behaviour
     public void toffeeClicked(GameObject particle)
     {
         int best = customerOnTableList.FindIndex(TakesACandy);
+        // the jar flies its next candy on a copy that has landed
         if (best < 0)
         {
-            particle.Destroy();
+            particle.SetActive(false);
             return;
         }
         float bestFill = customerOnTableList[best].patienceBar?.FillAmount ?? 1f;
@@ -65,11 +66,18 @@ public sealed class CustomersManager : Behaviour
         }
         Customer target = customerOnTableList[best];
         particle.SetActive(true);
-        particle.TweenMove(target.GameObject.Position, CandyFlightSeconds).OnComplete(() =>
-        {
-            target.refreshTime();
-            particle.Destroy();
-        });
+        candyTargets[particle] = target;
+        particle.TweenMove(target.GameObject.Position, CandyFlightSeconds).OnComplete(candyLanded ??= CandyLanded, particle);
+    }
+
+    // where each flying candy goes, and its landing made once: a candy flies at every tap on the jar
+    readonly Dictionary<GameObject, Customer> candyTargets = [];
+    Action<GameObject>? candyLanded;
+
+    void CandyLanded(GameObject particle)
+    {
+        if (candyTargets.Remove(particle, out Customer? target)) target.refreshTime();
+        particle.SetActive(false);
     }
 
     /// <summary>Level end: every customer in use walks out.</summary>

@@ -21,9 +21,15 @@ public sealed class BounceAnimation : Behaviour
         Stop();
         IsPlaying = true;
         if (loop) return;
-        GameObject.TweenScale(scaleTo, halfSeconds).OnComplete(() =>
-            GameObject.TweenScale(1f, halfSeconds).OnComplete(() => IsPlaying = false));
+        GameObject.TweenScale(scaleTo, halfSeconds).OnComplete(grown ??= Grown);
     }
+
+    // the bounce's two ends, made once: a done mark bounces at every finished service
+    Action? grown, shrunk;
+
+    void Grown() => GameObject.TweenScale(1f, halfSeconds).OnComplete(shrunk ??= Shrunk);
+
+    void Shrunk() => IsPlaying = false;
 
     public void Stop()
     {

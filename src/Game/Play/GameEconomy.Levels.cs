@@ -45,6 +45,20 @@ public sealed partial class GameEconomy
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(customerNumber, 1);
         ArgumentOutOfRangeException.ThrowIfGreaterThan(customerNumber, CurrentLevel.Customers.Count);
-        return [.. CurrentLevel.Customers[customerNumber - 1]];
+        List<int> copy = spareOrders.Count > 0 ? spareOrders.Pop() : new List<int>(4);
+        copy.Clear();
+        // by index: the level's lists are read-only interfaces, whose enumerator would be an object
+        IReadOnlyList<int> order = CurrentLevel.Customers[customerNumber - 1];
+        for (int i = 0; i < order.Count; i++) copy.Add(order[i]);
+        return copy;
+    }
+
+    // order lists whose bucket has gone back to its pool, for the next customers' copies
+    readonly Stack<List<int>> spareOrders = new();
+
+    /// <summary>An order list that nothing reads any more (its bucket went back to its pool) serves a later copy.</summary>
+    public void GiveBackOrder(List<int> order)
+    {
+        if (!spareOrders.Contains(order)) spareOrders.Push(order);
     }
 }

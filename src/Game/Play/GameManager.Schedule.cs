@@ -57,7 +57,7 @@ public sealed partial class GameManager
         idsOfOrders = GameEconomy.instance.CopyOfOrder(customerCounter);
         customerManager?.sendCustomerWithOrder(idsOfOrders);
         breakdown.CustomerCame();
-        Log.Debug($"idsssssssss offffffffff ordeerrrrrrrrrrrrrrrrrrrrs     {string.Join(", ", idsOfOrders)}");
+        Log.Debug($"idsssssssss offffffffff ordeerrrrrrrrrrrrrrrrrrrrs     {Joined.Of(idsOfOrders)}");
     }
 
     /// <summary>A leaving customer reached the exit: the next one comes in.</summary>
@@ -77,9 +77,12 @@ public sealed partial class GameManager
     /// <summary>An end check found this level end over; cleared when a rescue plays the level on.</summary>
     bool levelEndTaken;
 
+    // one wait for every check: a check starts at every order finished
+    readonly WaitForSeconds finishWait = new(FinishCheckSeconds);
+
     IEnumerator finishCheck()
     {
-        yield return new WaitForSeconds(FinishCheckSeconds);
+        yield return finishWait;
         if (customerInOut < totalCustomersOfLevel && !isTimeOut) yield break;
         // customers finished together each start a check: the first takes the level end up, and the
         // rest leave its counters and its rate dialog alone
@@ -100,7 +103,7 @@ public sealed partial class GameManager
 
     IEnumerator finishAfterTimeOut()
     {
-        yield return new WaitForSeconds(FinishCheckSeconds);
+        yield return finishWait;
         commonThingsOnGameComplete();
     }
 }

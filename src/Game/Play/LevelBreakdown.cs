@@ -28,6 +28,16 @@ public sealed class LevelBreakdown
     readonly int[] ranOutByCause = new int[CauseCount], ranOutCoinsByCause = new int[CauseCount];
     // coins an order has collected on its way, by service, until the belt pays them or its clock runs out
     readonly Dictionary<Bucket, int[]> onTheWay = [];
+    // splits of orders that have left, for the next orders: one is taken at an order's first service
+    readonly Stack<int[]> spareSplits = new();
+
+    int[] NewSplit() => spareSplits.Count > 0 ? spareSplits.Pop() : new int[ServiceCount];
+
+    void Spare(int[] split)
+    {
+        Array.Clear(split);
+        spareSplits.Push(split);
+    }
 
     string[] stationNames = [];
     float[] busySeconds = [];
@@ -70,6 +80,7 @@ public sealed class LevelBreakdown
         Array.Clear(leftCoinsByCause);
         Array.Clear(ranOutByCause);
         Array.Clear(ranOutCoinsByCause);
+        foreach (int[] split in onTheWay.Values) Spare(split);
         onTheWay.Clear();
         stationNames = stations;
         busySeconds = new float[stations.Length];
@@ -85,7 +96,7 @@ public sealed class LevelBreakdown
     /// <summary>A take-out added <paramref name="coins"/> to the order; <paramref name="additive"/> of them are the additive's.</summary>
     public void ServiceDone(Bucket order, int service, int coins, int additive = 0)
     {
-        if (!onTheWay.TryGetValue(order, out int[]? split)) onTheWay[order] = split = new int[ServiceCount];
+        if (!onTheWay.TryGetValue(order, out int[]? split)) onTheWay[order] = split = NewSplit();
         additive = Math.Clamp(additive, 0, coins);
         split[service] += coins - additive;
         split[Additive] += additive;
@@ -112,12 +123,13 @@ public sealed class LevelBreakdown
             reward -= announced;
         }
         coinsByService[last] += reward;
+        if (split != null) Spare(split);
     }
 
     public void HandedInEarly(Bucket? order)
     {
         HandedInUnfinished++;
-        if (order != null) onTheWay.Remove(order);
+        if (order != null && onTheWay.Remove(order, out int[]? split)) Spare(split);
     }
 
     /// <summary>A customer ran out of patience at the counter; the order would have paid <paramref name="value"/>.</summary>
@@ -133,7 +145,11 @@ public sealed class LevelBreakdown
     public void OrderRanOut(Bucket order, int cause, int stillToEarn)
     {
         int collected = 0;
-        if (onTheWay.Remove(order, out int[]? split)) foreach (int c in split) collected += c;
+        if (onTheWay.Remove(order, out int[]? split))
+        {
+            foreach (int c in split) collected += c;
+            Spare(split);
+        }
         int value = collected + stillToEarn;
         RanOut++;
         ranOutByCause[cause]++;

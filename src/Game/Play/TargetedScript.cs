@@ -32,7 +32,7 @@ public sealed class TargetedScript : Behaviour
         {
             GameObject icon = targetedIcon.GameObject;
             Tweens.Kill(icon);
-            icon.TweenScale(1.2f, 0.1f).OnComplete(() => icon.TweenScale(1f, 0.1f));
+            icon.TweenScale(1.2f, 0.1f).OnComplete(static (GameObject o) => o.TweenScale(1f, 0.1f), icon);
         }
         targetCurrent = earned;
         if (targetCurrentText != null) targetCurrentText.Content = NumberText.Of(earned);

@@ -46,6 +46,7 @@ public sealed partial class Bucket
         fresh.Restore();
         customer = null;
         cloths = ownClothes;
+        if (orderList != ownOrder && GameEconomy.HasInstance) GameEconomy.instance.GiveBackOrder(orderList);
         ownOrder.Clear();
         orderList = ownOrder;
         isDone = isClothsDirty = isReady = false;

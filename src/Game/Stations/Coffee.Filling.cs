@@ -45,8 +45,12 @@ public sealed partial class Coffee
             return;
         }
         Tweens.Kill(bar);
-        bar.TweenFill(1f, timeToCompleteService).SetEase(Ease.Linear).OnComplete(cupReady);
+        bar.TweenFill(1f, timeToCompleteService).SetEase(Ease.Linear).OnComplete(cupReadyStep ??= cupReady);
     }
+
+    // made once: a cup is filled at every coffee
+    Action? cupReadyStep;
+    readonly WaitForSeconds pouringFrame = new(PouringFrameSeconds);
 
     void cupReady()
     {
@@ -67,11 +71,10 @@ public sealed partial class Coffee
     {
         if (pouring == null) yield break;
         pouring.Enabled = true;
-        var frame = new WaitForSeconds(PouringFrameSeconds);
         for (int i = 0; ; i++)
         {
             if (pouringImages.Count > 0) pouring.Sprite = pouringImages[i % pouringImages.Count];
-            yield return frame;
+            yield return pouringFrame;
         }
     }
 }

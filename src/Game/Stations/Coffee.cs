@@ -76,10 +76,14 @@ public sealed partial class Coffee : Machine
         resetTimerOfCoffee = StartCoroutine(resetPlayerSpeed());
     }
 
+    // read as the routine yields it, so one wait serves every coffee
+    readonly WaitForSeconds boostWait = new(0);
+
     /// <summary>The end of the boost: the normal speed of the level again.</summary>
     public IEnumerator resetPlayerSpeed()
     {
-        yield return new WaitForSeconds(GameEconomy.instance.TIMER_OF_COFFEE);
+        boostWait.Seconds = GameEconomy.instance.TIMER_OF_COFFEE;
+        yield return boostWait;
         GameEconomy economy = GameEconomy.instance;
         economy.ACTUAL_PLAYER_SPEED = economy.SPEED_OF_PLAYER;
         resetTimerOfCoffee = null;

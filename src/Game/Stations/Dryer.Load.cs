@@ -35,17 +35,25 @@ public sealed partial class Dryer
         if (!IsAlive(bucket) || !IsAlive(itemOnMachine)) return;
         GameObject waiting = bucket!, clothes = itemOnMachine!;
         Vector2 into = itemInPositon?.Position ?? clothes.Position;
-        clothes.TweenMove(into, ClothesInSeconds).OnComplete(() =>
-        {
-            waiting.SetParent(dryerOriginal ?? GameObject);
-            Vector2 aside = bucketPositon?.Position ?? waiting.Position;
-            waiting.TweenMove(aside, BucketAsideSeconds).OnComplete(() =>
-            {
-                waiting.LocalScale = new Vector2(-1, 1);
-                waiting.SetActive(true);
-                startAnimationOfMachine();
-            });
-        });
+        clothes.TweenMove(into, ClothesInSeconds).OnComplete(clothesInStep ??= ClothesIn, waiting);
+    }
+
+    // the steps of a load, a drying and a hand-back, made once: they come at every order dried
+    Action<GameObject>? clothesInStep, bucketAsideStep;
+    Action? dryingCompletedStep;
+
+    void ClothesIn(GameObject waiting)
+    {
+        waiting.SetParent(dryerOriginal ?? GameObject);
+        Vector2 aside = bucketPositon?.Position ?? waiting.Position;
+        waiting.TweenMove(aside, BucketAsideSeconds).OnComplete(bucketAsideStep ??= BucketAside, waiting);
+    }
+
+    void BucketAside(GameObject waiting)
+    {
+        waiting.LocalScale = new Vector2(-1, 1);
+        waiting.SetActive(true);
+        startAnimationOfMachine();
     }
 
     public void startAnimationOfMachine()
@@ -63,7 +71,7 @@ public sealed partial class Dryer
         pe?.Play();
         if (Player.instance is Player p) p.isMovable = true;
         if (fill == null) { DryingCompleted(); return; }
-        fill.TweenFill(0, timeToCompleteService).SetEase(Ease.Linear).OnComplete(DryingCompleted);
+        fill.TweenFill(0, timeToCompleteService).SetEase(Ease.Linear).OnComplete(dryingCompletedStep ??= DryingCompleted);
     }
 
     public void DryingCompleted()
@@ -124,7 +132,14 @@ public sealed partial class Dryer
         clothes.SetParent(given);
         // a local move: the clip moves the bucket into the hands while the clothes are on their way
         Vector2 anchor = order?.positionOfCloths?.LocalPosition ?? Vector2.Zero;
-        clothes.TweenLocalMove(anchor, ClothesBackSeconds).OnComplete(() => handedBack(p, given, order));
+        clothes.TweenLocalMove(anchor, ClothesBackSeconds).OnComplete(handedBackStep ??= HandedBack, given);
+    }
+
+    Action<GameObject>? handedBackStep;
+
+    void HandedBack(GameObject given)
+    {
+        if (Player.instance is Player p) handedBack(p, given, given.GetComponent<Bucket>());
     }
 
     void handedBack(Player p, GameObject given, Bucket? order)

@@ -56,7 +56,7 @@ public sealed class ExtraSpace : Machine
         p.objectInHand = null;
         parked.SetParent(parent ?? GameObject);
         Vector2 to = bucketPositon?.Position ?? GameObject.Position;
-        parked.TweenMove(to, ParkSeconds).OnComplete(() => parked.LocalScale = new Vector2(-1, 1));
+        parked.TweenMove(to, ParkSeconds).OnComplete(static (GameObject o) => o.LocalScale = new Vector2(-1, 1), parked);
         changeIdlePositionOfPlayer();
         SoundManager.instance?.itemDropSound(1);
     }
@@ -74,18 +74,24 @@ public sealed class ExtraSpace : Machine
         given.SetParent(p.bucketParent);
         // a local move keeps the bucket on its way to the hand if the player moves meanwhile
         Vector2 hand = LocalIn(p.bucketParent, p.objectInHandPosition?.Position ?? p.GameObject.Position);
-        given.TweenLocalMove(hand, GiveBackSeconds).OnComplete(() =>
-        {
-            Bucket? order = given.GetComponent<Bucket>();
-            isFree = true;
-            if (order?.captionOfPlayer != null) order.captionOfPlayer.LocalScale = Vector2.One;
-            given.LocalScale = Vector2.One;
-            p.objectInHand = given;
-            bucket = null;
-            p.isHandsFree = false;
-            SoundManager.instance?.itemPickSound(1);
-            changeIdlePositionOfPlayer();
-            order?.openCaption();
-        });
+        given.TweenLocalMove(hand, GiveBackSeconds).OnComplete(givenBackStep ??= GivenBack, given);
+    }
+
+    // made once: a spot gives a bucket back at every use
+    Action<GameObject>? givenBackStep;
+
+    void GivenBack(GameObject given)
+    {
+        if (Player.instance is not Player p) return;
+        Bucket? order = given.GetComponent<Bucket>();
+        isFree = true;
+        if (order?.captionOfPlayer != null) order.captionOfPlayer.LocalScale = Vector2.One;
+        given.LocalScale = Vector2.One;
+        p.objectInHand = given;
+        bucket = null;
+        p.isHandsFree = false;
+        SoundManager.instance?.itemPickSound(1);
+        changeIdlePositionOfPlayer();
+        order?.openCaption();
     }
 }

@@ -27,13 +27,26 @@ public sealed partial class Iron
 
         clothes.SetParent(clothesParent ?? GameObject);
         Vector2 onTable = itemInPositon?.Position ?? clothes.Position;
-        clothes.TweenMove(onTable, ClothesDownSeconds).OnComplete(() =>
-        {
-            ShowClothes(clothes, 0);
-            carried.SetParent(GameObject);
-            Vector2 aside = bucketPositon?.Position ?? carried.Position;
-            carried.TweenMove(aside, BucketDownSeconds).OnComplete(() => laidDown(carried, clothes));
-        });
+        clothes.TweenMove(onTable, ClothesDownSeconds).OnComplete(clothesDownStep ??= ClothesDown, carried);
+    }
+
+    // the steps of an ironing, made once: they come at every order ironed. Each takes the bucket;
+    // its clothes are the ones it brought (the bucket's own until the table hands them back)
+    Action<GameObject>? clothesDownStep, laidDownStep, givenToHelperStep, handedOverStep;
+    Action? ironingEndedStep;
+
+    void ClothesDown(GameObject carried)
+    {
+        if (carried.GetComponent<Bucket>()?.cloths is not GameObject clothes) return;
+        ShowClothes(clothes, 0);
+        carried.SetParent(GameObject);
+        Vector2 aside = bucketPositon?.Position ?? carried.Position;
+        carried.TweenMove(aside, BucketDownSeconds).OnComplete(laidDownStep ??= LaidDown, carried);
+    }
+
+    void LaidDown(GameObject carried)
+    {
+        if (carried.GetComponent<Bucket>()?.cloths is GameObject clothes) laidDown(carried, clothes);
     }
 
     void laidDown(GameObject carried, GameObject clothes)
@@ -88,11 +101,11 @@ public sealed partial class Iron
             ironCloths.SetActive(true);
             if (clothes != null) clothes.Position = ironCloths.Position;
             GameObject pileObject = ironCloths;
-            pile.TweenFade(0, seconds).SetEase(Ease.Linear).OnComplete(() => pileObject.SetActive(false));
+            pile.TweenFade(0, seconds).SetEase(Ease.Linear).OnComplete(static (GameObject o) => o.SetActive(false), pileObject);
         }
         if (clothes?.GetComponent<Image>() is Image ironed) ironed.TweenFade(1, seconds).SetEase(Ease.Linear);
         if (fill == null) { ironingEnded(); return; }
-        fill.TweenFill(0, seconds).SetEase(Ease.Linear).OnComplete(ironingEnded);
+        fill.TweenFill(0, seconds).SetEase(Ease.Linear).OnComplete(ironingEndedStep ??= ironingEnded);
     }
 
     void ironingEnded()
@@ -123,26 +136,40 @@ public sealed partial class Iron
         Log.Debug("assignObjToHelper()");
         if (Helper.instance is not Helper h || !IsAlive(bucket)) return;
         GameObject given = bucket!;
-        GameObject? clothes = IsAlive(itemOnMachine) ? itemOnMachine : null;
+        // the table counts as free while the helper works it, so the player may lay down the next
+        // load before this one reaches the helper: its clothes are noted now
+        givenClothes = IsAlive(itemOnMachine) ? itemOnMachine : null;
         Vector2 hand = h.objectInHandPosition?.Position ?? h.GameObject.Position;
-        given.TweenMove(hand, ToHelperSeconds).OnComplete(() =>
-        {
-            Bucket? order = given.GetComponent<Bucket>();
-            h.objectInHand = given;
-            given.SetParent(h.bucketParent ?? h.GameObject);
-            changeIdlePositionOfHelper();
-            if (order != null) order.cloths = clothes;
-            if (clothes != null) clothes.LocalScale = Vector2.One;
-            given.LocalScale = new Vector2(-1, 1);
-            isFree = true;
-            bucket = null;
-            itemOnMachine = null;
-            h.isHandsFree = false;
-            if (clothes == null) { handedOver(h, order); return; }
-            clothes.SetParent(given);
-            Vector2 anchor = order?.positionOfCloths?.LocalPosition ?? Vector2.Zero;
-            clothes.TweenLocalMove(anchor, ClothesBackSeconds).OnComplete(() => handedOver(h, order));
-        });
+        given.TweenMove(hand, ToHelperSeconds).OnComplete(givenToHelperStep ??= GivenToHelper, given);
+    }
+
+    GameObject? givenClothes;
+
+    void GivenToHelper(GameObject given)
+    {
+        GameObject? clothes = givenClothes;
+        givenClothes = null;
+        if (Helper.instance is not Helper h) return;
+        Bucket? order = given.GetComponent<Bucket>();
+        h.objectInHand = given;
+        given.SetParent(h.bucketParent ?? h.GameObject);
+        changeIdlePositionOfHelper();
+        if (order != null) order.cloths = clothes;
+        if (clothes != null) clothes.LocalScale = Vector2.One;
+        given.LocalScale = new Vector2(-1, 1);
+        isFree = true;
+        bucket = null;
+        itemOnMachine = null;
+        h.isHandsFree = false;
+        if (clothes == null) { handedOver(h, order); return; }
+        clothes.SetParent(given);
+        Vector2 anchor = order?.positionOfCloths?.LocalPosition ?? Vector2.Zero;
+        clothes.TweenLocalMove(anchor, ClothesBackSeconds).OnComplete(handedOverStep ??= HandedOver, given);
+    }
+
+    void HandedOver(GameObject given)
+    {
+        if (Helper.instance is Helper h) handedOver(h, given.GetComponent<Bucket>());
     }
 
     void handedOver(Helper h, Bucket? order)

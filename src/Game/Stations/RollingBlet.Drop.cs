@@ -12,6 +12,7 @@ public sealed partial class RollingBlet
     public const float CoinSoundSeconds = 0.1f;
 
     readonly WaitForSeconds coinGap = new(CoinSoundSeconds);
+    readonly WaitUntil helperRolling = new(static () => Helper.instance is { Rolling: true });
 
     void arrived()
     {
@@ -33,18 +34,24 @@ public sealed partial class RollingBlet
         dropped.SetParent(GameObject);
         changeIdlePositionOfPlayer();
         Vector2 onBelt = bucketPositon?.Position ?? dropped.Position;
-        dropped.TweenMove(onBelt, SetOnBeltSeconds).OnComplete(() =>
+        dropped.TweenMove(onBelt, SetOnBeltSeconds).OnComplete(setOnBelt ??= SetOnBelt, dropped);
+    }
+
+    // the ends of a drop and a ride, made once: a bucket is dropped at every order
+    Action<GameObject>? setOnBelt, rideEnded;
+
+    void SetOnBelt(GameObject dropped)
+    {
+        Bucket? order = dropped.GetComponent<Bucket>();
+        OrderFinished(order);
+        Ride(dropped);
+        if (order == null) return;
+        if (order.isDone) Pay(order, order.rewardOfBucket);
+        else
         {
-            OrderFinished(order);
-            Ride(dropped);
-            if (order == null) return;
-            if (order.isDone) Pay(order, order.rewardOfBucket);
-            else
-            {
-                if (!order.timeRanOut) Manager?.orderHandedInEarly(order);
-                ShowWarning(order);
-            }
-        });
+            if (!order.timeRanOut) Manager?.orderHandedInEarly(order);
+            ShowWarning(order);
+        }
     }
 
     /// <summary>
@@ -53,7 +60,7 @@ public sealed partial class RollingBlet
     /// </summary>
     public IEnumerator HelperDropOnBelt()
     {
-        yield return new WaitUntil(() => Helper.instance is { Rolling: true });
+        yield return helperRolling;
         Invoke(nameof(ReturnBack), ReturnBackSeconds);
         if (Helper.instance is not Helper h) yield break;
         h.machineToAssign = this;
@@ -110,11 +117,13 @@ public sealed partial class RollingBlet
     void Ride(GameObject riding)
     {
         Vector2 end = positionEndOfBucket?.Position ?? riding.Position;
-        riding.TweenMove(end, GameEconomy.instance.TIMER_OF_ROLLING_BELT).SetEase(Ease.Linear).OnComplete(() =>
-        {
-            particles?.SetActive(false);
-            BucketPool.Release(riding);
-        });
+        riding.TweenMove(end, GameEconomy.instance.TIMER_OF_ROLLING_BELT).SetEase(Ease.Linear).OnComplete(rideEnded ??= RideEnded, riding);
+    }
+
+    void RideEnded(GameObject riding)
+    {
+        particles?.SetActive(false);
+        BucketPool.Release(riding);
     }
 
     void Pay(Bucket? order, int reward)
@@ -132,6 +141,6 @@ public sealed partial class RollingBlet
         SoundManager.instance?.popUpDialogueSound(1);
         if (order.exclaimationMark is not GameObject mark) return;
         mark.SetActive(true);
-        mark.TweenScale(1.1f, MarkPopSeconds).OnComplete(() => mark.TweenScale(1f, MarkPopSeconds));
+        mark.TweenScale(1.1f, MarkPopSeconds).OnComplete(static (GameObject m) => m.TweenScale(1f, MarkPopSeconds), mark);
     }
 }

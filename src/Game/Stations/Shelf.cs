@@ -31,7 +31,8 @@ public sealed class Shelf : Machine
 
     public override void onReachedDestination(bool isOnSamePoint)
     {
-        if (IsAlive(bucket)) StartCoroutine(makeCloneIfPlayerHandsFree(waitForNecessaryThingsDone, isOnSamePoint));
+        // the step in is all the pick-up routine does before its one wait: taken at once, without a routine
+        if (IsAlive(bucket)) StepIn(isOnSamePoint, pickUpStep ??= PickUp);
         else changeIdlePositionOfPlayer();
     }
 

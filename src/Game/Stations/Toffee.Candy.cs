@@ -4,6 +4,37 @@ namespace Laundry.Game.Stations;
 // the few things a particle is made of: canvases, pictures and sparkle emitters.
 public sealed partial class Toffee
 {
+    // the copies made so far: one that has landed (hidden again) flies the next candy
+    readonly List<GameObject> flights = [];
+
+    /// <summary>Candies that may fly at once (a tap on the jar while one is on its way), copied with the scene.</summary>
+    public const int PreparedFlights = 2;
+
+    void PrepareFlights()
+    {
+        if (particles == null) return;
+        while (flights.Count < PreparedFlights) flights.Add(CopyOf(particles, GameObject.Parent));
+    }
+
+    GameObject Flight(GameObject template)
+    {
+        foreach (GameObject f in flights)
+        {
+            if (f.IsDestroyed || f.ActiveSelf) continue;
+            ClearSparkles(f);
+            return f;
+        }
+        GameObject copy = CopyOf(template, GameObject.Parent);
+        flights.Add(copy);
+        return copy;
+    }
+
+    static void ClearSparkles(GameObject o)
+    {
+        o.GetComponent<ParticleEmitter>()?.Clear();
+        foreach (GameObject child in o.Children) ClearSparkles(child);
+    }
+
     public static GameObject CopyOf(GameObject template, GameObject? parent)
     {
         var copy = new GameObject(template.Name, parent);

@@ -37,6 +37,7 @@ public sealed partial class Toffee : Behaviour, IPointerClickHandler
     {
         upgradeToffee();
         showToffies();
+        PrepareFlights();
     }
 
     /// <summary>The jar's look from the highest candy-jar upgrade owned, and the one first grant of candies.</summary>
@@ -75,7 +76,7 @@ public sealed partial class Toffee : Behaviour, IPointerClickHandler
         economy.SUBTRACT_TOFFIES(1);
         showToffies();
         if (particles == null) return;
-        GameObject candy = CopyOf(particles, GameObject.Parent);
+        GameObject candy = Flight(particles);
         candy.Position = particles.Position;
         candy.LocalScale = System.Numerics.Vector2.One;
         gm.toffeeClicked(candy);

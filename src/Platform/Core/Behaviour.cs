@@ -54,7 +54,7 @@ public abstract class Behaviour : Component
 
     // --- routines ---
     public Routine StartCoroutine(IEnumerator routine) => Engine.Routines.Start(this, routine);
-    public void StopCoroutine(Routine? handle) { if (handle != null) Engine.Routines.Stop(handle); }
+    public void StopCoroutine(Routine? handle) { if (handle is Routine h) Engine.Routines.Stop(h); }
     public void StopAllCoroutines() => Engine.Routines.StopAll(this);
 
     // --- delayed calls by name (scaled time) ---

@@ -12,7 +12,7 @@ namespace Laundry.Platform.Diagnostics;
 /// The player's disk may be full or the folder read-only. Nothing here throws for that: the sink says
 /// so once through the log (the terminal still shows it) and goes on without a file.
 /// </remarks>
-public sealed class FileLogSink : ILogSink, IDisposable
+public sealed class FileLogSink : ISpanLogSink, IDisposable
 {
     public const string FileName = "laundry-shop.log";
     public const long DefaultMaxBytes = 1024 * 1024;
@@ -60,12 +60,19 @@ public sealed class FileLogSink : ILogSink, IDisposable
     /// <summary>The name of the n-th older file (1 is the newest of them).</summary>
     public static string OlderFileName(int n) => $"laundry-shop.{n}.log";
 
-    public void Write(LogLine line)
+    public void Write(LogLine line) => Write(line.TimeUtc, line.Level, line.Source, line.Message);
+
+    // a line is laid out in a buffer kept from line to line, so that the game's chatter makes no text
+    char[] buffer = new char[256];
+
+    public void Write(DateTime timeUtc, LogLevel level, string source, ReadOnlySpan<char> message)
     {
         lock (gate)
         {
             if (writer == null) return; // after Dispose or a fault: a late worker thread may still log
-            string text = Log.Format(line);
+            int length = Log.FormattedLength(source, message);
+            if (buffer.Length < length) buffer = new char[Math.Max(length, buffer.Length * 2)];
+            ReadOnlySpan<char> text = buffer.AsSpan(0, Log.FormatInto(buffer, timeUtc, level, source, message));
             long bytes = Utf8.GetByteCount(text) + 1;
             try
             {

@@ -1,5 +1,4 @@
 using System.Collections.Concurrent;
-using System.Globalization;
 using System.Runtime.CompilerServices;
 
 namespace Laundry.Platform.Diagnostics;
@@ -32,27 +31,53 @@ public static class Log
     public static void Warning(string message, [CallerFilePath] string callerFile = "") => Write(LogLevel.Warning, message, callerFile);
     public static void Error(string message, [CallerFilePath] string callerFile = "") => Write(LogLevel.Error, message, callerFile);
 
-    /// <summary>A line with holes, filled only when a sink is there to take it.</summary>
+    /// <summary>
+    /// A line with holes, filled only when a sink takes debug lines, in a buffer that the file sink
+    /// writes from: no text of its own is made unless a sink keeps lines as they are (a test's).
+    /// </summary>
     public static void Debug([InterpolatedStringHandlerArgument] ref LogText message, [CallerFilePath] string callerFile = "")
     {
-        if (message.Wanted) Write(LogLevel.Debug, message.Take(), callerFile);
+        if (!message.Wanted) return;
+        Write(LogLevel.Debug, null, message.Text, callerFile);
+        message.Clear();
     }
 
     /// <summary>Whether any sink takes lines now.</summary>
     public static bool HasSinks => Volatile.Read(ref sinks).Length > 0;
 
-    public static void Write(LogLevel level, string message, [CallerFilePath] string callerFile = "")
+    /// <summary>Whether any sink takes lines of this level now.</summary>
+    public static bool Takes(LogLevel level)
+    {
+        foreach (ILogSink sink in Volatile.Read(ref sinks))
+            if (sink.Takes(level)) return true;
+        return false;
+    }
+
+    public static void Write(LogLevel level, string message, [CallerFilePath] string callerFile = "") =>
+        Write(level, message, message, callerFile);
+
+    // the text as a string when the caller has one, else only as characters: a sink that keeps the
+    // line whole gets a string made once
+    static void Write(LogLevel level, string? text, ReadOnlySpan<char> chars, string callerFile)
     {
         ILogSink[] current = Volatile.Read(ref sinks);
         if (current.Length == 0) return;
-        var line = new LogLine(DateTime.UtcNow, level, SourceOf(callerFile), message);
+        DateTime now = default;
+        string source = "";
+        bool stamped = false;
         foreach (ILogSink sink in current)
         {
+            if (!sink.Takes(level)) continue;
+            if (!stamped) { now = DateTime.UtcNow; source = SourceOf(callerFile); stamped = true; }
             // a full disk or a closed terminal must not take the game down with it
-            try { sink.Write(line); }
-            catch (IOException) { }
-            catch (UnauthorizedAccessException) { }
-            catch (ObjectDisposedException) { }
+            try
+            {
+                if (sink is ISpanLogSink spans) spans.Write(now, level, source, chars);
+                else sink.Write(new LogLine(now, level, source, text ??= chars.ToString()));
+            }
+            // nor may a sink's own fault: lines come from every thread, and on a worker an escaped
+            // exception ends the process
+            catch (Exception) { }
         }
     }
 
@@ -92,17 +117,75 @@ public static class Log
     /// </summary>
     public static string Format(LogLine line)
     {
-        string time = line.TimeUtc.ToUniversalTime().ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture);
-        bool named = line.Source.Length > 0
-            && !(line.Message.StartsWith(line.Source, StringComparison.Ordinal)
-                 && line.Message.Length > line.Source.Length && line.Message[line.Source.Length] == ':');
-        return named
-            ? $"{time} {LevelName(line.Level)} {line.Source}: {line.Message}"
-            : $"{time} {LevelName(line.Level)} {line.Message}";
+        var chars = new char[FormattedLength(line.Source, line.Message)];
+        FormatInto(chars, line.TimeUtc, line.Level, line.Source, line.Message);
+        return new string(chars);
+    }
+
+    /// <summary>The characters <see cref="Format(LogLine)"/> gives for a line of these parts.</summary>
+    public static int FormattedLength(string source, ReadOnlySpan<char> message) =>
+        TimeLength + 1 + 5 + 1 + (Named(source, message) ? source.Length + 2 : 0) + message.Length;
+
+    /// <summary>Lays the line out into <paramref name="into"/> (at least <see cref="FormattedLength"/> long) without making text.</summary>
+    public static int FormatInto(Span<char> into, DateTime timeUtc, LogLevel level, string source, ReadOnlySpan<char> message)
+    {
+        int at = WriteTime(into, timeUtc.ToUniversalTime());
+        into[at++] = ' ';
+        LevelName(level).AsSpan().CopyTo(into[at..]);
+        at += 5;
+        into[at++] = ' ';
+        if (Named(source, message))
+        {
+            source.AsSpan().CopyTo(into[at..]);
+            at += source.Length;
+            into[at++] = ':';
+            into[at++] = ' ';
+        }
+        message.CopyTo(into[at..]);
+        return at + message.Length;
+    }
+
+    static bool Named(string source, ReadOnlySpan<char> message) =>
+        source.Length > 0
+        && !(message.StartsWith(source, StringComparison.Ordinal) && message.Length > source.Length && message[source.Length] == ':');
+
+    const int TimeLength = 24; // 2026-12-24T12:34:56.789Z
+
+    static int WriteTime(Span<char> into, DateTime t)
+    {
+        Digits(into[..4], t.Year);
+        into[4] = '-';
+        Digits(into.Slice(5, 2), t.Month);
+        into[7] = '-';
+        Digits(into.Slice(8, 2), t.Day);
+        into[10] = 'T';
+        Digits(into.Slice(11, 2), t.Hour);
+        into[13] = ':';
+        Digits(into.Slice(14, 2), t.Minute);
+        into[16] = ':';
+        Digits(into.Slice(17, 2), t.Second);
+        into[19] = '.';
+        Digits(into.Slice(20, 3), t.Millisecond);
+        into[23] = 'Z';
+        return TimeLength;
+    }
+
+    static void Digits(Span<char> into, int value)
+    {
+        for (int i = into.Length - 1; i >= 0; i--, value /= 10) into[i] = (char)('0' + value % 10);
     }
 }
 
 public interface ILogSink
 {
     void Write(LogLine line);
+
+    /// <summary>Whether the sink keeps lines of this level: the others are not even put together for it.</summary>
+    bool Takes(LogLevel level) => true;
+}
+
+/// <summary>A sink that writes a line from its parts, so that a line with holes needs no text of its own.</summary>
+public interface ISpanLogSink : ILogSink
+{
+    void Write(DateTime timeUtc, LogLevel level, string source, ReadOnlySpan<char> message);
 }

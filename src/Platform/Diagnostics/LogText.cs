@@ -4,7 +4,8 @@ namespace Laundry.Platform.Diagnostics;
 
 /// <summary>
 /// The text of a line with holes (<c>Log.Debug($"… {x}")</c>), put together only when some sink takes
-/// lines: with none attached (the headless host, the benchmarks) a line at an event costs nothing.
+/// debug lines (with none, as in the headless host and the benchmarks, a line at an event costs
+/// nothing), and then in a pooled buffer that the sinks read from.
 /// </summary>
 [InterpolatedStringHandler]
 public ref struct LogText
@@ -14,7 +15,7 @@ public ref struct LogText
 
     public LogText(int literalLength, int formattedCount, out bool isEnabled)
     {
-        wanted = isEnabled = Log.HasSinks;
+        wanted = isEnabled = Log.Takes(LogLevel.Debug);
         text = wanted ? new DefaultInterpolatedStringHandler(literalLength, formattedCount) : default;
     }
 
@@ -23,6 +24,19 @@ public ref struct LogText
     public void AppendFormatted<T>(T value, string? format) => text.AppendFormatted(value, format);
     public void AppendFormatted(string? value) => text.AppendFormatted(value);
 
+    // item by item: handed over whole, the list would be boxed to be formatted
+    public void AppendFormatted<T>(Joined<T> value) where T : ISpanFormattable
+    {
+        IReadOnlyList<T> items = value.Items;
+        for (int i = 0; i < items.Count; i++)
+        {
+            if (i > 0) text.AppendLiteral(", ");
+            text.AppendFormatted(items[i]);
+        }
+    }
+
     internal readonly bool Wanted => wanted;
-    internal string Take() => text.ToStringAndClear();
+    internal ReadOnlySpan<char> Text => text.Text;
+    /// <summary>Gives the buffer back to the pool.</summary>
+    internal void Clear() => text.Clear();
 }

@@ -9,6 +9,8 @@ public sealed class StderrLogSink(LogLevel minimum = LogLevel.Warning, TextWrite
 {
     public LogLevel Minimum { get; } = minimum;
 
+    public bool Takes(LogLevel level) => level >= Minimum;
+
     // Console.Error is synchronised and flushes itself, so lines from worker threads do not interleave.
     public void Write(LogLine line)
     {

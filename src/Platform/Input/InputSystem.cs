@@ -150,17 +150,28 @@ public sealed class InputSystem
                 if (!e.Flag) { padHeld.Clear(); Stick = Vector2.Zero; }
                 break;
             case InputKind.Minimise:
-                if (IsMinimised == e.Flag) break;
-                IsMinimised = e.Flag;
-                engine.Objects.Broadcast(b => b.OnApplicationMinimise(e.Flag));
+                Minimise(e.Flag);
                 break;
             case InputKind.Focus:
-                if (HasFocus == e.Flag) break;
-                HasFocus = e.Flag;
-                engine.Objects.Broadcast(b => b.OnApplicationFocus(e.Flag));
-                engine.Objects.Broadcast(b => b.OnApplicationPause(!e.Flag));
+                Focus(e.Flag);
                 break;
         }
+    }
+
+    // apart from Handle: a lambda there that took the event would make its closure at every input
+    void Minimise(bool minimised)
+    {
+        if (IsMinimised == minimised) return;
+        IsMinimised = minimised;
+        engine.Objects.Broadcast(b => b.OnApplicationMinimise(minimised));
+    }
+
+    void Focus(bool focused)
+    {
+        if (HasFocus == focused) return;
+        HasFocus = focused;
+        engine.Objects.Broadcast(b => b.OnApplicationFocus(focused));
+        engine.Objects.Broadcast(b => b.OnApplicationPause(!focused));
     }
 
     /// <summary>

@@ -11,7 +11,9 @@ namespace Laundry.Platform.Timing;
 public sealed class RoutineScheduler
 {
     readonly Engine engine;
-    readonly List<Routine> running = [];
+    readonly List<RoutineState> running = [];
+    // ended routines' states, for the next ones: routines start at events in play
+    readonly Stack<RoutineState> free = new();
 
     internal RoutineScheduler(Engine engine) => this.engine = engine;
 
@@ -19,20 +21,27 @@ public sealed class RoutineScheduler
 
     internal Routine Start(Behaviour owner, IEnumerator body)
     {
-        var r = new Routine { Owner = owner, Engine = engine };
         if (owner.IsDestroyed || !owner.GameObject.ActiveInHierarchy)
         {
             Log.Warning($"Routine not started: '{owner.GameObject.Path}' is inactive.");
-            return r;
+            return default;
         }
+        RoutineState r = free.Count > 0 ? free.Pop() : new RoutineState { Engine = engine };
+        r.Owner = owner;
         r.Stack.Push(body);
         r.IsRunning = true;
         running.Add(r);
+        var handle = new Routine(r);
         Advance(r);
-        return r;
+        return handle;
     }
 
-    internal void Stop(Routine r)
+    internal void Stop(Routine handle)
+    {
+        if (handle.IsRunning) Stop(handle.State!);
+    }
+
+    internal void Stop(RoutineState r)
     {
         if (!r.IsRunning) return;
         r.IsRunning = false;
@@ -50,33 +59,38 @@ public sealed class RoutineScheduler
         int n = running.Count; // routines started during this step wait for the next tick
         for (int i = 0; i < n; i++)
         {
-            Routine r = running[i];
+            RoutineState r = running[i];
             // one started earlier in this tick (in a Start or an Update) has had its step already
             if (r.IsRunning && r.AdvancedAtTick != engine.Time.TickCount && Ready(r)) Advance(r);
         }
         int write = 0;
         for (int i = 0; i < running.Count; i++)
-            if (running[i].IsRunning) running[write++] = running[i];
+        {
+            RoutineState r = running[i];
+            if (r.IsRunning) { running[write++] = r; continue; }
+            r.Release();
+            free.Push(r);
+        }
         if (write < running.Count) running.RemoveRange(write, running.Count - write);
     }
 
-    bool Ready(Routine r)
+    bool Ready(RoutineState r)
     {
         EngineTime t = engine.Time;
         if (t.Elapsed + 1e-9 < r.ResumeScaled) return false;
         if (t.UnscaledElapsed + 1e-9 < r.ResumeUnscaled) return false;
         if (r.Until != null && r.Until() == r.UntilNegated) return false;
-        if (r.WaitingFor != null && r.WaitingFor.IsRunning) return false;
+        if (r.WaitingFor.IsRunning) return false;
         if (r.WaitingForTween != null && r.WaitingForTween.IsActive) return false;
         return true;
     }
 
-    void Advance(Routine r)
+    void Advance(RoutineState r)
     {
         r.AdvancedAtTick = engine.Time.TickCount;
         r.ResumeScaled = r.ResumeUnscaled = double.NegativeInfinity;
         r.Until = null;
-        r.WaitingFor = null;
+        r.WaitingFor = default;
         r.WaitingForTween = null;
         while (r.IsRunning && r.Stack.Count > 0)
         {

@@ -25,6 +25,11 @@ public sealed class Tween
     internal bool Began, Forward = true;
     internal Ease EaseKind = Ease.OutQuad;
     internal Action? Complete;
+    // an end that takes an argument: a made-once (or static) delegate and the object it is for, so
+    // that an end needs no closure of its own
+    Delegate? completeWith;
+    object? completeArg;
+    Action<Delegate, object>? completeCall;
     internal Action? Updated;        // after every write of the value
     internal TweenManager Manager = null!;
     internal bool Listed;            // in the manager's list until the compaction after it ends
@@ -47,6 +52,9 @@ public sealed class Tween
         Forward = true;
         EaseKind = Ease.OutQuad;
         Complete = null;
+        completeWith = null;
+        completeArg = null;
+        completeCall = null;
         Updated = null;
         Kept = false;
         Unscaled = false;
@@ -92,6 +100,32 @@ public sealed class Tween
     public Tween SetUnscaled() => SetUpdate(true);
     public Tween SetLoops(int count, LoopType type = LoopType.Restart) { LoopsLeft = count; Loop = type; return this; }
     public Tween OnComplete(Action action) { Complete += action; return this; }
+
+    /// <summary>
+    /// At the end, calls <paramref name="action"/> with <paramref name="arg"/>: with a static lambda or a
+    /// delegate made once, the end makes nothing, where a lambda that took the argument would make a closure.
+    /// One such end a tween; it runs after those of <see cref="OnComplete(Action)"/>.
+    /// </summary>
+    public Tween OnComplete<T>(Action<T> action, T arg) where T : class
+    {
+        if (completeWith != null) throw new InvalidOperationException("The tween has an end with an argument already.");
+        completeWith = action;
+        completeArg = arg;
+        completeCall = Calls<T>.Call;
+        return this;
+    }
+
+    static class Calls<T> where T : class
+    {
+        public static readonly Action<Delegate, object> Call = static (d, arg) => ((Action<T>)d)((T)arg);
+    }
+
+    /// <summary>Runs the tween's ends.</summary>
+    internal void Completed()
+    {
+        Complete?.Invoke();
+        if (completeWith != null) completeCall!(completeWith, completeArg!);
+    }
     /// <summary>Runs after each change of the value (a bar that recolours as it runs down), without a setter of its own.</summary>
     public Tween OnUpdate(Action action) { Updated += action; return this; }
 

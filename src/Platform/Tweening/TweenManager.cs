@@ -91,7 +91,7 @@ public sealed class TweenManager
             if (!t.Began) t.From = t.Read();
             t.Write(t.To);
             t.Updated?.Invoke();
-            t.Complete?.Invoke();
+            t.Completed();
         }
     }
 
@@ -157,7 +157,7 @@ public sealed class TweenManager
             if (t.LoopsLeft == 0)
             {
                 t.IsActive = false;
-                t.Complete?.Invoke();
+                t.Completed();
                 return;
             }
             t.Elapsed -= t.Duration;

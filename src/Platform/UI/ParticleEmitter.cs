@@ -50,7 +50,12 @@ public sealed class ParticleEmitter : Behaviour
     /// <summary>Stops emitting; living particles finish their flight.</summary>
     public void Stop() => Playing = false;
 
-    public void Clear() => Count = 0;
+    /// <summary>Drops every particle and what was owed of the next: a cleared emitter goes on as a new one would.</summary>
+    public void Clear()
+    {
+        Count = 0;
+        emitDebt = 0;
+    }
 
     public void Burst(int count)
     {

@@ -61,6 +61,28 @@ public class ReplayRoundTripTests
     }
 
     [Fact]
+    public void LevelBegunWithARewardedVideoReady_ReplaysToTheRecordedEndState()
+    {
+        // as after the menu: the services started and a video loaded, so the HUD offers it from the first tick
+        string shortShift = LevelJson.Record(time: 12, coins: 1000, customerTime: 600, LevelJson.WashDry, LevelJson.WashDry);
+        using var s = new ReplaySession(shortShift, shortShift);
+        s.Host.Engine.MakeCurrent();
+        s.Host.SavedValues.SetInt(Laundry.Services.Consent.ConsentKey, Laundry.Services.Consent.Accepted);
+        Laundry.Game.Scenes.Services.ServicesObjectBuilder.Build(Laundry.Game.Scenes.Splash.SplashLayout.Read(s.Host.Engine));
+        s.Host.Tick();
+        var services = Laundry.Services.CSUtility.Known!;
+        services.initCSUtility(Laundry.Platform.Services.AdSize.Banner, Laundry.Platform.Services.AdPosition.Top, false);
+        Assert.True(s.Host.RunUntil(services.isRewardedVideoAvailable, 10));
+        s.Play(2);
+        s.Host.Run(1);
+        s.Host.TapAt(new System.Numerics.Vector2(960, 600));
+        Assert.True(s.RunToResult(60));
+
+        Assert.True(s.Last(2).RewardedReadyAtStart);
+        Assert.Null(s.Verify(s.Store.PathOf(2, best: false)));
+    }
+
+    [Fact]
     public void LostLevel_ReplaysToTheRecordedEndState()
     {
         using var s = new ReplaySession(Campaign);

@@ -166,7 +166,9 @@ public class CustomerTests
         f.Manager.toffeeClicked(candy);
         Assert.True(candy.ActiveSelf);
         f.Game.Run(CustomersManager.CandyFlightSeconds + 2 * Tick);
-        Assert.True(candy.IsDestroyed);
+        // landed: hidden again for the jar's next candy
+        Assert.False(candy.ActiveSelf);
+        Assert.False(candy.IsDestroyed);
         Assert.Equal(before + Customer.CandyRefill, first.patienceBar.FillAmount, 0.02f);
         Assert.True(first.patienceBar.FillAmount > second.patienceBar.FillAmount + 0.25f);
     }
@@ -183,7 +185,9 @@ public class CustomerTests
         GameObject candy = Candy(f);
         f.Manager.toffeeClicked(candy);
         f.Game.Tick();
-        Assert.True(candy.IsDestroyed); // both still walk in: no patience runs that a candy could raise
+        // both still walk in: no patience runs that a candy could raise, and the candy does not fly
+        Assert.False(candy.ActiveSelf);
+        Assert.False(candy.IsDestroyed);
 
         Assert.True(f.Game.RunUntil(() => first.IsWaiting, 3));
         Assert.True(f.Manager.isCustomerWaiting());

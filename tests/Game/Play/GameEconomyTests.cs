@@ -212,6 +212,28 @@ public sealed class GameEconomyTests : IDisposable
     }
 
     [Fact]
+    public void CopyOfOrder_ReusesAListGivenBack_WithTheNewOrderAlone_AndNoListTwice()
+    {
+        GameEconomy economy = NewEconomy(LevelJson.File(LevelJson.Record(customers: [LevelJson.WashDry, LevelJson.IronOnly])));
+        economy.initializeData(1);
+
+        List<int> first = economy.CopyOfOrder(1);
+        first.RemoveAt(0); // worked through by its bucket
+        List<int> held = economy.CopyOfOrder(1);
+        economy.GiveBackOrder(first);
+        economy.GiveBackOrder(first); // given back twice, still one list for one customer
+
+        List<int> again = economy.CopyOfOrder(2);
+        Assert.Same(first, again);
+        Assert.Equal([2], again);
+        List<int> next = economy.CopyOfOrder(1);
+        Assert.NotSame(again, next);
+        Assert.NotSame(held, next);
+        Assert.Equal([0, 1], next);
+        Assert.Equal([0, 1], held);
+    }
+
+    [Fact]
     public void Create_MissingFile_ThrowsOurExceptionAndSetsNoInstance()
     {
         if (GameEconomy.HasInstance) GameEconomy.instance.Shutdown();

@@ -47,6 +47,39 @@ public sealed class LevelBreakdownSumsTests : IDisposable
         Assert.Equal(paid, b.Coins);
     }
 
+    // an order's split serves a later order once the first has left (paid, ran out, handed in early):
+    // the later order's coins must start from nothing
+    [Theory]
+    [InlineData("paid")]
+    [InlineData("ran out")]
+    [InlineData("handed in")]
+    [InlineData("level reset")]
+    public void LaterOrder_StartsFromNothing_WhateverTheOrderBeforeItCollected(string end)
+    {
+        LevelBreakdown b = Fresh();
+        Bucket first = Order();
+        b.ServiceDone(first, LevelBreakdown.Washing, 30, 10);
+        b.ServiceDone(first, LevelBreakdown.Drying, 20);
+        switch (end)
+        {
+            case "paid": b.Paid(first, 50, served: true); break;
+            case "ran out": b.OrderRanOut(first, LevelBreakdown.ForIron, 0); break;
+            case "handed in": b.HandedInEarly(first); break;
+            case "level reset": b.Reset(["Washer 1"], customers: 2); break;
+        }
+        int before = b.Coins;
+
+        Bucket second = Order();
+        b.ServiceDone(second, LevelBreakdown.Ironing, 15);
+        // more than was said: a split left over from the first order would take its share of it
+        b.Paid(second, 100, served: true);
+        Assert.Equal(before + 100, b.Coins);
+        Assert.Equal(end == "paid" ? [20, 20, 100, 10] : new[] { 0, 0, 100, 0 },
+            Enumerable.Range(0, LevelBreakdown.ServiceCount).Select(b.CoinsOf).ToArray());
+        // the first order's coins, if the belt paid them at all, went once
+        if (end == "ran out") Assert.Equal(50, b.MissedFromRanOut);
+    }
+
     [Fact]
     public void CostliestLoss_NamesTheCauseThatCostMostCoins_NotTheMostCustomers()
     {

@@ -25,6 +25,7 @@ public class ToffeeTests
     static Toffee Jar(PlaySession s) => s.Host.Find("CandyJar")!.GetComponent<Toffee>()!;
     static int Candies => GameEconomy.instance.GET_SET_TOTAL_TOFFIES;
     static int Named(GameObject o, string name) => (o.Name == name ? 1 : 0) + o.Children.Sum(c => Named(c, name));
+    static int Shown(GameObject o, string name) => (o.Name == name && o.ActiveInHierarchy ? 1 : 0) + o.Children.Sum(c => Shown(c, name));
 
     static List<Customer> Waiting(PlaySession s) => [.. s.Gm.customerManager!.customer.Where(c => c.IsWaiting)];
 
@@ -86,9 +87,33 @@ public class ToffeeTests
             }
         }
         Assert.Equal(13, Candies);
-        // the flying copies are gone; the template stays hidden
+        // the flying copy is hidden once it lands, and the second candy flew on the same copy: the jar
+        // has only the copies it made with the scene; the template stays hidden
         Assert.False(Jar(s).particles!.ActiveSelf);
-        Assert.Equal(1, s.Host.Engine.Objects.Roots.Sum(r => Named(r, "CandyParticle")));
+        Assert.Equal(1 + Toffee.PreparedFlights, s.Host.Engine.Objects.Roots.Sum(r => Named(r, "CandyParticle")));
+        Assert.Equal(0, s.Host.Engine.Objects.Roots.Sum(r => Shown(r, "CandyParticle")));
+    }
+
+    [Fact]
+    public void ThreeCandies_TappedWithinOneFlight_AllLand_AndOnlyTheThirdMakesACopy()
+    {
+        using PlaySession s = Session(customers: 3, patience: 60);
+        s.Play(level: 2);
+        Assert.True(s.Host.RunUntil(() => Waiting(s).Count == 3, maxSeconds: 20));
+        s.Host.Run(20); // every bar well down from full, so each candy shows
+        List<Customer> waiting = [.. s.Gm.customerManager!.customerOnTableList];
+        float[] before = [.. waiting.Select(c => c.patienceBar!.FillAmount)];
+
+        for (int i = 0; i < 3; i++) Assert.True(s.Host.Tap("CandyJar")); // a tick apart, all in the air at once
+        Assert.Equal(3, s.Host.Engine.Objects.Roots.Sum(r => Shown(r, "CandyParticle")));
+        s.Host.Run(0.4);
+
+        Assert.Equal(12, Candies);
+        Assert.Equal(0, s.Host.Engine.Objects.Roots.Sum(r => Shown(r, "CandyParticle")));
+        Assert.Equal(1 + Toffee.PreparedFlights + 1, s.Host.Engine.Objects.Roots.Sum(r => Named(r, "CandyParticle")));
+        // the candies reached their customer (all three were aimed at the lowest bar, which stops at full)
+        float gained = waiting.Sum(c => c.patienceBar!.FillAmount) - before.Sum();
+        Assert.InRange(gained, Customer.CandyRefill, 3 * Customer.CandyRefill);
     }
 
     [Theory]

@@ -64,6 +64,83 @@ public class LogTests
         Assert.Equal(["DEBUG S: Debug", "INFO  S: Info", "WARN  S: Warning", "ERROR S: Error"], Lines(verbose));
     }
 
+    sealed class Counted
+    {
+        public int Calls;
+        public override string ToString() { Calls++; return "bucket 7"; }
+    }
+
+    [Fact]
+    public void LineWithHoles_IsFilledOnlyWhenASinkTakesDebug_AndTheFileGetsItFilled()
+    {
+        var counted = new Counted();
+        var quiet = new StringWriter();
+        var terminal = new StderrLogSink(LogLevel.Warning, quiet);
+        using var dir = new Laundry.Tests.Platform.Storage.TempFolder();
+        Log.Attach(terminal);
+        try
+        {
+            Assert.False(Log.Takes(LogLevel.Debug));
+            Log.Debug($"took {counted} to washer {3}");
+            Assert.Equal(0, counted.Calls);
+
+            using var file = new FileLogSink(dir.Path);
+            Log.Attach(file);
+            try
+            {
+                Assert.True(Log.Takes(LogLevel.Debug));
+                Log.Debug($"took {counted} to washer {3}");
+                Log.Info("plain");
+            }
+            finally { Log.Detach(file); }
+            Assert.Equal(1, counted.Calls);
+        }
+        finally { Log.Detach(terminal); }
+
+        string[] lines = File.ReadAllLines(dir.File(FileLogSink.FileName));
+        Assert.Equal(["DEBUG LogTests: took bucket 7 to washer 3", "INFO  LogTests: plain"], lines.Select(l => l[25..]));
+        Assert.All(lines, l => Assert.Matches(@"^\d{4}-\d\d-\d\dT\d\d:\d\d:\d\d\.\d{3}Z ", l));
+        Assert.Equal("", quiet.ToString());
+    }
+
+    [Theory]
+    [InlineData(new int[0], "order: ")]
+    [InlineData(new[] { 2 }, "order: 2")]
+    [InlineData(new[] { 0, 1, 2 }, "order: 0, 1, 2")]
+    [InlineData(new[] { 1000000, -5 }, "order: 1000000, -5")]
+    public void JoinedList_ReadsAsItsItemsWithCommas(int[] items, string expected)
+    {
+        using var log = new RecordingLog();
+        Log.Debug($"order: {Joined.Of(items.ToList())}");
+        Assert.Equal([expected], log.Messages);
+        Assert.Equal(expected["order: ".Length..], Joined.Of(items).ToString());
+    }
+
     static string[] Lines(StringWriter w) =>
         w.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries).Select(l => l["2026-12-24T12:34:56.789Z ".Length..]).ToArray();
+
+    sealed class FaultySink : ILogSink
+    {
+        public void Write(LogLine line) => throw new InvalidOperationException("a sink's own bug");
+    }
+
+    [Fact]
+    public void ASinkThatThrows_EndsNoThread_AndTheOtherSinksStillGetTheLine()
+    {
+        var faulty = new FaultySink();
+        Log.Attach(faulty);
+        using var kept = new RecordingLog();
+        try
+        {
+            // on a worker an escaped exception would end the whole process
+            var worker = new Thread(() => Log.Warning("from a worker")) { IsBackground = true };
+            worker.Start();
+            Assert.True(worker.Join(TimeSpan.FromSeconds(10)));
+            Assert.Contains(kept.Lines, l => l.Message == "from a worker");
+        }
+        finally
+        {
+            Log.Detach(faulty);
+        }
+    }
 }

@@ -194,6 +194,66 @@ public sealed class RoutineTests : IDisposable
         Assert.Equal(3, steps.Count - seen);
     }
 
+    // an ended routine's state serves the next start: what the first handle does must not reach it
+    [Theory]
+    [InlineData("ran out")]
+    [InlineData("stopped")]
+    [InlineData("owner destroyed")]
+    public void StaleHandle_OfAnEndedRoutine_StopsNothingStartedAfterIt(string end)
+    {
+        Probe first = new GameObject("First").AddComponent<Probe>();
+        Routine stale = first.StartCoroutine(Frames(1));
+        if (end == "stopped") stale.Stop();
+        if (end == "owner destroyed") first.GameObject.Destroy();
+        f.Tick(3);
+        Assert.False(stale.IsRunning);
+
+        steps.Clear();
+        Routine fresh = owner.StartCoroutine(Frames(5));
+        Assert.NotEqual(stale, fresh);
+        stale.Stop();
+        first.StopCoroutine(stale);
+        owner.StopCoroutine(stale);
+        f.Tick(6);
+
+        Assert.False(stale.IsRunning);
+        Assert.Equal(["step@3", "step@4", "step@5", "step@6", "step@7", "end@8"], steps);
+        Assert.False(fresh.IsRunning);
+    }
+
+    [Fact]
+    public void ReusedRoutine_StartsFresh_AndWaitsOnlyForItsOwnRoutine()
+    {
+        // the first routine waited on another and had a timed wait: none of it carries over
+        IEnumerator Waiting(Routine on)
+        {
+            yield return on;
+            yield return new WaitForSeconds(100);
+            Mark("late");
+        }
+        Routine inner = owner.StartCoroutine(Frames(1));
+        Routine outer = owner.StartCoroutine(Waiting(inner));
+        f.Tick(3);
+        outer.Stop();
+        f.Tick();
+        Assert.False(inner.IsRunning);
+
+        steps.Clear();
+        // two starts take the two ended states; the second waits for the first and, listed after it,
+        // goes on in the tick the first ends
+        Routine a = owner.StartCoroutine(Frames(2));
+        IEnumerator After()
+        {
+            yield return a;
+            Mark("after a");
+        }
+        Routine b = owner.StartCoroutine(After());
+        Assert.True(a.IsRunning && b.IsRunning);
+        f.Tick(4);
+        Assert.Equal(["step@4", "step@5", "end@6", "after a@6"], steps);
+        Assert.False(a.IsRunning || b.IsRunning);
+    }
+
     [Fact]
     public void Routine_OnInactiveObject_DoesNotStart()
     {

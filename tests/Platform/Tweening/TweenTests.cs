@@ -113,6 +113,34 @@ public sealed class TweenTests : IDisposable
         Assert.Equal((new Vector2(0, 50), new Vector2(2, 2), 0f), (box.LocalPosition, box.LocalScale, image.Color.A));
     }
 
+    // an end with an argument rides on a tween that an ended one served: it must not outlive its own
+    [Theory]
+    [InlineData("runs out")]
+    [InlineData("killed and completed")]
+    [InlineData("killed")]
+    public void OnCompleteWithArgument_GetsItsArgumentAfterThePlainEnds_AndOnlyOnce(string end)
+    {
+        var log = new List<string>();
+        var other = new GameObject("Other");
+        Tween t = box.TweenLocalMove(new(0, 50), 0.25f)
+            .OnComplete(static (List<string> l) => l.Add("with argument"), log)
+            .OnComplete(() => log.Add("plain"));
+        Assert.Throws<InvalidOperationException>(() => t.OnComplete(static (List<string> l) => l.Add("second"), log));
+        f.Tick(3);
+        if (end == "killed and completed") t.Kill(complete: true);
+        if (end == "killed") t.Kill();
+        f.Run(1);
+        Assert.Equal(end == "killed" ? [] : ["plain", "with argument"], log);
+
+        // the next tweens take the ended one: they run to their own ends only
+        log.Clear();
+        other.TweenMove(new(10, 10), 0.1f);
+        box.TweenScale(2f, 0.1f).OnComplete(static (GameObject o) => o.Name = "Grown", other);
+        f.Run(1);
+        Assert.Empty(log);
+        Assert.Equal("Grown", other.Name);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

@@ -168,9 +168,17 @@ sealed partial class SpriteRasterizer : IDisposable
         Interlocked.Increment(ref inFlight);
         ThreadPool.UnsafeQueueUserWorkItem(_ =>
         {
-            SKBitmap? pixels = sprite.IsSvg ? RasterizeSafely(sprite, step) : null;
-            finished.Enqueue((sprite, step, pixels, gen));
-            Interlocked.Decrement(ref inFlight);
+            SKBitmap? pixels = null;
+            try { pixels = sprite.IsSvg ? RasterizeSafely(sprite, step) : null; }
+            catch (Exception e) // on a pool thread an escaped exception ends the process: the sprite goes undrawn instead
+            {
+                Log.Error($"Sprite '{sprite.Name}' could not be rasterized: {e.GetType().Name}: {e.Message}");
+            }
+            finally
+            {
+                finished.Enqueue((sprite, step, pixels, gen));
+                Interlocked.Decrement(ref inFlight);
+            }
         }, null);
     }
 

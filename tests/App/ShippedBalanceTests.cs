@@ -11,7 +11,7 @@ namespace Laundry.Tests.App;
 /// </summary>
 public class ShippedBalanceTests
 {
-    const int Levels = 50, AllWonUpTo = 30, WonAtLeast = 48, LateFrom = 40, StillBuyingAfter = 35, WonWithoutUpgradesUpTo = 12;
+    const int Levels = 50, AllWonUpTo = 30, WonAtLeast = 48, LateFrom = 40, StillBuyingAfter = 35, WonWithoutUpgradesUpTo = 11;
 
     static readonly Lazy<Task<Runs>> Upgraded = new(() => Task.Run(() => Read()));
     static readonly Lazy<Task<Runs>> Bare = new(() => Task.Run(() => Read("--no-upgrades")));

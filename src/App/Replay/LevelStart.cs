@@ -23,9 +23,31 @@ static class LevelStart
     {
         if (names.Contains(SoundManagerName) && !PersistentRoots(engine).Contains(SoundManagerName))
             new GameObject(SoundManagerName).AddComponent<Laundry.Game.Progression.SoundManager>();
+        // the services the splash made: the level asks them whether a video is there to offer
+        if (names.Contains(Laundry.Game.Scenes.Services.ServicesObjectBuilder.RootName) && Laundry.Services.CSUtility.Known == null)
+            Laundry.Game.Scenes.Services.ServicesObjectBuilder.Build(Laundry.Game.Scenes.Splash.SplashLayout.Read(engine));
     }
 
     const string SoundManagerName = "SoundManager";
+
+    /// <summary>Whether the services hold a rewarded video now: the level's HUD offers one only then.</summary>
+    public static bool RewardedReady() => Laundry.Services.CSUtility.Known?.isRewardedVideoAvailable() == true;
+
+    /// <summary>
+    /// A replay's services start fresh, with no ad loaded. When the play began with a rewarded video ready,
+    /// the services start as the menu starts them and load one before the level is built, so the level
+    /// meets what it met. These ticks come before the level's start, which sets the clocks and the seed.
+    /// </summary>
+    public static void ReadyServices(Engine engine, bool rewardedReady)
+    {
+        if (!rewardedReady || Laundry.Services.CSUtility.Known is not Laundry.Services.CSUtility services) return;
+        if (!services.AdsSDKInitialized)
+            services.initCSUtility(Laundry.Platform.Services.AdSize.Banner, Laundry.Platform.Services.AdPosition.Top, false);
+        for (int tick = 0; tick < MaxReadyTicks && !RewardedReady(); tick++) engine.Tick();
+    }
+
+    // ten seconds: the stand-in network answers within a second or so
+    const int MaxReadyTicks = 600;
 
     /// <summary>The level's result is on screen (won or lost): the recorded play ends with this tick.</summary>
     public static bool ResultShown()

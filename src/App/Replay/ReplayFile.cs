@@ -13,7 +13,7 @@ namespace Laundry.App.Replay;
 /// </summary>
 public sealed class ReplayFile
 {
-    public const int FormatVersion = 1;
+    public const int FormatVersion = 2;
     /// <summary>A state hash a second: a failed verify names the second where the runs parted.</summary>
     public const int CheckpointTicks = 60;
     static readonly byte[] Magic = "LSREPLAY"u8.ToArray();
@@ -29,6 +29,8 @@ public sealed class ReplayFile
     public double StartUnscaledElapsed { get; init; }
     public float StartTimeScale { get; init; } = 1;
     public long StartClockTicks { get; init; }
+    /// <summary>A rewarded video was ready as the level began: its HUD button shows from the first tick.</summary>
+    public bool RewardedReadyAtStart { get; init; }
     /// <summary>Names of the run-long objects there at the level's start (the menu's sound manager, the services).</summary>
     public IReadOnlyList<string> PersistentRoots { get; init; } = [];
     public required IReadOnlyList<SavedValue> SavedValues { get; init; }
@@ -76,6 +78,7 @@ public sealed class ReplayFile
         w.Write(StartUnscaledElapsed);
         w.Write(StartTimeScale);
         w.Write(StartClockTicks);
+        w.Write(RewardedReadyAtStart);
         w.Write(PersistentRoots.Count);
         foreach (string root in PersistentRoots) w.Write(root);
         w.Write(SavedValues.Count);
@@ -169,6 +172,7 @@ public sealed class ReplayFile
         double elapsed = r.ReadDouble(), unscaled = r.ReadDouble();
         float scale = r.ReadSingle();
         long clock = r.ReadInt64();
+        bool rewardedReady = r.ReadBoolean();
         int count = Count(r, MaxValues, name, "run-long objects");
         var roots = new List<string>(count);
         for (int i = 0; i < count; i++) roots.Add(r.ReadString());
@@ -198,7 +202,7 @@ public sealed class ReplayFile
         return new ReplayFile
         {
             GameVersion = version, Level = level, LevelDataHash = levelHash, Seed = seed, StartTick = startTick,
-            StartElapsed = elapsed, StartUnscaledElapsed = unscaled, StartTimeScale = scale, StartClockTicks = clock, PersistentRoots = roots,
+            StartElapsed = elapsed, StartUnscaledElapsed = unscaled, StartTimeScale = scale, StartClockTicks = clock, RewardedReadyAtStart = rewardedReady, PersistentRoots = roots,
             SavedValues = values, Events = events, Checkpoints = checkpoints, EndTick = end, EndHash = r.ReadUInt64(),
             Coins = r.ReadInt32(), Stars = r.ReadInt32(),
         };

@@ -24,6 +24,7 @@ public sealed class ReplayRecorder
     long startTick, startClock;
     double startElapsed, startUnscaled;
     float startScale;
+    bool rewardedReady;
     IReadOnlyList<SavedValue> startValues = [];
     IReadOnlyList<string> persistentRoots = [];
 
@@ -64,6 +65,7 @@ public sealed class ReplayRecorder
         startUnscaled = engine.Time.UnscaledElapsed;
         startScale = engine.Time.TimeScale;
         startClock = engine.Time.Clock.UtcNow.Ticks;
+        rewardedReady = LevelStart.RewardedReady();
         startValues = engine.SavedValues.Snapshot();
         persistentRoots = LevelStart.PersistentRoots(engine);
         events.Clear();
@@ -104,7 +106,7 @@ public sealed class ReplayRecorder
         {
             GameVersion = gameVersion, Level = level, LevelDataHash = levelHash, Seed = seed,
             StartTick = startTick, StartElapsed = startElapsed, StartUnscaledElapsed = startUnscaled,
-            StartTimeScale = startScale, StartClockTicks = startClock, SavedValues = startValues,
+            StartTimeScale = startScale, StartClockTicks = startClock, RewardedReadyAtStart = rewardedReady, SavedValues = startValues,
             PersistentRoots = persistentRoots,
             Events = [.. events], Checkpoints = [.. checkpoints], EndTick = Tick, EndHash = ReplayHash.Of(engine),
             Coins = gm?.currentCoins ?? 0, Stars = won ? gm!.starsGot : 0,

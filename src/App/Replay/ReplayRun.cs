@@ -64,6 +64,7 @@ public sealed class ReplayRun : IDisposable
                 throw new ReplayFileException(name, $"recorded with other level data: level {replay.Level} has changed since");
             engine.MakeCurrent();
             LevelStart.MakePersistentRoots(engine, replay.PersistentRoots);
+            LevelStart.ReadyServices(engine, replay.RewardedReadyAtStart);
             engine.Scenes.Building += run.OnBuilding;
             PlayScene.LoadLevel(engine, replay.Level);
             engine.Tick();
@@ -104,6 +105,18 @@ public sealed class ReplayRun : IDisposable
             int i = Tick / ReplayFile.CheckpointTicks - 1;
             if (i < replay.Checkpoints.Count && replay.Checkpoints[i] != ReplayHash.Of(Engine)) DivergedBy = Tick;
         }
+    }
+
+    /// <summary>
+    /// One tick as the viewer shows it: the recorded ones up to the end, then the level goes on by itself
+    /// with no input, so the result screen it ended on finishes its count instead of standing on a number
+    /// drawn halfway. Those extra ticks are past every checkpoint and change nothing that is compared.
+    /// </summary>
+    public void Play()
+    {
+        if (!Done) { Step(); return; }
+        Presses.Clear();
+        Engine.Tick();
     }
 
     /// <summary>Plays to the end and compares: null when the end state is the recorded one, else the line saying where it parted.</summary>

@@ -21,15 +21,32 @@ sealed class ReplayShelf(ReplayStore store, Action<string> watch) : IReplayShelf
     /// A replay plays in a window and a game of its own, so nothing of it can touch the game left open
     /// behind it; the same level data goes along so its hash can match, and the same data folder for its log.
     /// </summary>
-    public static Action<string> InWindow(string dataDir, string? levelDataPath)
+    public static Action<string> InWindow(string dataDir, string? levelDataPath) =>
+        OneAtATime(path => Start(path, dataDir, levelDataPath));
+
+    /// <summary>
+    /// One replay window at a time: a second tap on the same Watch while it shows does not stack another,
+    /// but another replay takes the open one's place. The window may lie behind the game by then, and a
+    /// Watch that did nothing would look broken.
+    /// </summary>
+    internal static Action<string> OneAtATime(Func<string, Process?> start)
     {
         Process? open = null;
+        string? showing = null;
         return path =>
         {
-            // one replay window at a time: a second tap while it shows does not stack another
-            if (open is { HasExited: false }) return;
+            if (open is { HasExited: false })
+            {
+                if (path == showing) return;
+                try { open.Kill(); }
+                catch (Exception e) when (e is InvalidOperationException or System.ComponentModel.Win32Exception)
+                {
+                    Log.Debug($"Watch: the replay window before could not be closed: {e.Message}");
+                }
+            }
             open?.Dispose();
-            open = Start(path, dataDir, levelDataPath);
+            open = start(path);
+            showing = open == null ? null : path;
         };
     }
 

@@ -18,9 +18,13 @@ sealed class ReplayViewer(ReplayRun run, Renderer renderer)
     /// <summary>How long a tap's ripple shows, in ticks of the level.</summary>
     const int RippleTicks = 36;
     const int MaxTicksPerFrame = 5;
+    // the bar is kept low enough to clear the result dialogs' and the tutorial's bottom buttons
+    const float BarTop = 1080 - 106, BarHeight = 98;
 
     int speedIndex;
     bool paused, quit;
+    // ticks shown, the ones after the replay's end too: ripples age by these, so the last tap's fades as well
+    int shown;
     readonly List<(Vector2 At, int Tick)> ripples = [];
     readonly List<ViewerButton> buttons = [];
     // the bar speaks in the game's own face, rasterized large so the window's scale keeps it crisp
@@ -84,12 +88,13 @@ sealed class ReplayViewer(ReplayRun run, Renderer renderer)
 
     void Advance(int ticks)
     {
-        for (int i = 0; i < ticks && !paused && !run.Done; i++)
+        for (int i = 0; i < ticks && !paused; i++)
         {
-            run.Step();
-            foreach (Vector2 p in run.Presses) ripples.Add((p, run.Tick));
+            run.Play();
+            shown++;
+            foreach (Vector2 p in run.Presses) ripples.Add((p, shown));
         }
-        ripples.RemoveAll(r => run.Tick - r.Tick > RippleTicks);
+        ripples.RemoveAll(r => shown - r.Tick > RippleTicks);
     }
 
     // presses come from raylib's key queue: a key pressed and released within one frame still counts
@@ -109,6 +114,8 @@ sealed class ReplayViewer(ReplayRun run, Renderer renderer)
         {
             case KeyboardKey.Space: paused = !paused; break;
             case KeyboardKey.Escape: quit = true; break;
+            // the viewer's window is its own: full screen here touches no saved value of the game
+            case KeyboardKey.F11: Raylib.ToggleBorderlessWindowed(); break;
             case KeyboardKey.One or KeyboardKey.Kp1: speedIndex = 0; break;
             case KeyboardKey.Two or KeyboardKey.Kp2: speedIndex = 1; break;
             case KeyboardKey.Four or KeyboardKey.Kp4: speedIndex = 2; break;
@@ -120,7 +127,7 @@ sealed class ReplayViewer(ReplayRun run, Renderer renderer)
     void MakeButtons()
     {
         // at the bottom, over the floor: the HUD's counters stay in view
-        const float y = 1080 - 16 - 64, h = 64, w = 120, gap = 12;
+        const float y = BarTop + 38, h = 52, w = 120, gap = 12;
         float x = 1920 / 2f - (5 * w + 4 * gap) / 2;
         buttons.Add(new ViewerButton(new Rectangle(x, y, w, h), () => paused ? "Play" : "Pause", () => false, () => paused = !paused));
         for (int i = 0; i < Speeds.Length; i++)
@@ -137,18 +144,18 @@ sealed class ReplayViewer(ReplayRun run, Renderer renderer)
     {
         foreach ((Vector2 at, int tick) in ripples)
         {
-            float t = (run.Tick - tick) / (float)RippleTicks;
+            float t = (shown - tick) / (float)RippleTicks;
             byte alpha = (byte)(230 * (1 - t));
             Raylib.DrawRing(at, 16 + 60 * t, 28 + 60 * t, 0, 360, 48, new RColor((byte)255, (byte)112, (byte)90, alpha));
             Raylib.DrawRing(at, 28 + 60 * t, 33 + 60 * t, 0, 360, 48, new RColor((byte)255, (byte)255, (byte)255, alpha));
             Raylib.DrawCircleV(at, 12 * (1 - t), new RColor((byte)255, (byte)112, (byte)90, alpha));
         }
-        Raylib.DrawRectangleRounded(new Rectangle(560, 1080 - 128, 800, 120), 0.3f, 8, new RColor(30, 34, 44, 200));
+        Raylib.DrawRectangleRounded(new Rectangle(560, BarTop, 800, BarHeight), 0.3f, 8, new RColor(30, 34, 44, 200));
         foreach (ViewerButton b in buttons) b.Draw(this);
         ReplayFile r = run.Replay;
         string state = run.Done ? "end of replay" : paused ? "paused" : $"{Speed}x";
         string line = $"Replay of level {r.Level}   {Clock(run.Tick)} / {Clock(r.EndTick)}   {state}";
-        Text(line, new Vector2(960, 1080 - 104), 28, RColor.White);
+        Text(line, new Vector2(960, BarTop + 20), 24, RColor.White);
     }
 
     static string Clock(int ticks)
@@ -166,7 +173,9 @@ sealed class ReplayViewer(ReplayRun run, Renderer renderer)
         {
             RColor face = selected() ? new RColor(120, 214, 186, 255) : new RColor(250, 244, 230, 255);
             Raylib.DrawRectangleRounded(area, 0.4f, 8, face);
-            viewer.Text(label(), new Vector2(area.X + area.Width / 2, area.Y + area.Height / 2), 32, new RColor(40, 44, 56, 255));
+            // the speed in use is told by a dark edge as well as by its colour
+            if (selected()) Raylib.DrawRectangleRoundedLinesEx(area, 0.4f, 8, 4, new RColor(40, 44, 56, 255));
+            viewer.Text(label(), new Vector2(area.X + area.Width / 2, area.Y + area.Height / 2), 28, new RColor(40, 44, 56, 255));
         }
     }
 }

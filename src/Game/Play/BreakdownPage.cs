@@ -15,6 +15,8 @@ public sealed class BreakdownPage : Behaviour
     public GameObject? dialog;
     /// <summary>The page of a lost level also names the one figure that cost most.</summary>
     public bool forLostLevel;
+    /// <summary>The dialog's button that opens the page: the focus goes back to it when the page closes.</summary>
+    public GameObject? opener;
 
     /// <summary>One bar per service, in the order of <see cref="LevelBreakdown.ServiceNames"/>.</summary>
     public List<Image> serviceBars = [];
@@ -40,6 +42,8 @@ public sealed class BreakdownPage : Behaviour
         SoundManager.instance?.buttonSound(1);
         GameObject.SetActive(false);
         dialog?.SetActive(true);
+        // from the keyboard the player comes back where they left, not on the dialog's first button
+        if (opener != null) Engine.Input.Navigator.FocusOn(opener);
     }
 
     public void show(LevelBreakdown b)

@@ -18,7 +18,8 @@ public abstract class Behaviour : Component
 {
     bool enabled = true;
     internal bool awoken, started, destroyedCalled;
-    internal int registryIndex = -1;
+    // its place in the engine's list, which counts every behaviour made before it in the run: bookkeeping, not state
+    [NotState] internal int registryIndex = -1;
     Dictionary<string, Action>? messageCache;
     Dictionary<(string, Type), Delegate?>? argCache;
 

@@ -151,6 +151,18 @@ public sealed class FocusNavigator
     /// <summary>Puts the ring away, as moving the mouse does: the player is working by other means.</summary>
     public void HideRing() => RingShown = false;
 
+    /// <summary>
+    /// Puts the focus on the object when a tap could reach it now, the ring shown or not: a page that
+    /// closes hands it back to the button that opened it. False when the object is out of reach.
+    /// </summary>
+    public bool FocusOn(GameObject target)
+    {
+        built = false; // the caller has just opened or closed a layer
+        if (!IsCandidate(target)) return false;
+        SetFocus(candidates.Find(c => c.Target == target));
+        return true;
+    }
+
     /// <summary>True when a tap could reach the object (or something under it) now: nothing covers it.</summary>
     public bool Reaches(GameObject target)
     {

@@ -41,7 +41,7 @@ public class ReplayFileTests
         { "text", "not a replay file" },
         { "cut", "damaged (its contents do not unpack)" },
         { "flipped", "damaged (its checksum does not match)" },
-        { "newer", "replay format 2; this game reads format 1" },
+        { "newer", "replay format 3; this game reads format 2" },
         { "empty", "not a replay file" },
     };
 
@@ -64,7 +64,7 @@ public class ReplayFileTests
                 }
                 throw new InvalidOperationException("no flip that still unpacks");
             case "newer":
-                good[8] = 2;
+                good[8] = 3;
                 return good;
             default: return [];
         }

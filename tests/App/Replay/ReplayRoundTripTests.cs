@@ -1,6 +1,7 @@
 using Laundry.App.AutoPlay;
 using Laundry.App.Replay;
 using Laundry.Game.Play;
+using Laundry.Platform.Core;
 using Laundry.Tests.Game.Play;
 
 namespace Laundry.Tests.App.Replay;
@@ -39,6 +40,46 @@ public class ReplayRoundTripTests
         string dryer = GameConstants.Numbered(GameConstants.upgradeDryerMachine, 1);
         Assert.Contains(s.Last(3).SavedValues, v => v.Key == dryer && v.Bits == 1);
         Assert.DoesNotContain(s.Last(2).SavedValues, v => v.Key == dryer && v.Bits == 1);
+    }
+
+    [Fact]
+    public void LevelPlayedAfterTheRunMadeRunLongThingsOfItsOwn_ReplaysToTheRecordedEndState()
+    {
+        using var s = new ReplaySession(Campaign[1]);
+        // as the splash's ads leave screens kept for the run, which a replay starting at the level never makes
+        s.Host.Engine.MakeCurrent();
+        for (int i = 0; i < 20; i++)
+        {
+            var screen = new GameObject("RunLongScreen" + i);
+            screen.AddComponent<Laundry.Tests.Platform.Probe>();
+            screen.DontDestroyOnLoad();
+        }
+        s.Host.Tick();
+        Assert.True(new AutoPlayer(s.Host).Play(1).Won);
+
+        Assert.Null(s.Verify(s.Store.PathOf(1, best: false)));
+    }
+
+    [Fact]
+    public void LevelBegunWithARewardedVideoReady_ReplaysToTheRecordedEndState()
+    {
+        // as after the menu: the services started and a video loaded, so the HUD offers it from the first tick
+        string shortShift = LevelJson.Record(time: 12, coins: 1000, customerTime: 600, LevelJson.WashDry, LevelJson.WashDry);
+        using var s = new ReplaySession(shortShift, shortShift);
+        s.Host.Engine.MakeCurrent();
+        s.Host.SavedValues.SetInt(Laundry.Services.Consent.ConsentKey, Laundry.Services.Consent.Accepted);
+        Laundry.Game.Scenes.Services.ServicesObjectBuilder.Build(Laundry.Game.Scenes.Splash.SplashLayout.Read(s.Host.Engine));
+        s.Host.Tick();
+        var services = Laundry.Services.CSUtility.Known!;
+        services.initCSUtility(Laundry.Platform.Services.AdSize.Banner, Laundry.Platform.Services.AdPosition.Top, false);
+        Assert.True(s.Host.RunUntil(services.isRewardedVideoAvailable, 10));
+        s.Play(2);
+        s.Host.Run(1);
+        s.Host.TapAt(new System.Numerics.Vector2(960, 600));
+        Assert.True(s.RunToResult(60));
+
+        Assert.True(s.Last(2).RewardedReadyAtStart);
+        Assert.Null(s.Verify(s.Store.PathOf(2, best: false)));
     }
 
     [Fact]

@@ -74,4 +74,31 @@ public class BreakdownPageTests
         Assert.True(s.IsShown(dialog));
         Assert.Equal(Laundry.Game.Scenes.PlayScene.BuildIndex, s.Engine.Scenes.ActiveIndex);
     }
+
+    public static TheoryData<int, string, string, Key> Closings => new()
+    {
+        { 0, "LevelCompleteBackdrop/LevelCompleteDialogue", "BreakdownButton", Key.Escape },
+        { 0, "LevelCompleteBackdrop/LevelCompleteDialogue", "BreakdownButton", Key.Enter },
+        { 100, "LevelFailBackdrop/LevelFailDialogue", "FailBreakdownButton", Key.Escape },
+        { 100, "LevelFailBackdrop/LevelFailDialogue", "FailBreakdownButton", Key.Enter },
+    };
+
+    [Theory, MemberData(nameof(Closings))]
+    public void Keys_BackFromThePage_PutsTheRingOnTheBreakdownButtonAgain(int target, string dialog, string button, Key closing)
+    {
+        using PlaySession s = Ended(target, dialog);
+        FocusNavigator nav = s.Engine.Input.Navigator;
+        for (int i = 0; i < 20 && !(nav.RingShown && nav.Focused?.Name == button); i++) s.Host.TypeKey(Key.Tab);
+        s.Host.TypeKey(Key.Enter);
+        s.Host.Tick();
+        Assert.True(s.IsShown(PageOf(dialog)));
+        s.Host.TypeKey(Key.Tab);
+        Assert.Equal("BreakdownCloseButton", nav.Focused?.Name);
+
+        s.Host.TypeKey(closing);
+        s.Host.Tick();
+        Assert.True(s.IsShown(dialog));
+        Assert.True(nav.RingShown);
+        Assert.Equal(button, nav.Focused?.Name);
+    }
 }

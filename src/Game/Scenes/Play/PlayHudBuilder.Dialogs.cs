@@ -34,7 +34,7 @@ public static partial class PlayHudBuilder
     static void AddBreakdown(Pieces s, GameManager gm, GameObject dialog, string button, bool forLostLevel, float fontSize)
     {
         BreakdownPage page = BreakdownPageBuilder.Build(s, dialog.Parent!, dialog, gm, forLostLevel);
-        s.PillButton(dialog, button, "Breakdown", ButtonTone.Mint, fontSize, page.open);
+        page.opener = s.PillButton(dialog, button, "Breakdown", ButtonTone.Mint, fontSize, page.open).GameObject;
     }
 
     static GameObject Backdrop(GameObject canvas, string name)

@@ -97,7 +97,7 @@ public class AutoPlayCommandTests
             string[] lines = output.ToString().TrimEnd().Split('\n').Select(l => l.TrimEnd('\r')).ToArray();
             Assert.Equal(ReportTable.HeaderOf(breakdown: true), lines[0]);
             Assert.Contains(BreakdownFigures.Header, lines[0]);
-            Assert.EndsWith("upgrades bought before", lines[0]);
+            Assert.EndsWith("  bought before", lines[0]);
             Assert.Matches(@"^\s+1  customers\s+60/40\s+3\s+2/0\s+\d+ s\s+1\s+20\s+20\s+20\s+0\s+0/0\s+\d+ s\s+\d+ %\s+\d+ m  W1 \d+ D1 \d+ I \d+\s+-$", lines[1]);
             // the coin columns stand under their names
             Assert.Equal(End(lines[0], "wash"), End(lines[1], "20"));

@@ -11,7 +11,7 @@ namespace Laundry.Tests.App;
 /// </summary>
 public class ShippedBalanceTests
 {
-    const int Levels = 50, AllWonUpTo = 30, WonAtLeast = 48, LateFrom = 40, StillBuyingAfter = 35;
+    const int Levels = 50, AllWonUpTo = 30, WonAtLeast = 48, LateFrom = 40, StillBuyingAfter = 35, WonWithoutUpgradesUpTo = 11;
 
     static readonly Lazy<Task<Runs>> Upgraded = new(() => Task.Run(() => Read()));
     static readonly Lazy<Task<Runs>> Bare = new(() => Task.Run(() => Read("--no-upgrades")));
@@ -86,6 +86,15 @@ public class ShippedBalanceTests
         Assert.Contains(runs.Rows, r => r.Level > StillBuyingAfter && r.Bought.Length > 0);
         // a median run's last level pays more than the coins that lie idle once the campaign is over
         Assert.True(UnspentAtTheEnd(runs.Summary) < runs.Rows[^1].Coins, table);
+    }
+
+    [Fact]
+    public async Task AtOneSecondWithoutUpgrades_TheEarlyLevelsAreWon()
+    {
+        // a player who buys late, or nothing, is not stopped by a level that asks for every customer
+        List<RunsTable.Row> rows = await Both(Bare);
+        Assert.True(rows.Count >= WonWithoutUpgradesUpTo, string.Join("\n", rows.Select(RunsTable.Line)));
+        Assert.All(rows.Take(WonWithoutUpgradesUpTo), r => Assert.True(r.Stars >= 2, RunsTable.Line(r)));
     }
 
     [Fact]

@@ -28,7 +28,7 @@ public static class CampaignRuns
 
     public static string ToJson(int seed, LevelReport r, int coinsAfter) => LinePrefix + JsonSerializer.Serialize(new Line(seed, r.Result.Level, r.Result.EndsBy,
         r.Result.Coins, r.Result.Target, r.Result.Stars, r.Plays, r.Coffees, r.Candies, r.Conditioned,
-        string.Join(", ", r.Bought) + (r.BoughtAfter.Count > 0 ? "; after it: " + string.Join(", ", r.BoughtAfter) : ""), r.Bought.Sum(b => b.Price), coinsAfter)
+        BoughtUpgrade.Describe(r.Bought) + (r.BoughtAfter.Count > 0 ? "; after it: " + BoughtUpgrade.Describe(r.BoughtAfter) : ""), r.Bought.Sum(b => b.Price), coinsAfter)
         { Breakdown = r.Breakdown });
 
     /// <summary>Runs the children and returns every line they reported, per seed; a run that broke off is named in <paramref name="failed"/>.</summary>

@@ -82,7 +82,7 @@ public sealed class ThriftyBuyer(GameHost host)
     {
         if (!BuysCandy || last.CandiesLacked == 0 || bought.Any(b => b.Family == CandyPack)) return null;
         if (ShopScene.Read(Engine).Jar is not Toffee jar || GameEconomy.instance.GET_SET_TOTAL_TOFFIES > 0) return null;
-        return (CandyPack, new Cat.Item { Number = 0, Title = "Candies", Picture = "candy", Price = jar.priceOfToffee, Change = [] });
+        return (CandyPack, new Cat.Item { Number = 0, Title = $"{jar.candiesBuy} candies", Picture = "candy", Price = jar.priceOfToffee, Change = [] });
     }
 
     /// <summary>A tap on the empty jar opens its buy dialog (the level pauses under it); its buy button sells the pack.</summary>

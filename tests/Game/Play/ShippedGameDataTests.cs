@@ -46,6 +46,15 @@ public class ShippedGameDataTests
     }
 
     [Fact]
+    public void ShippedFile_LevelsFourToTwelve_LeaveACustomersSlackBelowTheirWholePay()
+    {
+        // one wash-and-dry customer may leave or be served late, and the level is still won without upgrades
+        const int OneCustomer = 2 * BaseServicePrice;
+        Assert.All(Levels[3..12], l => Assert.True(l.Coins <= MostCoins(l) - OneCustomer,
+            $"level {l.LevelNumber} asks for {l.Coins} of its {MostCoins(l)} coins"));
+    }
+
+    [Fact]
     public void ShippedFile_StartsWithWashAndDryAndBringsIroningInByLevelSix()
     {
         int firstIroning = Array.FindIndex(Levels, l => l.Customers.Any(o => o.Contains(2))) + 1;

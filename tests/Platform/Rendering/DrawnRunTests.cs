@@ -1,8 +1,6 @@
 using Laundry.App;
 using Laundry.Game.Scenes;
-using Laundry.Platform.Assets;
 using Laundry.Platform.Audio;
-using Laundry.Platform.Rendering;
 using Raylib_cs;
 
 namespace Laundry.Tests.Platform.Rendering;
@@ -23,8 +21,7 @@ public sealed class DrawnRunTests
         Assert.True(Raylib.IsWindowReady(), "no window could be opened on DISPLAY");
         try
         {
-            string fonts = Path.Combine(AssetStore.DefaultRoot(), "fonts");
-            using var renderer = new Renderer(Path.Combine(fonts, "quicksand-regular.ttf"), Path.Combine(fonts, "quicksand-bold.ttf"));
+            using var renderer = GameWindow.NewRenderer();
             List<ulong> drawn = Play(draw: (host, tick) =>
             {
                 // as a window's frames fall: most take a tick, some none, some two

@@ -1,9 +1,4 @@
-using Laundry.App;
 using Laundry.Game.Scenes;
-using Laundry.Platform.Assets;
-using Laundry.Platform.Audio;
-using Laundry.Platform.Rendering;
-using Raylib_cs;
 using SkiaSharp;
 
 namespace Laundry.Tests.Platform.Rendering;
@@ -28,22 +23,9 @@ public sealed class FirstFrameTests
 
     [DisplayTheory]
     [MemberData(nameof(Scenes))]
-    public void FirstFrameOfAScene_ShowsWhatItShowsOnceSettled(string screen, int scene)
-    {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(1280, 720, "first frame test");
-        Assert.True(Raylib.IsWindowReady(), "no window could be opened on DISPLAY");
-        string dir = Directory.CreateTempSubdirectory("laundry-first-").FullName;
-        string? fault = null;
-        try
+    public void FirstFrameOfAScene_ShowsWhatItShowsOnceSettled(string screen, int scene) =>
+        GameWindow.Compare("first frame test", "laundry-first-", (renderer, host, dir) =>
         {
-            string fonts = Path.Combine(AssetStore.DefaultRoot(), "fonts");
-            using var renderer = new Renderer(Path.Combine(fonts, "quicksand-regular.ttf"), Path.Combine(fonts, "quicksand-bold.ttf"));
-            using var host = GameHost.StartHeadless(new HostOptions
-            {
-                DataDir = Path.Combine(dir, "data"), Seed = 1, Audio = new SilentAudio(), InMemorySavedValues = true,
-            });
             if (scene == 2)
             {
                 PlayScene.LoadLevel(host.Engine, 2);
@@ -56,22 +38,10 @@ public sealed class FirstFrameTests
             Assert.True(renderer.ScreenshotWritten);
             // the scene does not move on (no tick): only the renderer's own late work could change the picture
             for (int i = 0; i < 5; i++) renderer.Draw(host.Engine);
-            for (int i = 0; i < 600 && renderer.Rasterizing; i++)
-            {
-                Thread.Sleep(5);
-                renderer.Draw(host.Engine);
-            }
-            Assert.False(renderer.Rasterizing, "background work still under way after 600 frames");
+            GameWindow.Settle(renderer, host);
             renderer.Draw(host.Engine, settled);
-            fault = Difference(settled, first);
-        }
-        finally
-        {
-            Raylib.CloseWindow();
-            if (fault == null) Directory.Delete(dir, recursive: true);
-        }
-        Assert.True(fault == null, $"{screen}: {fault}\ncaptures in {dir}");
-    }
+            return Difference(settled, first);
+        }, label: $"{screen}: ");
 
     internal static string? Difference(string expectedPng, string actualPng)
     {

@@ -1,9 +1,4 @@
-using Laundry.App;
 using Laundry.Game.Scenes;
-using Laundry.Platform.Assets;
-using Laundry.Platform.Audio;
-using Laundry.Platform.Rendering;
-using Raylib_cs;
 
 namespace Laundry.Tests.Platform.Rendering;
 
@@ -16,28 +11,15 @@ namespace Laundry.Tests.Platform.Rendering;
 public sealed class MemoryTrimTests
 {
     [DisplayFact]
-    public void AfterASceneLoadsTrim_TheShopStillDrawsAllItDrew()
-    {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(1280, 720, "memory trim test");
-        Assert.True(Raylib.IsWindowReady(), "no window could be opened on DISPLAY");
-        string dir = Directory.CreateTempSubdirectory("laundry-trim-").FullName;
-        string? fault = null;
-        try
+    public void AfterASceneLoadsTrim_TheShopStillDrawsAllItDrew() =>
+        GameWindow.Compare("memory trim test", "laundry-trim-", (renderer, host, dir) =>
         {
-            string fonts = Path.Combine(AssetStore.DefaultRoot(), "fonts");
-            using var renderer = new Renderer(Path.Combine(fonts, "quicksand-regular.ttf"), Path.Combine(fonts, "quicksand-bold.ttf"));
-            using var host = GameHost.StartHeadless(new HostOptions
-            {
-                DataDir = Path.Combine(dir, "data"), Seed = 1, Audio = new SilentAudio(), InMemorySavedValues = true,
-            });
             host.LoadScene(1);
-            Settle(renderer, host);
+            GameWindow.Settle(renderer, host);
             PlayScene.LoadLevel(host.Engine, 2);
             host.Tick();
             int before = renderer.TrimmedLoads;
-            Settle(renderer, host);
+            GameWindow.Settle(renderer, host);
             Assert.True(renderer.TrimmedLoads > before, "the shop's load handed no memory back");
             // garbage the compaction moves the live objects past
             var litter = new List<byte[]>();
@@ -50,67 +32,28 @@ public sealed class MemoryTrimTests
             renderer.Draw(host.Engine);
             renderer.Draw(host.Engine, trimmed);
             Assert.True(renderer.ScreenshotWritten);
-            fault = FirstFrameTests.Difference(kept, trimmed);
-        }
-        finally
-        {
-            Raylib.CloseWindow();
-            if (fault == null) Directory.Delete(dir, recursive: true);
-        }
-        Assert.True(fault == null, $"{fault}\ncaptures in {dir}");
-    }
+            return FirstFrameTests.Difference(kept, trimmed);
+        });
 
     [DisplayFact]
-    public void TheMenuLetGoAtTheShopsLoad_IsDrawnWholeWhenItComesBack()
-    {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(1280, 720, "memory trim test");
-        Assert.True(Raylib.IsWindowReady(), "no window could be opened on DISPLAY");
-        string dir = Directory.CreateTempSubdirectory("laundry-trim-").FullName;
-        string? fault = null;
-        try
+    public void TheMenuLetGoAtTheShopsLoad_IsDrawnWholeWhenItComesBack() =>
+        GameWindow.Compare("memory trim test", "laundry-trim-", (renderer, host, dir) =>
         {
-            string fonts = Path.Combine(AssetStore.DefaultRoot(), "fonts");
-            using var renderer = new Renderer(Path.Combine(fonts, "quicksand-regular.ttf"), Path.Combine(fonts, "quicksand-bold.ttf"));
-            using var host = GameHost.StartHeadless(new HostOptions
-            {
-                DataDir = Path.Combine(dir, "data"), Seed = 1, Audio = new SilentAudio(), InMemorySavedValues = true,
-            });
             string before = Path.Combine(dir, "menu-before.png"), after = Path.Combine(dir, "menu-after.png");
             host.LoadScene(1);
-            Settle(renderer, host);
+            GameWindow.Settle(renderer, host);
             renderer.Draw(host.Engine, before);
             long withMenu = renderer.SpriteBytes;
             PlayScene.LoadLevel(host.Engine, 2);
             host.Tick();
-            Settle(renderer, host);
+            GameWindow.Settle(renderer, host);
             host.LoadScene(1);
-            Settle(renderer, host);
+            GameWindow.Settle(renderer, host);
             renderer.Draw(host.Engine, after);
             Assert.True(renderer.ScreenshotWritten);
-            fault = FirstFrameTests.Difference(before, after);
+            string? fault = FirstFrameTests.Difference(before, after);
             // the shop's art came and went: back in the menu its pages are gone (kept, they came to twice the menu's)
             Assert.True(renderer.SpriteBytes <= withMenu * 3 / 2, $"{renderer.SpriteBytes} bytes of sprites back in the menu, {withMenu} before the shop {renderer.SpriteReport}");
-        }
-        finally
-        {
-            Raylib.CloseWindow();
-            if (fault == null) Directory.Delete(dir, recursive: true);
-        }
-        Assert.True(fault == null, $"{fault}\ncaptures in {dir}");
-    }
-
-    // the scene stands still (no tick): only the renderer's own work goes on
-    static void Settle(Renderer renderer, GameHost host)
-    {
-        renderer.Draw(host.Engine);
-        for (int i = 0; i < 600 && renderer.Rasterizing; i++)
-        {
-            Thread.Sleep(5);
-            renderer.Draw(host.Engine);
-        }
-        Assert.False(renderer.Rasterizing, "background work still under way after 600 frames");
-        renderer.Draw(host.Engine);
-    }
+            return fault;
+        });
 }

@@ -1,7 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using Laundry.Platform.Assets;
-using Laundry.Platform.Rendering;
 using Laundry.Platform.UI;
 using Raylib_cs;
 using Color = Laundry.Platform.Core.Color;
@@ -40,8 +38,7 @@ public sealed class RendererBlendTests
         var faults = new List<string>();
         try
         {
-            string fonts = Path.Combine(AssetStore.DefaultRoot(), "fonts");
-            using var renderer = new Renderer(Path.Combine(fonts, "quicksand-regular.ttf"), Path.Combine(fonts, "quicksand-bold.ttf"));
+            using var renderer = GameWindow.NewRenderer();
             foreach (Case c in Cases)
             {
                 using var f = new EngineFixture();

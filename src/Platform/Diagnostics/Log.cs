@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Collections.Concurrent;
 using System.Runtime.CompilerServices;
 
@@ -151,29 +152,10 @@ public static class Log
 
     const int TimeLength = 24; // 2026-12-24T12:34:56.789Z
 
-    static int WriteTime(Span<char> into, DateTime t)
-    {
-        Digits(into[..4], t.Year);
-        into[4] = '-';
-        Digits(into.Slice(5, 2), t.Month);
-        into[7] = '-';
-        Digits(into.Slice(8, 2), t.Day);
-        into[10] = 'T';
-        Digits(into.Slice(11, 2), t.Hour);
-        into[13] = ':';
-        Digits(into.Slice(14, 2), t.Minute);
-        into[16] = ':';
-        Digits(into.Slice(17, 2), t.Second);
-        into[19] = '.';
-        Digits(into.Slice(20, 3), t.Millisecond);
-        into[23] = 'Z';
-        return TimeLength;
-    }
-
-    static void Digits(Span<char> into, int value)
-    {
-        for (int i = into.Length - 1; i >= 0; i--, value /= 10) into[i] = (char)('0' + value % 10);
-    }
+    // into the span, so a line's time makes no string
+    static int WriteTime(Span<char> into, DateTime t) =>
+        t.TryFormat(into, out int written, "yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture) ? written
+            : throw new ArgumentException("no room for the time", nameof(into));
 }
 
 public interface ILogSink

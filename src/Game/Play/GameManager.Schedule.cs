@@ -71,7 +71,7 @@ public sealed partial class GameManager
     {
         if (isTimeOut) return;
         customerInOut += 1;
-        StartCoroutine(finishCheck());
+        finishChecks.Start(this, this);
     }
 
     /// <summary>An end check found this level end over; cleared when a rescue plays the level on.</summary>
@@ -79,18 +79,24 @@ public sealed partial class GameManager
 
     // one wait for every check: a check starts at every order finished
     readonly WaitForSeconds finishWait = new(FinishCheckSeconds);
+    // made once, two ready: orders finished within a check's wait each start one
+    readonly RoutineBodies<GameManager> finishChecks = new(static (gm, step) => gm.finishCheck(step), ready: 2);
+    // one ready: a second end of the clock within the first one's wait makes another
+    readonly RoutineBodies<GameManager> finishAfterTimeOuts = new(static (gm, step) => gm.finishAfterTimeOut(step), ready: 1);
 
-    IEnumerator finishCheck()
+    // a routine: step 0 waits, step 1 checks
+    object? finishCheck(int step)
     {
-        yield return finishWait;
-        if (customerInOut < totalCustomersOfLevel && !isTimeOut) yield break;
+        if (step == 0) return finishWait;
+        if (customerInOut < totalCustomersOfLevel && !isTimeOut) return RoutineEnd.Value;
         // customers finished together each start a check: the first takes the level end up, and the
         // rest leave its counters and its rate dialog alone
-        if (levelEndTaken || isGameCompleted) yield break;
+        if (levelEndTaken || isGameCompleted) return RoutineEnd.Value;
         levelEndTaken = true;
         uiManager?.stopTimer();
         bool rateDialogShown = gameComplete != null && gameComplete.callRatingDialogue();
         if (!rateDialogShown) commonThingsOnGameComplete();
+        return RoutineEnd.Value;
     }
 
     /// <summary>The clock reached zero.</summary>
@@ -98,12 +104,14 @@ public sealed partial class GameManager
     {
         isTimeOut = true;
         customerManager?.resetCustomer();
-        StartCoroutine(finishAfterTimeOut());
+        finishAfterTimeOuts.Start(this, this);
     }
 
-    IEnumerator finishAfterTimeOut()
+    object? finishAfterTimeOut(int step)
     {
-        yield return finishWait;
+        if (step == 0) return finishWait;
         commonThingsOnGameComplete();
+        return RoutineEnd.Value;
     }
+
 }

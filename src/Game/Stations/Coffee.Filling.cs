@@ -26,7 +26,7 @@ public sealed partial class Coffee
         pe?.Play();
 
         StopCoroutine(pouringCorutine);
-        pouringCorutine = StartCoroutine(startPouring());
+        pouringCorutine = pouringBody.Start(this, this);
 
         SoundManager.instance?.coffeePouringSound(1);
         if (fillImage != null)
@@ -51,6 +51,8 @@ public sealed partial class Coffee
     // made once: a cup is filled at every coffee
     Action? cupReadyStep;
     readonly WaitForSeconds pouringFrame = new(PouringFrameSeconds);
+    // made once: the machine pours at every cup
+    readonly RoutineBody<Coffee> pouringBody = new(static (c, step) => c.startPouring(step));
 
     void cupReady()
     {
@@ -66,15 +68,12 @@ public sealed partial class Coffee
         SoundManager.instance?.machineBellSound(1);
     }
 
-    /// <summary>Alternates the two stream frames every 0.1 s until stopped.</summary>
-    public IEnumerator startPouring()
+    /// <summary>Alternates the two stream frames every 0.1 s until stopped: step N of the routine shows frame N.</summary>
+    public object? startPouring(int step)
     {
-        if (pouring == null) yield break;
-        pouring.Enabled = true;
-        for (int i = 0; ; i++)
-        {
-            if (pouringImages.Count > 0) pouring.Sprite = pouringImages[i % pouringImages.Count];
-            yield return pouringFrame;
-        }
+        if (pouring == null) return RoutineEnd.Value;
+        if (step == 0) pouring.Enabled = true;
+        if (pouringImages.Count > 0) pouring.Sprite = pouringImages[step % pouringImages.Count];
+        return pouringFrame;
     }
 }

@@ -73,20 +73,26 @@ public sealed partial class Coffee : Machine
         // the drinking clip refills the machine it names
         p.coffee = this;
         p.changeIdleAnimationOfPlayer(GameConstants.coffeeTake);
-        resetTimerOfCoffee = StartCoroutine(resetPlayerSpeed());
+        resetTimerOfCoffee = boostBody.Start(this, this);
     }
 
     // read as the routine yields it, so one wait serves every coffee
     readonly WaitForSeconds boostWait = new(0);
+    // made once: a boost starts at every coffee drunk
+    readonly RoutineBody<Coffee> boostBody = new(static (c, step) => c.resetPlayerSpeed(step));
 
-    /// <summary>The end of the boost: the normal speed of the level again.</summary>
-    public IEnumerator resetPlayerSpeed()
+    /// <summary>The end of the boost, a routine in two steps: wait the boost time, then the normal speed of the level again.</summary>
+    public object? resetPlayerSpeed(int step)
     {
-        boostWait.Seconds = GameEconomy.instance.TIMER_OF_COFFEE;
-        yield return boostWait;
+        if (step == 0)
+        {
+            boostWait.Seconds = GameEconomy.instance.TIMER_OF_COFFEE;
+            return boostWait;
+        }
         GameEconomy economy = GameEconomy.instance;
         economy.ACTUAL_PLAYER_SPEED = economy.SPEED_OF_PLAYER;
         resetTimerOfCoffee = null;
+        return RoutineEnd.Value;
     }
 
     /// <summary>The drinking clip is done with the cup: fill the next one.</summary>

@@ -195,7 +195,7 @@ public sealed partial class Iron
             clothes.Position = carried.Position;
         }
         order?.openHelperCaption();
-        if (RollingBlet.instance is RollingBlet belt) StartCoroutine(belt.HelperDropOnBelt());
+        if (RollingBlet.instance is RollingBlet belt) belt.StartHelperDrop(this);
     }
 
     public void changeIdlePositionOfHelper()

@@ -13,6 +13,10 @@ public sealed partial class RollingBlet
 
     readonly WaitForSeconds coinGap = new(CoinSoundSeconds);
     readonly WaitUntil helperRolling = new(static () => Helper.instance is { Rolling: true });
+    // made once: payments within a second of each other overlap their coin sounds, and a helper may carry again
+    // before the last drop's routine has ended
+    readonly RoutineBodies<RollingBlet> coinSounds = new(static (b, step) => b.runSoundOfCoins(step), ready: 2);
+    readonly RoutineBodies<RollingBlet> helperDrops = new(static (b, step) => b.HelperDropOnBelt(step), ready: 1);
 
     void arrived()
     {
@@ -58,13 +62,13 @@ public sealed partial class RollingBlet
     /// Runs on the ironing table while the helper carries an ironed bucket: takes it when the helper's
     /// walk reaches the belt. Ironing is the last service, so the order is done and pays.
     /// </summary>
-    public IEnumerator HelperDropOnBelt()
+    public object? HelperDropOnBelt(int step)
     {
-        yield return helperRolling;
+        if (step == 0) return helperRolling;
         Invoke(nameof(ReturnBack), ReturnBackSeconds);
-        if (Helper.instance is not Helper h) yield break;
+        if (Helper.instance is not Helper h) return RoutineEnd.Value;
         h.machineToAssign = this;
-        if (h.objectInHand is not GameObject dropped || dropped.IsDestroyed) yield break;
+        if (h.objectInHand is not GameObject dropped || dropped.IsDestroyed) return RoutineEnd.Value;
 
         SoundManager.instance?.itemDropSound(1);
         SoundManager.instance?.taskFinishSound(1);
@@ -82,7 +86,11 @@ public sealed partial class RollingBlet
         OrderFinished(order);
         Ride(dropped);
         Pay(order, order?.rewardOfBucket ?? 0);
+        return RoutineEnd.Value;
     }
+
+    /// <summary>Starts <see cref="HelperDropOnBelt(int)"/> as a routine of the ironing table.</summary>
+    public Routine StartHelperDrop(Behaviour table) => helperDrops.Start(table, this);
 
     /// <summary>Sends the helper back to its post.</summary>
     public void ReturnBack()
@@ -92,15 +100,13 @@ public sealed partial class RollingBlet
         h.changeIdleAnimationOfPlayer(GameConstants.RightH);
     }
 
-    /// <summary>Ten coin sounds, 0.1 s apart.</summary>
-    public IEnumerator runSoundOfCoins()
+    /// <summary>Ten coin sounds, 0.1 s apart: step N plays the (N+1)th.</summary>
+    public object? runSoundOfCoins(int step)
     {
         // counted in whole tenths: ten float subtractions of 0.1 from 1 leave a hair above 0 and an eleventh sound
-        for (int tenths = CoinSounds; tenths > 0; tenths--)
-        {
-            SoundManager.instance?.coinsAddSound(1);
-            yield return coinGap;
-        }
+        if (step >= CoinSounds) return RoutineEnd.Value;
+        SoundManager.instance?.coinsAddSound(1);
+        return coinGap;
     }
 
     /// <summary>
@@ -129,7 +135,7 @@ public sealed partial class RollingBlet
     void Pay(Bucket? order, int reward)
     {
         Manager?.orderPaid(order, reward);
-        StartCoroutine(runSoundOfCoins());
+        coinSounds.Start(this, this);
         particles?.SetActive(true);
         // the saved total first, so the HUD's coin count shown by the level already includes this order
         GameEconomy.instance.SET_GET_TOTAL_COINS_OF_GAME = reward;

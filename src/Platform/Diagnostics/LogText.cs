@@ -1,3 +1,5 @@
+using System.Globalization;
+using System.Numerics;
 using System.Runtime.CompilerServices;
 
 namespace Laundry.Platform.Diagnostics;
@@ -23,6 +25,17 @@ public ref struct LogText
     public void AppendFormatted<T>(T value) => text.AppendFormatted(value);
     public void AppendFormatted<T>(T value, string? format) => text.AppendFormatted(value, format);
     public void AppendFormatted(string? value) => text.AppendFormatted(value);
+    // the runtime's handler boxes a bool, and a vector makes its text: both written here as they print
+    public void AppendFormatted(bool value) => text.AppendLiteral(value ? bool.TrueString : bool.FalseString);
+    public void AppendFormatted(Vector2 value)
+    {
+        text.AppendLiteral("<");
+        text.AppendFormatted(value.X);
+        text.AppendLiteral(NumberFormatInfo.CurrentInfo.NumberGroupSeparator);
+        text.AppendLiteral(" ");
+        text.AppendFormatted(value.Y);
+        text.AppendLiteral(">");
+    }
 
     // item by item: handed over whole, the list would be boxed to be formatted
     public void AppendFormatted<T>(Joined<T> value) where T : ISpanFormattable

@@ -73,10 +73,10 @@ public sealed partial class Customer
         bucket?.SetActive(false);
         setState(WalkingOut);
         Vector2 door = positionsOfCustomer?.Position ?? GameObject.Position;
-        GameObject.TweenMove(door, LeaveSeconds).SetEase(Ease.Linear).OnComplete(atTheDoorStep ??= atTheDoor);
+        GameObject.TweenMove(door, LeaveSeconds).SetEase(Ease.Linear).OnComplete(atTheDoorStep);
     }
 
-    Action? atTheDoorStep;
+    readonly Action atTheDoorStep;
 
     void atTheDoor()
     {
@@ -90,12 +90,12 @@ public sealed partial class Customer
         Image bar = patienceBar!;
         paint(bar);
         bar.TweenFill(0f, seconds).SetEase(Ease.Linear)
-            .OnUpdate(paintPatience ??= PaintPatience)
-            .OnComplete(patienceUsedUpStep ??= patienceUsedUp);
+            .OnUpdate(paintPatience)
+            .OnComplete(patienceUsedUpStep);
     }
 
     // made once: a patience runs at every visit and every candy
-    Action? paintPatience, patienceUsedUpStep;
+    readonly Action paintPatience, patienceUsedUpStep;
 
     void PaintPatience()
     {

@@ -11,6 +11,15 @@ namespace Laundry.Game.Actors;
 /// </summary>
 public sealed partial class Customer : Behaviour
 {
+    // the ends of its walks and its patience bar, made with the customer: they come at every visit
+    public Customer()
+    {
+        atTheDoorStep = atTheDoor;
+        paintPatience = PaintPatience;
+        patienceUsedUpStep = patienceUsedUp;
+        reachedPlaceStep = reachedPlaceOfVisit;
+    }
+
     public const int WalkingIn = 0;
     public const int WalkingOut = 1;
     public const int Waiting = 2;
@@ -65,12 +74,12 @@ public sealed partial class Customer : Behaviour
         normaliseOrder(serviceCodes);
         visitOrder = serviceCodes;
         GameObject.TweenMove(to, place?.timeToReachPosition ?? 0f).SetEase(Ease.Linear)
-            .OnComplete(reachedPlaceStep ??= reachedPlaceOfVisit);
+            .OnComplete(reachedPlaceStep);
     }
 
     // the order of the visit under way, for the end of the walk in; the walk's end is made once
     List<int> visitOrder = [];
-    Action? reachedPlaceStep;
+    readonly Action reachedPlaceStep;
 
     void reachedPlaceOfVisit() => reachedPlace(visitOrder);
 

@@ -5,6 +5,12 @@ namespace Laundry.Game.Actors;
 /// <summary>The customer pool and the waiting places, both in preference order.</summary>
 public sealed class CustomersManager : Behaviour
 {
+    // the candy's landing, made with the manager: it comes at every candy given
+    public CustomersManager()
+    {
+        candyLanded = CandyLanded;
+    }
+
     public const float CandyFlightSeconds = 0.3f;
 
     public GameManager? gameManager;
@@ -67,12 +73,12 @@ public sealed class CustomersManager : Behaviour
         Customer target = customerOnTableList[best];
         particle.SetActive(true);
         candyTargets[particle] = target;
-        particle.TweenMove(target.GameObject.Position, CandyFlightSeconds).OnComplete(candyLanded ??= CandyLanded, particle);
+        particle.TweenMove(target.GameObject.Position, CandyFlightSeconds).OnComplete(candyLanded, particle);
     }
 
     // where each flying candy goes, and its landing made once: a candy flies at every tap on the jar
     readonly Dictionary<GameObject, Customer> candyTargets = [];
-    Action<GameObject>? candyLanded;
+    readonly Action<GameObject> candyLanded;
 
     void CandyLanded(GameObject particle)
     {

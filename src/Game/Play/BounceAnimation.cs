@@ -6,6 +6,13 @@ namespace Laundry.Game.Play;
 /// </summary>
 public sealed class BounceAnimation : Behaviour
 {
+    // the bounce's two halves, made with the object: a bounce comes at events in play
+    public BounceAnimation()
+    {
+        grown = Grown;
+        shrunk = Shrunk;
+    }
+
     public float scaleTo = 1.2f;
     public float halfSeconds = 0.12f;
     public bool loop;
@@ -21,13 +28,13 @@ public sealed class BounceAnimation : Behaviour
         Stop();
         IsPlaying = true;
         if (loop) return;
-        GameObject.TweenScale(scaleTo, halfSeconds).OnComplete(grown ??= Grown);
+        GameObject.TweenScale(scaleTo, halfSeconds).OnComplete(grown);
     }
 
     // the bounce's two ends, made once: a done mark bounces at every finished service
-    Action? grown, shrunk;
+    readonly Action grown, shrunk;
 
-    void Grown() => GameObject.TweenScale(1f, halfSeconds).OnComplete(shrunk ??= Shrunk);
+    void Grown() => GameObject.TweenScale(1f, halfSeconds).OnComplete(shrunk);
 
     void Shrunk() => IsPlaying = false;
 

@@ -93,16 +93,16 @@ public sealed partial class Bucket
         SoundManager.instance?.popUpDialogueSound(1);
         if (captionOfPlayer is not GameObject caption) return;
         closingFacing = UprightSign();
-        caption.TweenScale(new Vector2(1.1f * closingFacing, 1.1f), PopSeconds).OnComplete(closeShrinkStep ??= CloseShrink);
+        caption.TweenScale(new Vector2(1.1f * closingFacing, 1.1f), PopSeconds).OnComplete(closeShrinkStep);
     }
 
     // A caption opens and closes at every hand-over: its steps are made once, with what they need kept here.
-    Action? closeShrinkStep, closeHideStep, openFollowStep;
+    readonly Action closeShrinkStep, closeHideStep, openFollowStep;
     float closingFacing;
     IReadOnlyList<GameObject>? openAnchors;
     int openFinalSide;
 
-    void CloseShrink() => captionOfPlayer?.TweenScale(new Vector2(closingFacing, 1f), PopSeconds).OnComplete(closeHideStep ??= CloseHide);
+    void CloseShrink() => captionOfPlayer?.TweenScale(new Vector2(closingFacing, 1f), PopSeconds).OnComplete(closeHideStep);
 
     void CloseHide()
     {
@@ -129,7 +129,7 @@ public sealed partial class Bucket
         // the carrier may have walked on during the pop: follow it to the side taken at the start
         openAnchors = anchors;
         openFinalSide = finalSide;
-        temp.TweenScale(Vector2.One, PopSeconds).OnComplete(openFollowStep ??= OpenFollow);
+        temp.TweenScale(Vector2.One, PopSeconds).OnComplete(openFollowStep);
     }
 
     void PlaceCaption(IReadOnlyList<GameObject> anchors, int side)

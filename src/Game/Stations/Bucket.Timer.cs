@@ -33,12 +33,12 @@ public sealed partial class Bucket
         if (timeBar is not Image bar) return;
         // the tween belongs to the bar's object, so it ends with the bucket
         bar.TweenFill(0f, timeOfBucket).SetEase(Ease.Linear)
-            .OnUpdate(paintTimeBar ??= PaintTimeBar)
-            .OnComplete(timeRanOutStep ??= TimeRanOut);
+            .OnUpdate(paintTimeBar)
+            .OnComplete(timeRanOutStep);
     }
 
     // made once: an order's clock starts at every pick-up
-    Action? paintTimeBar, timeRanOutStep;
+    readonly Action paintTimeBar, timeRanOutStep;
 
     void PaintTimeBar()
     {

@@ -8,6 +8,16 @@ namespace Laundry.Game.Stations;
 /// </summary>
 public sealed partial class Bucket : Behaviour
 {
+    // the ends of the caption's and the time bar's tweens, made with the bucket: they come at every visit
+    public Bucket()
+    {
+        closeHideStep = CloseHide;
+        closeShrinkStep = CloseShrink;
+        openFollowStep = OpenFollow;
+        paintTimeBar = PaintTimeBar;
+        timeRanOutStep = TimeRanOut;
+    }
+
     public const int Washing = 0, Drying = 1, Ironing = 2;
 
     public Customer? customer;

@@ -45,11 +45,11 @@ public sealed partial class Coffee
             return;
         }
         Tweens.Kill(bar);
-        bar.TweenFill(1f, timeToCompleteService).SetEase(Ease.Linear).OnComplete(cupReadyStep ??= cupReady);
+        bar.TweenFill(1f, timeToCompleteService).SetEase(Ease.Linear).OnComplete(cupReadyStep);
     }
 
     // made once: a cup is filled at every coffee
-    Action? cupReadyStep;
+    readonly Action cupReadyStep;
     readonly WaitForSeconds pouringFrame = new(PouringFrameSeconds);
     // made once: the machine pours at every cup
     readonly RoutineBody<Coffee> pouringBody = new(static (c, step) => c.startPouring(step));

@@ -10,6 +10,13 @@ namespace Laundry.Game.Stations;
 /// </summary>
 public sealed partial class Coffee : Machine
 {
+    // the ends of its steps, made with the station: they come at every order
+    public Coffee()
+    {
+        cupReadyStep = cupReady;
+        arrivalStep = Arrived;
+    }
+
     /// <summary>The pot level: 0.5 when empty, rising to 1 while filling.</summary>
     public Image? fillImage;
     /// <summary>The pouring stream, shown while filling.</summary>
@@ -50,8 +57,8 @@ public sealed partial class Coffee : Machine
         timeToCompleteService = economy.TIMER_OF_COFFEE_MACHINE;
     }
 
-    public override void onReachedDestination(bool isOnSamePoint) => StepIn(isOnSamePoint, arrivalStep ??= Arrived);
-    Action? arrivalStep;
+    public override void onReachedDestination(bool isOnSamePoint) => StepIn(isOnSamePoint, arrivalStep);
+    readonly Action arrivalStep;
 
     public override void onOutDestinition() => StepOut();
 

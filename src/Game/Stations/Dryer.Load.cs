@@ -35,18 +35,18 @@ public sealed partial class Dryer
         if (!IsAlive(bucket) || !IsAlive(itemOnMachine)) return;
         GameObject waiting = bucket!, clothes = itemOnMachine!;
         Vector2 into = itemInPositon?.Position ?? clothes.Position;
-        clothes.TweenMove(into, ClothesInSeconds).OnComplete(clothesInStep ??= ClothesIn, waiting);
+        clothes.TweenMove(into, ClothesInSeconds).OnComplete(clothesInStep, waiting);
     }
 
     // the steps of a load, a drying and a hand-back, made once: they come at every order dried
-    Action<GameObject>? clothesInStep, bucketAsideStep;
-    Action? dryingCompletedStep;
+    readonly Action<GameObject> clothesInStep, bucketAsideStep;
+    readonly Action dryingCompletedStep;
 
     void ClothesIn(GameObject waiting)
     {
         waiting.SetParent(dryerOriginal ?? GameObject);
         Vector2 aside = bucketPositon?.Position ?? waiting.Position;
-        waiting.TweenMove(aside, BucketAsideSeconds).OnComplete(bucketAsideStep ??= BucketAside, waiting);
+        waiting.TweenMove(aside, BucketAsideSeconds).OnComplete(bucketAsideStep, waiting);
     }
 
     void BucketAside(GameObject waiting)
@@ -71,7 +71,7 @@ public sealed partial class Dryer
         pe?.Play();
         if (Player.instance is Player p) p.isMovable = true;
         if (fill == null) { DryingCompleted(); return; }
-        fill.TweenFill(0, timeToCompleteService).SetEase(Ease.Linear).OnComplete(dryingCompletedStep ??= DryingCompleted);
+        fill.TweenFill(0, timeToCompleteService).SetEase(Ease.Linear).OnComplete(dryingCompletedStep);
     }
 
     public void DryingCompleted()
@@ -132,10 +132,10 @@ public sealed partial class Dryer
         clothes.SetParent(given);
         // a local move: the clip moves the bucket into the hands while the clothes are on their way
         Vector2 anchor = order?.positionOfCloths?.LocalPosition ?? Vector2.Zero;
-        clothes.TweenLocalMove(anchor, ClothesBackSeconds).OnComplete(handedBackStep ??= HandedBack, given);
+        clothes.TweenLocalMove(anchor, ClothesBackSeconds).OnComplete(handedBackStep, given);
     }
 
-    Action<GameObject>? handedBackStep;
+    readonly Action<GameObject> handedBackStep;
 
     void HandedBack(GameObject given)
     {

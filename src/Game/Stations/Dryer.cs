@@ -10,6 +10,16 @@ namespace Laundry.Game.Stations;
 /// </summary>
 public sealed partial class Dryer : Machine
 {
+    // the ends of its steps, made with the station: they come at every order
+    public Dryer()
+    {
+        bucketAsideStep = BucketAside;
+        clothesInStep = ClothesIn;
+        dryingCompletedStep = DryingCompleted;
+        handedBackStep = HandedBack;
+        arrivalStep = arrived;
+    }
+
     public const float RefusedHideSeconds = 2f, BusyHideSeconds = 3f;
 
     public static Dryer? instance;
@@ -85,8 +95,8 @@ public sealed partial class Dryer : Machine
         rewardOfService = economy.PRICE_OF_DRYER;
     }
 
-    public override void onReachedDestination(bool isOnSamePoint) => StepIn(isOnSamePoint, arrivalStep ??= arrived);
-    Action? arrivalStep;
+    public override void onReachedDestination(bool isOnSamePoint) => StepIn(isOnSamePoint, arrivalStep);
+    readonly Action arrivalStep;
 
     public override void onOutDestinition() => StepOut();
 

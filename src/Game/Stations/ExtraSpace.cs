@@ -10,6 +10,13 @@ namespace Laundry.Game.Stations;
 /// </summary>
 public sealed class ExtraSpace : Machine
 {
+    // the ends of its steps, made with the station: they come at every order
+    public ExtraSpace()
+    {
+        arrivalStep = Arrived;
+        givenBackStep = GivenBack;
+    }
+
     public static ExtraSpace? instance;
     public int machineNumber;
     public Image? extraSpaceImage;
@@ -31,8 +38,8 @@ public sealed class ExtraSpace : Machine
         isFree = !IsAlive(bucket);
     }
 
-    public override void onReachedDestination(bool isOnSamePoint) => StepIn(isOnSamePoint, arrivalStep ??= Arrived);
-    Action? arrivalStep;
+    public override void onReachedDestination(bool isOnSamePoint) => StepIn(isOnSamePoint, arrivalStep);
+    readonly Action arrivalStep;
 
     public override void onOutDestinition() => StepOut();
 
@@ -74,11 +81,11 @@ public sealed class ExtraSpace : Machine
         given.SetParent(p.bucketParent);
         // a local move keeps the bucket on its way to the hand if the player moves meanwhile
         Vector2 hand = LocalIn(p.bucketParent, p.objectInHandPosition?.Position ?? p.GameObject.Position);
-        given.TweenLocalMove(hand, GiveBackSeconds).OnComplete(givenBackStep ??= GivenBack, given);
+        given.TweenLocalMove(hand, GiveBackSeconds).OnComplete(givenBackStep, given);
     }
 
     // made once: a spot gives a bucket back at every use
-    Action<GameObject>? givenBackStep;
+    readonly Action<GameObject> givenBackStep;
 
     void GivenBack(GameObject given)
     {

@@ -27,13 +27,13 @@ public sealed partial class Iron
 
         clothes.SetParent(clothesParent ?? GameObject);
         Vector2 onTable = itemInPositon?.Position ?? clothes.Position;
-        clothes.TweenMove(onTable, ClothesDownSeconds).OnComplete(clothesDownStep ??= ClothesDown, carried);
+        clothes.TweenMove(onTable, ClothesDownSeconds).OnComplete(clothesDownStep, carried);
     }
 
     // the steps of an ironing, made once: they come at every order ironed. Each takes the bucket;
     // its clothes are the ones it brought (the bucket's own until the table hands them back)
-    Action<GameObject>? clothesDownStep, laidDownStep, givenToHelperStep, handedOverStep;
-    Action? ironingEndedStep;
+    readonly Action<GameObject> clothesDownStep, laidDownStep, givenToHelperStep, handedOverStep;
+    readonly Action ironingEndedStep;
 
     void ClothesDown(GameObject carried)
     {
@@ -41,7 +41,7 @@ public sealed partial class Iron
         ShowClothes(clothes, 0);
         carried.SetParent(GameObject);
         Vector2 aside = bucketPositon?.Position ?? carried.Position;
-        carried.TweenMove(aside, BucketDownSeconds).OnComplete(laidDownStep ??= LaidDown, carried);
+        carried.TweenMove(aside, BucketDownSeconds).OnComplete(laidDownStep, carried);
     }
 
     void LaidDown(GameObject carried)
@@ -105,7 +105,7 @@ public sealed partial class Iron
         }
         if (clothes?.GetComponent<Image>() is Image ironed) ironed.TweenFade(1, seconds).SetEase(Ease.Linear);
         if (fill == null) { ironingEnded(); return; }
-        fill.TweenFill(0, seconds).SetEase(Ease.Linear).OnComplete(ironingEndedStep ??= ironingEnded);
+        fill.TweenFill(0, seconds).SetEase(Ease.Linear).OnComplete(ironingEndedStep);
     }
 
     void ironingEnded()
@@ -140,7 +140,7 @@ public sealed partial class Iron
         // load before this one reaches the helper: its clothes are noted now
         givenClothes = IsAlive(itemOnMachine) ? itemOnMachine : null;
         Vector2 hand = h.objectInHandPosition?.Position ?? h.GameObject.Position;
-        given.TweenMove(hand, ToHelperSeconds).OnComplete(givenToHelperStep ??= GivenToHelper, given);
+        given.TweenMove(hand, ToHelperSeconds).OnComplete(givenToHelperStep, given);
     }
 
     GameObject? givenClothes;
@@ -164,7 +164,7 @@ public sealed partial class Iron
         if (clothes == null) { handedOver(h, order); return; }
         clothes.SetParent(given);
         Vector2 anchor = order?.positionOfCloths?.LocalPosition ?? Vector2.Zero;
-        clothes.TweenLocalMove(anchor, ClothesBackSeconds).OnComplete(handedOverStep ??= HandedOver, given);
+        clothes.TweenLocalMove(anchor, ClothesBackSeconds).OnComplete(handedOverStep, given);
     }
 
     void HandedOver(GameObject given)

@@ -10,6 +10,17 @@ namespace Laundry.Game.Stations;
 /// </summary>
 public sealed partial class Iron : Machine
 {
+    // the ends of its steps, made with the station: they come at every order
+    public Iron()
+    {
+        clothesDownStep = ClothesDown;
+        givenToHelperStep = GivenToHelper;
+        handedOverStep = HandedOver;
+        ironingEndedStep = ironingEnded;
+        laidDownStep = LaidDown;
+        arrivalStep = arrived;
+    }
+
     public const float RefusedHideSeconds = 3f, BusyHideSeconds = 2f;
 
     public static Iron? instance;
@@ -86,8 +97,8 @@ public sealed partial class Iron : Machine
         economy.PRICE_OF_IRON = price;
     }
 
-    public override void onReachedDestination(bool isOnSamePoint) => StepIn(isOnSamePoint, arrivalStep ??= arrived);
-    Action? arrivalStep;
+    public override void onReachedDestination(bool isOnSamePoint) => StepIn(isOnSamePoint, arrivalStep);
+    readonly Action arrivalStep;
 
     public override void onOutDestinition()
     {

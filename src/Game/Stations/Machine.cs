@@ -10,6 +10,13 @@ namespace Laundry.Game.Stations;
 /// </summary>
 public partial class Machine : Behaviour, IPointerClickHandler
 {
+    // the ends of the step in and out, made with the station: a step comes at every visit
+    public Machine()
+    {
+        steppedIn = SteppedIn;
+        steppedOut = SteppedOut;
+    }
+
     public GameManager? gameManager;
     // buckets and their clothes are pooled: a station holding one of an earlier visit must see it gone
     ObjectRef heldBucket, heldItem;
@@ -62,13 +69,14 @@ public partial class Machine : Behaviour, IPointerClickHandler
         p.steppingInto = this;
         stepper = p;
         arrival = arrived;
-        MovePlayer(p, stopingPosition, ref stepInMove, steppedIn ??= SteppedIn);
+        MovePlayer(p, stopingPosition, ref stepInMove, steppedIn);
     }
 
     // A step is made at every visit of a station: its moves and their ends are kept, not made anew.
     // The player's next tap kills a step's move, so one step in and one out are ever under way.
     Tween? stepInMove, stepOutMove;
-    Action? steppedIn, steppedOut, arrival;
+    readonly Action steppedIn, steppedOut;
+    Action? arrival;
     Player? stepper;
 
     void SteppedIn()
@@ -90,7 +98,7 @@ public partial class Machine : Behaviour, IPointerClickHandler
         if (Player.instance is not Player p) return;
         p.changeIdleAnimationOfPlayer(HandsEmpty(p) ? directionOfOutWithOutBuck : directionOfOutWithBuck);
         stepper = p;
-        MovePlayer(p, outPosition, ref stepOutMove, steppedOut ??= SteppedOut);
+        MovePlayer(p, outPosition, ref stepOutMove, steppedOut);
     }
 
     /// <summary>The standing state of this station for the player's hands.</summary>

@@ -38,11 +38,11 @@ public sealed partial class RollingBlet
         dropped.SetParent(GameObject);
         changeIdlePositionOfPlayer();
         Vector2 onBelt = bucketPositon?.Position ?? dropped.Position;
-        dropped.TweenMove(onBelt, SetOnBeltSeconds).OnComplete(setOnBelt ??= SetOnBelt, dropped);
+        dropped.TweenMove(onBelt, SetOnBeltSeconds).OnComplete(setOnBelt, dropped);
     }
 
     // the ends of a drop and a ride, made once: a bucket is dropped at every order
-    Action<GameObject>? setOnBelt, rideEnded;
+    readonly Action<GameObject> setOnBelt, rideEnded;
 
     void SetOnBelt(GameObject dropped)
     {
@@ -123,7 +123,7 @@ public sealed partial class RollingBlet
     void Ride(GameObject riding)
     {
         Vector2 end = positionEndOfBucket?.Position ?? riding.Position;
-        riding.TweenMove(end, GameEconomy.instance.TIMER_OF_ROLLING_BELT).SetEase(Ease.Linear).OnComplete(rideEnded ??= RideEnded, riding);
+        riding.TweenMove(end, GameEconomy.instance.TIMER_OF_ROLLING_BELT).SetEase(Ease.Linear).OnComplete(rideEnded, riding);
     }
 
     void RideEnded(GameObject riding)

@@ -10,6 +10,14 @@ namespace Laundry.Game.Stations;
 /// </summary>
 public sealed partial class RollingBlet : Machine
 {
+    // the ends of its steps, made with the station: they come at every order
+    public RollingBlet()
+    {
+        rideEnded = RideEnded;
+        setOnBelt = SetOnBelt;
+        arrivalStep = arrived;
+    }
+
     public GameObject? positionEndOfBucket;
     public static RollingBlet? instance;
 
@@ -51,8 +59,8 @@ public sealed partial class RollingBlet : Machine
         machineAnimation.Speed = bandPixelsPerSecond > 0 ? ride / bandPixelsPerSecond : 1;
     }
 
-    public override void onReachedDestination(bool isOnSamePoint) => StepIn(isOnSamePoint, arrivalStep ??= arrived);
-    Action? arrivalStep;
+    public override void onReachedDestination(bool isOnSamePoint) => StepIn(isOnSamePoint, arrivalStep);
+    readonly Action arrivalStep;
 
     public override void onOutDestinition() => StepOut();
 

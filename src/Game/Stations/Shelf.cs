@@ -10,6 +10,12 @@ namespace Laundry.Game.Stations;
 /// </summary>
 public sealed class Shelf : Machine
 {
+    // the ends of its steps, made with the station: they come at every order
+    public Shelf()
+    {
+        pickUpStep = PickUp;
+    }
+
     public float waitForNecessaryThingsDone;
 
     public void takeBucketFromCustomer(GameObject bucketObject)
@@ -32,7 +38,7 @@ public sealed class Shelf : Machine
     public override void onReachedDestination(bool isOnSamePoint)
     {
         // the step in is all the pick-up routine does before its one wait: taken at once, without a routine
-        if (IsAlive(bucket)) StepIn(isOnSamePoint, pickUpStep ??= PickUp);
+        if (IsAlive(bucket)) StepIn(isOnSamePoint, pickUpStep);
         else changeIdlePositionOfPlayer();
     }
 
@@ -40,11 +46,11 @@ public sealed class Shelf : Machine
     [SuppressMessage("Style", "IDE0060", Justification = "the pick-up routine's shape, shared with the other stations")]
     public IEnumerator makeCloneIfPlayerHandsFree(float wait, bool isOnSamePoint)
     {
-        StepIn(isOnSamePoint, pickUpStep ??= PickUp);
+        StepIn(isOnSamePoint, pickUpStep);
         yield return NoWait;
     }
 
-    Action? pickUpStep;
+    readonly Action pickUpStep;
     static readonly WaitForSeconds NoWait = new(0);
 
     public override void onOutDestinition() => StepOut();

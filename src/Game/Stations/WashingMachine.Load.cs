@@ -116,12 +116,12 @@ public sealed partial class WashingMachine
         if (bucketPositon != null) waiting.TweenMove(bucketPositon.Position, BucketAsideSeconds);
         waiting.LocalScale = new Vector2(-1, 1);
         Vector2 into = itemInPositon?.Position ?? clothes.Position;
-        clothes.TweenMove(into, ClothesInSeconds).OnComplete(loadedStep ??= loaded, clothes);
+        clothes.TweenMove(into, ClothesInSeconds).OnComplete(loadedStep, clothes);
     }
 
     // the ends of a load and a wash, made once: they come at every order washed
-    Action<GameObject>? loadedStep;
-    Action? washedStep;
+    readonly Action<GameObject> loadedStep;
+    readonly Action washedStep;
 
     void loaded(GameObject clothes)
     {
@@ -180,7 +180,7 @@ public sealed partial class WashingMachine
         pe?.Play();
         if (Player.instance is Player p) p.isMovable = true;
         if (Fill is not Image fill) { washed(); return; }
-        fill.TweenFill(0, timeToCompleteService).SetEase(Ease.Linear).OnComplete(washedStep ??= washed);
+        fill.TweenFill(0, timeToCompleteService).SetEase(Ease.Linear).OnComplete(washedStep);
     }
 
     void washed()

@@ -12,6 +12,14 @@ namespace Laundry.Game.Stations;
 /// </summary>
 public sealed partial class WashingMachine : Machine
 {
+    // the ends of its steps, made with the station: they come at every order
+    public WashingMachine()
+    {
+        loadedStep = loaded;
+        washedStep = washed;
+        arrivalStep = arrived;
+    }
+
     public ParticleEmitter? pe;
     public GameObject? bucketParent;
     public static WashingMachine? instance;
@@ -139,12 +147,12 @@ public sealed partial class WashingMachine : Machine
         }
     }
 
-    Action? arrivalStep;
+    readonly Action arrivalStep;
 
     public override void onReachedDestination(bool isOnSamePoint)
     {
         if (Player.instance is not Player p) return;
-        StepIn(isOnSamePoint, arrivalStep ??= arrived);
+        StepIn(isOnSamePoint, arrivalStep);
         // a load waiting for its additive: the player who comes back empty-handed may pour it now
         if (Hands != null && Hands.ActiveSelf && HandsEmpty(p))
         {

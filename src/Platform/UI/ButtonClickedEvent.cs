@@ -1,3 +1,5 @@
+using System.Buffers;
+
 namespace Laundry.Platform.UI;
 
 /// <summary>Click listeners of a button, called in the order they were added.</summary>
@@ -12,8 +14,16 @@ public sealed class ButtonClickedEvent
 
     internal void Invoke()
     {
-        // a listener may change the list (close a dialog that rebuilds its buttons)
-        Action[] snapshot = [.. listeners];
-        foreach (Action a in snapshot) a();
+        // a listener may change the list (close a dialog that rebuilds its buttons), so the listeners
+        // of this tap are copied first, into a pooled array: a tap is an event of play
+        int n = listeners.Count;
+        if (n == 0) return;
+        Action[] snapshot = ArrayPool<Action>.Shared.Rent(n);
+        listeners.CopyTo(snapshot);
+        try
+        {
+            for (int i = 0; i < n; i++) snapshot[i]();
+        }
+        finally { ArrayPool<Action>.Shared.Return(snapshot, clearArray: true); }
     }
 }

@@ -49,7 +49,7 @@ public sealed partial class Player : Behaviour
     protected override void Start()
     {
         GameEconomy economy = GameEconomy.instance;
-        bool fastPlayer = Engine.SavedValues.GetInt(GameConstants.boosts + 3, 0) == 1;
+        bool fastPlayer = Engine.SavedValues.GetInt(GameConstants.Numbered(GameConstants.boosts, 3), 0) == 1;
         economy.SPEED_OF_PLAYER = fastPlayer ? FastPlayerSpeed : NormalSpeed;
         economy.ACTUAL_PLAYER_SPEED = economy.SPEED_OF_PLAYER;
 

@@ -3,8 +3,8 @@ namespace Laundry.Game.Play;
 /// <summary>
 /// Every saved key the game shares, the animator parameter name and the animator state numbers.
 /// The key strings are what installed games have stored, odd names included: never rename them.
-/// Numbered keys are a prefix followed by the decimal number, built at each use
-/// (<c>GameConstants.levelNumber + 12</c> is "LevelNumber12"); see <see cref="Numbered"/>.
+/// Numbered keys are a prefix followed by the decimal number ("LevelNumber" and 12 give
+/// "LevelNumber12"); see <see cref="Numbered"/>.
 /// </summary>
 public static partial class GameConstants
 {
@@ -58,7 +58,18 @@ public static partial class GameConstants
     /// </summary>
     public static string checkForWatchVideo = "CheckForRewardedVideo";
 
-    /// <summary>Builds a numbered key: the prefix followed directly by the decimal number, no padding.</summary>
-    public static string Numbered(string prefix, int number) =>
-        prefix + number.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    /// <summary>
+    /// A numbered key: the prefix followed directly by the decimal number, no padding. Stations read
+    /// their boosts and upgrades at every order, so the keys of small numbers are made once.
+    /// </summary>
+    public static string Numbered(string prefix, int number)
+    {
+        if (number is < 0 or >= CachedNumbers) return Build(prefix, number);
+        return NumberedKeys.GetOrAdd((prefix, number), static k => Build(k.Prefix, k.Number));
+    }
+
+    const int CachedNumbers = 256;
+    static readonly System.Collections.Concurrent.ConcurrentDictionary<(string Prefix, int Number), string> NumberedKeys = new();
+
+    static string Build(string prefix, int number) => prefix + number.ToString(System.Globalization.CultureInfo.InvariantCulture);
 }

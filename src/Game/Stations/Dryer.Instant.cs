@@ -18,7 +18,7 @@ public sealed partial class Dryer
     /// <summary>The HUD's instant-drying button: opens the offer unless the service is already had.</summary>
     public void InstantDryer()
     {
-        if (Saved(GameConstants.boosts + 1) != 0 || instantD) return;
+        if (Saved(GameConstants.Numbered(GameConstants.boosts, 1)) != 0 || instantD) return;
         if (Manager is not GameManager gm) return;
         Engine.SavedValues.SetInt(GameConstants.dryCount, 1);
         gemsD = Saved(GameConstants.totalGems);

@@ -75,7 +75,7 @@ public sealed partial class Dryer : Machine
         if (machineNumber == 0)
         {
             StationTiers.ServiceTier tier = dryers.Base;
-            if (instantD || Saved(GameConstants.boosts + 1) == 1)
+            if (instantD || Saved(GameConstants.Numbered(GameConstants.boosts, 1)) == 1)
             {
                 if (Manager?.InstantDryText != null) Manager.InstantDryText.Content = "Upgraded";
                 Log.Debug("Dry with time 1 ");

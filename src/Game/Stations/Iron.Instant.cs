@@ -18,7 +18,7 @@ public sealed partial class Iron
     /// <summary>The HUD's instant-ironing button: opens the offer unless the service is already had.</summary>
     public void InstantIron()
     {
-        if (Saved(GameConstants.boosts + 2) != 0 || instantI) return;
+        if (Saved(GameConstants.Numbered(GameConstants.boosts, 2)) != 0 || instantI) return;
         if (Manager is not GameManager gm) return;
         gemsI = Saved(GameConstants.totalGems);
         countI = gemsI < InstantGems ? 0 : 1;

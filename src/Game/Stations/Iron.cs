@@ -75,7 +75,7 @@ public sealed partial class Iron : Machine
         // the highest owned item's tier; the instant values apply only while nothing is bought
         int item = HighestOwned(GameConstants.upgradeIron, iron.Tiers.Count - 1);
         StationTiers.ServiceTier tier = iron.Tiers[item];
-        if (item == 0 && (instantI || Saved(GameConstants.boosts + 2) == 1))
+        if (item == 0 && (instantI || Saved(GameConstants.Numbered(GameConstants.boosts, 2)) == 1))
         {
             Set(economy, tier.Look, iron.InstantSeconds, tier.Price);
             if (Manager?.InstantIronText != null) Manager.InstantIronText.Content = "Upgraded";

@@ -20,7 +20,7 @@ public sealed partial class WashingMachine
     public void InstantWashing()
     {
         // bought before the level, or already bought in it: a second purchase would buy nothing
-        if (Saved(GameConstants.boosts + 0) != 0 || instant) return;
+        if (Saved(GameConstants.Numbered(GameConstants.boosts, 0)) != 0 || instant) return;
         if (Manager is not GameManager gm) return;
         gemsW = Engine.SavedValues.GetInt(GameConstants.totalGems, 0);
         count = 1;

@@ -90,7 +90,7 @@ public sealed partial class WashingMachine : Machine
         if (machineNumber == 0)
         {
             StationTiers.ServiceTier tier = washers.Base;
-            if (instant || Saved(GameConstants.boosts + 0) == 1)
+            if (instant || Saved(GameConstants.Numbered(GameConstants.boosts, 0)) == 1)
             {
                 if (gm?.InstantWashText != null) gm.InstantWashText.Content = "Upgraded";
                 Log.Debug("washing with time 1 ");

@@ -41,10 +41,15 @@ public ref struct LogText
     public void AppendFormatted<T>(Joined<T> value) where T : ISpanFormattable
     {
         IReadOnlyList<T> items = value.Items;
+        Span<char> digits = stackalloc char[32];
         for (int i = 0; i < items.Count; i++)
         {
             if (i > 0) text.AppendLiteral(", ");
-            text.AppendFormatted(items[i]);
+            // formatted here through the constraint: the runtime's generic append boxes the item in
+            // code not yet optimised, and a line at a rare event stays in such code
+            T item = items[i];
+            if (item.TryFormat(digits, out int n, default, null)) text.AppendFormatted((ReadOnlySpan<char>)digits[..n]);
+            else text.AppendFormatted(item);
         }
     }
 

@@ -25,6 +25,22 @@ public ref struct LogText
     public void AppendFormatted<T>(T value) => text.AppendFormatted(value);
     public void AppendFormatted<T>(T value, string? format) => text.AppendFormatted(value, format);
     public void AppendFormatted(string? value) => text.AppendFormatted(value);
+    // The runtime's generic append tells a number by a type test that boxes it in code not yet
+    // optimised (a method's first calls, and a while after while it is profiled), and a line at a
+    // rare event stays in such code: numbers are formatted here, on the stack, as it would.
+    public void AppendFormatted(int value) => AppendNumber(value);
+    public void AppendFormatted(long value) => AppendNumber(value);
+    public void AppendFormatted(float value) => AppendNumber(value);
+    public void AppendFormatted(double value) => AppendNumber(value);
+
+    void AppendNumber<T>(T value) where T : ISpanFormattable
+    {
+        Span<char> digits = stackalloc char[32];
+        // through the constraint: a direct call, no box
+        if (value.TryFormat(digits, out int n, default, null)) text.AppendFormatted((ReadOnlySpan<char>)digits[..n]);
+        else text.AppendFormatted(value);
+    }
+
     // the runtime's handler boxes a bool, and a vector makes its text: both written here as they print
     public void AppendFormatted(bool value) => text.AppendLiteral(value ? bool.TrueString : bool.FalseString);
     public void AppendFormatted(Vector2 value)
@@ -45,8 +61,7 @@ public ref struct LogText
         for (int i = 0; i < items.Count; i++)
         {
             if (i > 0) text.AppendLiteral(", ");
-            // formatted here through the constraint: the runtime's generic append boxes the item in
-            // code not yet optimised, and a line at a rare event stays in such code
+            // through the constraint, as a number above
             T item = items[i];
             if (item.TryFormat(digits, out int n, default, null)) text.AppendFormatted((ReadOnlySpan<char>)digits[..n]);
             else text.AppendFormatted(item);

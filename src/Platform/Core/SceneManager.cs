@@ -49,6 +49,7 @@ public sealed class SceneManager
         SceneDefinition next = pending;
         pending = null;
         engine.Objects.ClearScene();
+        engine.Tweens.SceneChanged();
         Active = next;
         Building?.Invoke(next);
         using (engine.Objects.DeferAwake()) next.Build(engine);

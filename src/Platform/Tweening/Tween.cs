@@ -36,6 +36,7 @@ public sealed class Tween
     // An ended tween goes back to the manager for the next one, unless someone keeps hold of it (to
     // restart it, or to wait for it): a tween handed out is the caller's only until it ends.
     internal bool Kept;
+    internal int Scene;              // the manager's scene count when it was taken from the pool
 
     internal void Reset()
     {

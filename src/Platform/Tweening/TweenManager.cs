@@ -10,6 +10,11 @@ public sealed class TweenManager
     readonly List<Tween> active = [];
     // ended tweens nobody keeps, for the next ones: moves and pops are made at every event in play
     readonly Stack<Tween> free = new();
+    // A kept tween is its caller's and dies with its scene, so a scene played again would make its
+    // kept tweens anew, one by one at their first use in play. The pool counts the most tweens a scene
+    // had out at once and is filled up to that at the start of the next scene instead.
+    int scene, outOfScene, mostOut;
+    bool fillUp;
 
     internal TweenManager(Engine engine) => this.engine = engine;
 
@@ -46,7 +51,23 @@ public sealed class TweenManager
         Tween t = free.Count > 0 ? free.Pop() : new Tween { Manager = this };
         t.IsActive = true;
         t.Listed = true;
+        t.Scene = scene;
+        if (++outOfScene > mostOut) mostOut = outOfScene;
         return t;
+    }
+
+    /// <summary>A new scene begins: the tweens out now are the last scene's, and the pool is filled at the next step.</summary>
+    internal void SceneChanged()
+    {
+        scene++;
+        outOfScene = 0;
+        fillUp = true;
+    }
+
+    void FillUp()
+    {
+        fillUp = false;
+        while (free.Count < mostOut) free.Push(new Tween { Manager = this });
     }
 
     internal Tween Restart(Tween t, Vector4 to, float duration)
@@ -122,10 +143,13 @@ public sealed class TweenManager
             if (t.IsActive) { active[write++] = t; continue; }
             t.Listed = false;
             if (t.Kept) continue;
+            if (t.Scene == scene) outOfScene--;
             t.Reset();
             free.Push(t);
         }
         if (write < active.Count) active.RemoveRange(write, active.Count - write);
+        // after the last scene's tweens have come back
+        if (fillUp) FillUp();
     }
 
     static void Advance(Tween t, float dt)

@@ -11,6 +11,9 @@ namespace Laundry.Game.Actors;
 /// </summary>
 public static class ActorFactory
 {
+    /// <summary>Children a carrier's hold makes room for with the scene.</summary>
+    internal const int CarryRoom = 4;
+
     /// <summary>The player's drawing order while its sorting override is on (the back half of the floor).</summary>
     public const int PlayerBackSortingOrder = 1;
     public const string PlayerController = "player";
@@ -65,6 +68,8 @@ public static class ActorFactory
         foreach (string name in (string[])["Front", "Side"]) containers[name] = Container(o, name);
         GameObject hand = new("Hand", o) { LocalPosition = HandRest };
         GameObject carry = new("Carry", o);
+        // the buckets carried pass through it in play: room for them with the scene
+        carry.KeepRoomForChildren(CarryRoom);
         foreach (string name in (string[])["FrontOver", "SideOver", "Back"]) containers[name] = Container(o, name);
         BuildRig(containers, "player");
 

@@ -60,6 +60,8 @@ public static class HelperFactory
         foreach (string name in (string[])["Front", "Side"]) containers[name] = new GameObject(name, o);
         var hand = new GameObject("Hand", o) { LocalPosition = HandRest };
         var carry = new GameObject("Carry", o);
+        // the buckets carried pass through it in play: room for them with the scene
+        carry.KeepRoomForChildren(ActorFactory.CarryRoom);
         GameObject arm = containers[IronArmName] = new GameObject(IronArmName, o);
         arm.AddComponent<Canvas>();
         foreach (string name in (string[])["FrontOver", "SideOver", "Back"]) containers[name] = new GameObject(name, o);

@@ -6,12 +6,16 @@ namespace Laundry.Game.Play;
 public sealed partial class GameManager
 {
     public const float FinishCheckSeconds = 4f;
+    const int SentListRoom = 8;
 
     public void playGame()
     {
         isGameCompleted = false;
         SoundManager.instance?.changeTrack(SoundManager.instance.gamePlay);
         customerManager?.setTotalTimeOfCustomer(targetLCustomerTime);
+        // every customer sent is listed for the level and never taken off: room for the level's
+        // customers and a rescue's four more up front, so the list does not grow in play
+        customerManager?.customerOnTableList.EnsureCapacity(totalCustomersOfLevel + SentListRoom);
         uiManager?.setTotalTarget(targetLCoins);
         if (targetLTime <= 0)
         {
@@ -39,13 +43,19 @@ public sealed partial class GameManager
 
     IEnumerator customerSchedule()
     {
-        yield return new WaitForSeconds(3f);
+        // read as the routine yields it: one wait serves the three
+        scheduleWait.Seconds = 3f;
+        yield return scheduleWait;
         sendCustomer();
-        yield return new WaitForSeconds(5f);
+        scheduleWait.Seconds = 5f;
+        yield return scheduleWait;
         sendCustomer();
-        yield return new WaitForSeconds(7f);
+        scheduleWait.Seconds = 7f;
+        yield return scheduleWait;
         sendCustomer();
     }
+
+    readonly WaitForSeconds scheduleWait = new(0);
 
     void sendCustomer()
     {

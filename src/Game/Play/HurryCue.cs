@@ -35,8 +35,13 @@ public sealed class HurryCue : Behaviour
     /// </summary>
     public void Build()
     {
-        GameObject frame = GameObject;
-        if (ring != null || frame.Parent == null) return;
+        if (ring != null || GameObject.Parent == null) return;
+        // apart: the building's lambdas share a closure that is made at the entry of the method that holds them
+        BuildRingAndBadge(GameObject);
+    }
+
+    void BuildRingAndBadge(GameObject frame)
+    {
         // the ring is drawn under the frame: a sibling just before it, a little larger
         ring = new GameObject("HurryRing", frame.Parent) { LocalPosition = frame.LocalPosition, Size = frame.Size + new Vector2(16, 16) };
         ring.AddComponent<Image>(i => { i.Color = Ring; i.CornerRadius = (frame.Size.Y + 16) / 2; i.RaycastTarget = false; });

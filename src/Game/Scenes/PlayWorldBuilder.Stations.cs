@@ -68,7 +68,7 @@ public static partial class PlayWorldBuilder
         {
             e.machineNumber = s.Number;
             e.extraSpaceImage = picture;
-            e.parent = slot.FindChild("parked") ?? slot;
+            e.parent = Holder(slot.FindChild("parked"), slot);
             e.isFree = false;
         });
         if (s.Number != 0) slot.SetActive(false);
@@ -193,7 +193,7 @@ public static partial class PlayWorldBuilder
             w.machinePicture = body;
             w.machineLooks = LooksOf(slot, s);
             w.clothesParent = inside;
-            w.bucketParent = slot.FindChild("bucketParent") ?? slot;
+            w.bucketParent = Holder(slot.FindChild("bucketParent"), slot);
             w.door = door;
             w.doorSprite = doors;
             w.doorPlaces = places;
@@ -386,7 +386,23 @@ public static partial class PlayWorldBuilder
         return (door, sprites, places);
     }
 
-    static GameObject Layer(GameObject look, string name) => new(name, look);
+    // a layer holds the clothes of an order at work: room for them is made with the scene
+    static GameObject Layer(GameObject look, string name)
+    {
+        var layer = new GameObject(name, look);
+        layer.KeepRoomForChildren(HolderRoom);
+        return layer;
+    }
+
+    /// <summary>Children a holder of buckets or clothes makes room for with the scene.</summary>
+    internal const int HolderRoom = 4;
+
+    static GameObject Holder(GameObject? anchor, GameObject slot)
+    {
+        GameObject holder = anchor ?? slot;
+        holder.KeepRoomForChildren(HolderRoom);
+        return holder;
+    }
 
     /// <summary>A progress bar at the slot's anchor of that name: a frame whose first child is the fill.</summary>
     static GameObject ProgressBar(GameObject look, GameObject slot, string anchor, Vector2 size, int overlay)

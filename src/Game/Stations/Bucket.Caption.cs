@@ -32,7 +32,9 @@ public sealed partial class Bucket
         if (captionOfPlayer is GameObject caption && caption.ActiveSelf) KeepOnScreen(caption);
     }
 
-    readonly List<CaptionRoom.Box> keepClear = [];
+    // read only while a caption is placed, so every bucket of the thread's game shares one: a list of
+    // each bucket's own grew at its first placing in play
+    [ThreadStatic] static List<CaptionRoom.Box>? keepClear;
 
     void KeepOnScreen(GameObject caption)
     {
@@ -40,7 +42,7 @@ public sealed partial class Bucket
         if (captionAnchor is GameObject anchor && !anchor.IsDestroyed && anchor.Parent is GameObject carrier)
         {
             var extent = new CaptionRoom.Box(-captionHalfWidth, -captionAbove, captionHalfWidth, captionBelow);
-            (Vector2 centre, bool flipped) = CaptionRoom.Place(anchor.Position, carrier.Position, extent, CaptionRoom.KeepClearFor(this, keepClear));
+            (Vector2 centre, bool flipped) = CaptionRoom.Place(anchor.Position, carrier.Position, extent, CaptionRoom.KeepClearFor(this, keepClear ??= new(KeepClearRoom)));
             if (caption.Position != centre) caption.Position = centre;
             Flip(flipped);
             return;
@@ -62,6 +64,9 @@ public sealed partial class Bucket
         foreach (Image slot in serviceImages) slot.GameObject.LocalPosition += new Vector2(0, shift);
         if (doneText != null) doneText.GameObject.LocalPosition += new Vector2(0, shift);
     }
+
+    // the boxes of four customers, the upgrade button and a full shop's machines, with room to spare
+    const int KeepClearRoom = 64;
 
     /// <summary>How far the bubble's body sits above the picture's centre (its tail takes the rest).</summary>
     public const float BodyRaise = 8;

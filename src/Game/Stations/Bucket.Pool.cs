@@ -55,7 +55,6 @@ public sealed partial class Bucket
         timeRanOut = false;
         CaptionFlipped = false;
         captionAnchor = null;
-        keepClear.Clear();
         openAnchors = null;
         if (ownClothesState is Cloths c)
         {

@@ -185,7 +185,7 @@ public sealed class Animator : Behaviour
         if (controller == null) return;
         receivers.Clear();
         GameObject.GetComponents(receivers);
-        foreach (AnimationClip clip in controller.States.Values)
+        foreach (AnimationClip clip in controller.Clips)
             foreach (ClipEvent e in clip.Events)
                 for (int i = 0; i < receivers.Count; i++)
                 {

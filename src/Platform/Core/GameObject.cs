@@ -109,6 +109,12 @@ public sealed class GameObject
         Engine.Objects.PropagateActive(this, (Parent?.ActiveInHierarchy ?? true) && activeSelf);
     }
 
+    /// <summary>
+    /// Makes room for this many children up front. A holder that pooled objects pass through in play
+    /// (a hand, a drum) would otherwise grow its list at the first one it takes.
+    /// </summary>
+    public void KeepRoomForChildren(int count) => children.EnsureCapacity(count);
+
     public void SetSiblingIndex(int index)
     {
         if (Parent == null) { Engine.Objects.SetRootIndex(this, index); return; }

@@ -100,7 +100,7 @@ public static class ActorFactory
     /// A free customer of the pool, hidden at the door: look is one of the drawn customer looks
     /// ("m1", "m2", "w1", "w2"). It carries its hidden bucket template and a patience bar over its head.
     /// </summary>
-    const int BucketsPerCustomer = 2;
+    public const int BucketsPerCustomer = 2;
 
     public static Customer CreateCustomer(GameObject parent, string name, string look, bool isMan, Vector2 door)
     {

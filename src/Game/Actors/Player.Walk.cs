@@ -147,11 +147,13 @@ public sealed partial class Player
         float distance = Vector2.Distance(GameObject.Position, target.Position);
         float seconds = speed > 0 ? distance / speed : 0f;
         // every step is the same move with a new end: one tween serves the whole walk
-        if (stepTween == null) stepTween = GameObject.TweenMove(target.Position, seconds).SetEase(Ease.Linear).OnComplete(stepCompleted).Keep();
+        if (stepTween == null) stepTween = GameObject.TweenMove(target.Position, seconds).SetEase(Ease.Linear).OnComplete(stepCompletedStep).Keep();
         else stepTween.Restart(new Vector4(target.Position, 0, 0), seconds);
     }
 
     Tween? stepTween;
+    // made with the player: the walk's one tween is made at its first step in play
+    readonly Action stepCompletedStep;
 
     void stepCompleted()
     {

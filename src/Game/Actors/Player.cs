@@ -10,6 +10,8 @@ namespace Laundry.Game.Actors;
 /// </summary>
 public sealed partial class Player : Behaviour
 {
+    public Player() => stepCompletedStep = stepCompleted;
+
     public const float NormalSpeed = 8f;
     public const float FastPlayerSpeed = 15f;
 
@@ -61,6 +63,8 @@ public sealed partial class Player : Behaviour
             GameObject.Position = nodeObjects[0].Position;
         }
         else Log.Warning("Player: no walk nodes set");
+        // a path is at most the loop's length: its list has that room before the first walk
+        shortestPathList.EnsureCapacity(nodeIndexes.Count);
         changeIdleAnimationOfPlayer(GameConstants.IdleFront);
     }
 

@@ -56,6 +56,16 @@ public sealed partial class GameEconomy
     // order lists whose bucket has gone back to its pool, for the next customers' copies
     readonly Stack<List<int>> spareOrders = new();
 
+    /// <summary>
+    /// Fills the spare order lists up to <paramref name="count"/> at a level's start: the lists of the
+    /// orders still in the shop when a level ends leave with its scene, and the next level's copies
+    /// would make their lists anew in play.
+    /// </summary>
+    public void KeepSpareOrders(int count)
+    {
+        while (spareOrders.Count < count) spareOrders.Push(new List<int>(4));
+    }
+
     /// <summary>An order list that nothing reads any more (its bucket went back to its pool) serves a later copy.</summary>
     public void GiveBackOrder(List<int> order)
     {

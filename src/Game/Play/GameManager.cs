@@ -82,6 +82,8 @@ public sealed partial class GameManager : Behaviour
         targetLCoins = economy.targetCoins;
         targetLCustomerTime = economy.targetCustomerTime;
         totalCustomersOfLevel = economy.totalCustomerOfLevel;
+        // an order list for each bucket the customers' pool was built with
+        economy.KeepSpareOrders((customerManager?.customer.Count ?? 0) * ActorFactory.BucketsPerCustomer);
 
         // the stations write their prices and times into the economy here
         machineManager?.upgraderManchines();

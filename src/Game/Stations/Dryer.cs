@@ -44,6 +44,7 @@ public sealed partial class Dryer : Machine
     protected override void Awake()
     {
         if (instance == null || instance.IsDestroyed) instance = this;
+        PrepareInvoke(nameof(Wait));
     }
 
     protected override void OnDestroy()

@@ -53,6 +53,8 @@ public sealed partial class Iron : Machine
     protected override void Awake()
     {
         if (instance == null || instance.IsDestroyed) instance = this;
+        PrepareInvoke(nameof(startAnimationOfIronWithHelper));
+        PrepareInvoke(nameof(Wait));
     }
 
     protected override void OnDestroy()

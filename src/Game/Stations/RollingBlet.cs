@@ -26,6 +26,8 @@ public sealed partial class RollingBlet : Machine
     /// <summary>Band pixels per second of the rolling clip at speed 1; the band keeps pace with the buckets.</summary>
     public float bandPixelsPerSecond = 48;
 
+    protected override void Awake() => PrepareInvoke(nameof(ReturnBack));
+
     protected override void Start()
     {
         if (instance == null || instance.IsDestroyed) instance = this;

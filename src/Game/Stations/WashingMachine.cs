@@ -48,6 +48,7 @@ public sealed partial class WashingMachine : Machine
     protected override void Awake()
     {
         if (instance == null || instance.IsDestroyed) instance = this;
+        PrepareInvoke(nameof(Wait));
     }
 
     protected override void OnDestroy()

@@ -65,6 +65,8 @@ public abstract class Behaviour : Component
     public void CancelInvoke() => Engine.Invokes.Cancel(this, null);
     public void CancelInvoke(string methodName) => Engine.Invokes.Cancel(this, methodName);
     public bool IsInvoking(string methodName) => Engine.Invokes.IsPending(this, methodName);
+    /// <summary>Finds a delayed call's method ahead of its first call, which would bind it in play.</summary>
+    protected void PrepareInvoke(string methodName) => BoundTo(methodName);
 
     /// <summary>Calls a parameterless method of this behaviour by name, if it has one.</summary>
     internal bool TrySend(string methodName)

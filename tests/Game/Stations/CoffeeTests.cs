@@ -82,6 +82,38 @@ public class CoffeeTests
         Assert.Equal(Player.NormalSpeed, Speed);
     }
 
+    /// <summary>The pouring stream's frames over the next four tenths of a second.</summary>
+    static List<string> PourFrames(PlaySession s, Coffee coffee)
+    {
+        var frames = new List<string>();
+        for (int i = 0; i < 4; i++)
+        {
+            frames.Add(coffee.pouring!.Sprite!.Name);
+            s.Host.Run(Coffee.PouringFrameSeconds);
+        }
+        return frames;
+    }
+
+    [Fact]
+    public void SecondCoffee_AfterTheFirstBoostEnded_PoursAndBoostsAsTheFirst()
+    {
+        using PlaySession s = Session(look: 2); // 2 s fill, 17 s boost at 20
+        Coffee coffee = Machine(s);
+        string[] alternating = ["coffee_pour_0", "coffee_pour_1", "coffee_pour_0", "coffee_pour_1"];
+        for (int cup = 0; cup < 2; cup++)
+        {
+            Assert.True(s.Host.RunUntil(() => coffee.isFilled, maxSeconds: 20));
+            double drunk = Drink(s, 20f);
+            // the refill pours from the first frame again
+            Assert.True(s.Host.RunUntil(() => coffee.timeBar!.ActiveSelf, maxSeconds: 2));
+            Assert.Equal(alternating, PourFrames(s, coffee));
+            Assert.True(s.Host.RunUntil(() => Speed != 20f, maxSeconds: 18));
+            Assert.InRange(s.Now - drunk, 17 - Tick * 2, 17 + Tick * 2);
+            Assert.Equal(Player.NormalSpeed, Speed);
+            Assert.Null(coffee.resetTimerOfCoffee);
+        }
+    }
+
     [Fact]
     public void CarryingABucket_TheReadyCupIsNotDrunk()
     {

@@ -292,4 +292,96 @@ public sealed class RoutineTests : IDisposable
         // tweens step after routines, so the routine sees the end on the next tick
         Assert.Equal([$"after@{endTick + 1}"], steps);
     }
+
+    // a body of three steps, two ticks apart; what a run counts lives in its target
+    sealed class Counter(List<string> steps, string tag)
+    {
+        public readonly List<string> Steps = steps;
+        public readonly string Tag = tag;
+    }
+
+    static readonly WaitForSeconds TwoTicks = new(2 * EngineTime.TickSeconds);
+
+    long origin;
+
+    object? CountedStep(Counter c, int step)
+    {
+        c.Steps.Add($"{c.Tag}{step}@{Now - origin}");
+        return step < 2 ? TwoTicks : RoutineEnd.Value;
+    }
+
+    RoutineBody<Counter> Body() => new((c, n) => CountedStep(c, n));
+
+    [Fact]
+    public void RoutineBody_StartedAgainAfterItsEnd_RunsFromItsFirstStep()
+    {
+        RoutineBody<Counter> body = Body();
+        origin = Now;
+        body.Start(owner, new Counter(steps, "a"));
+        f.Tick(8);
+        Assert.False(body.IsRunning);
+        origin = Now;
+        body.Start(owner, new Counter(steps, "b"));
+        f.Tick(8);
+
+        Assert.Equal(["a0@0", "a1@2", "a2@4", "b0@0", "b1@2", "b2@4"], steps);
+    }
+
+    [Fact]
+    public void RoutineBody_StartedWhileRunning_Throws_AndAfterAStopStartsFromItsFirstStep()
+    {
+        RoutineBody<Counter> body = Body();
+        origin = Now;
+        Routine run = body.Start(owner, new Counter(steps, "a"));
+        f.Tick(3);
+        Assert.Throws<InvalidOperationException>(() => body.Start(owner, new Counter(steps, "x")));
+        run.Stop();
+        Assert.False(body.IsRunning);
+        f.Tick(1);
+        origin = Now;
+        body.Start(owner, new Counter(steps, "b"));
+        f.Tick(8);
+
+        Assert.Equal(["a0@0", "a1@2", "b0@0", "b1@2", "b2@4"], steps);
+    }
+
+    [Fact]
+    public void RoutineBody_OfADeactivatedOwner_EndsWithIt_AndStartsAgainFromItsFirstStep()
+    {
+        RoutineBody<Counter> body = Body();
+        origin = Now;
+        body.Start(owner, new Counter(steps, "a"));
+        f.Tick(1);
+        owner.GameObject.SetActive(false);
+        Assert.False(body.IsRunning);
+        f.Tick(4);
+        owner.GameObject.SetActive(true);
+        origin = Now;
+        body.Start(owner, new Counter(steps, "b"));
+        f.Tick(8);
+
+        Assert.Equal(["a0@0", "b0@0", "b1@2", "b2@4"], steps);
+    }
+
+    [Fact]
+    public void RoutineBodies_OverlappingStarts_EachRunWhole_InTheOrderTheyStarted()
+    {
+        var bodies = new RoutineBodies<Counter>((c, n) => CountedStep(c, n), ready: 1);
+        origin = Now;
+        // three runs a tick apart, all under way at once: the pool makes room for the third
+        foreach (string tag in (string[])["x", "y", "z"])
+        {
+            bodies.Start(owner, new Counter(steps, tag));
+            f.Tick(1);
+        }
+        f.Tick(8);
+        Assert.Equal(["x0@0", "y0@1", "x1@2", "z0@2", "y1@3", "x2@4", "z1@4", "y2@5", "z2@6"], steps);
+
+        // and once they have ended, a start runs from the first step again
+        steps.Clear();
+        origin = Now;
+        bodies.Start(owner, new Counter(steps, "w"));
+        f.Tick(8);
+        Assert.Equal(["w0@0", "w1@2", "w2@4"], steps);
+    }
 }

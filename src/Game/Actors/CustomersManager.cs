@@ -76,8 +76,9 @@ public sealed class CustomersManager : Behaviour
         particle.TweenMove(target.GameObject.Position, CandyFlightSeconds).OnComplete(candyLanded, particle);
     }
 
-    // where each flying candy goes, and its landing made once: a candy flies at every tap on the jar
-    readonly Dictionary<GameObject, Customer> candyTargets = [];
+    // where each flying candy goes, and its landing made once: a candy flies at every tap on the jar;
+    // room for the jar's candies in the air is made with the manager, not at the first candy
+    readonly Dictionary<GameObject, Customer> candyTargets = new(4);
     readonly Action<GameObject> candyLanded;
 
     void CandyLanded(GameObject particle)

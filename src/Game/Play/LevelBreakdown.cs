@@ -27,9 +27,17 @@ public sealed class LevelBreakdown
     readonly int[] leftByCause = new int[CauseCount], leftCoinsByCause = new int[CauseCount];
     readonly int[] ranOutByCause = new int[CauseCount], ranOutCoinsByCause = new int[CauseCount];
     // coins an order has collected on its way, by service, until the belt pays them or its clock runs out
-    readonly Dictionary<Bucket, int[]> onTheWay = [];
+    readonly Dictionary<Bucket, int[]> onTheWay = new(OrdersAtOnce);
     // splits of orders that have left, for the next orders: one is taken at an order's first service
-    readonly Stack<int[]> spareSplits = new();
+    readonly Stack<int[]> spareSplits = new(OrdersAtOnce);
+    // orders in the shop at once, about the customers' pool of buckets: room for them is made with the
+    // level, not at its first orders
+    const int OrdersAtOnce = 8;
+
+    public LevelBreakdown()
+    {
+        for (int i = 0; i < OrdersAtOnce; i++) spareSplits.Push(new int[ServiceCount]);
+    }
 
     int[] NewSplit() => spareSplits.Count > 0 ? spareSplits.Pop() : new int[ServiceCount];
 

@@ -347,6 +347,8 @@ public static partial class PlayWorldBuilder
         coins.GameObject.Position = slot.FindChild("BucketPositon")!.Position + new Vector2(0, -30);
         coins.Play();
         coins.GameObject.SetActive(false);
+        // the buckets riding the belt are its children on top of its own parts
+        slot.KeepRoomForChildren(slot.Children.Count + BeltRoom);
 
         return AddStation<RollingBlet>(slot, s, b =>
         {
@@ -396,6 +398,8 @@ public static partial class PlayWorldBuilder
 
     /// <summary>Children a holder of buckets or clothes makes room for with the scene.</summary>
     internal const int HolderRoom = 4;
+    // a bucket rides the belt for its time while the next orders are dropped behind it
+    const int BeltRoom = 8;
 
     static GameObject Holder(GameObject? anchor, GameObject slot)
     {

@@ -27,6 +27,7 @@ sealed partial class SpriteRasterizer : IDisposable
         public AtlasPage? Page; // null: a texture of its own
         public long LastUsed;
         public int ScaleKey;
+        public int Step;
     }
 
     /// <summary>Where a sprite's pixels are: a texture and the rectangle in it.</summary>
@@ -63,14 +64,23 @@ sealed partial class SpriteRasterizer : IDisposable
             e.LastUsed = frame;
             return new Region(e.Texture, e.Source);
         }
+        if (Covering(sprite, step) is Entry cover)
+        {
+            // a picture made for up to twice the size is drawn a little smaller and stays sharp; a new
+            // one for each size an animation settles at would leave holes in the pages as they come and go
+            cover.LastUsed = frame;
+            return new Region(cover.Texture, cover.Source);
+        }
         if (Nearest(sprite, step) is Entry near)
         {
             // drawn scaled meanwhile. A size is made once it has been wanted for a while: one passed
-            // through by a pop-in or a pulse would only leave pictures in pages that are never freed
+            // through by a pop-in or a pulse would only leave pictures in pages that are never freed.
+            // A picture of under half the size (a look shown as a small preview, then in the shop)
+            // would show blurred meanwhile, so its size is made at once.
             if (!asked.TryGetValue((sprite, step), out (long First, long Last) ask) || frame - ask.Last > 2) ask.First = frame;
             ask.Last = frame;
             asked[(sprite, step)] = ask;
-            if (frame - ask.First >= Settle) Request(sprite, step);
+            if (frame - ask.First >= Settle || near.Step * 2 < step) Request(sprite, step);
             near.LastUsed = frame;
             return new Region(near.Texture, near.Source);
         }
@@ -177,6 +187,21 @@ sealed partial class SpriteRasterizer : IDisposable
         }, null);
     }
 
+    // the smallest picture of the window's scale held of the step's size up to twice it (after a
+    // resize the old scale's pictures only stand in until the new ones are made)
+    Entry? Covering(Sprite sprite, int step)
+    {
+        if (!steps.TryGetValue(sprite, out List<int>? have)) return null;
+        Entry? best = null;
+        foreach (int s in have)
+        {
+            if (s <= step || s > 2 * step || best != null && s >= best.Step) continue;
+            Entry e = textures[(sprite, s)];
+            if (e.ScaleKey == ScaleKey) best = e;
+        }
+        return best;
+    }
+
     Entry? Nearest(Sprite sprite, int step)
     {
         if (!steps.TryGetValue(sprite, out List<int>? have) || have.Count == 0) return null;
@@ -188,7 +213,7 @@ sealed partial class SpriteRasterizer : IDisposable
 
     Entry Add(Sprite sprite, int step, SKBitmap? pixels, long batchArea = 0)
     {
-        var e = new Entry { LastUsed = frame, ScaleKey = ScaleKey };
+        var e = new Entry { LastUsed = frame, ScaleKey = ScaleKey, Step = step };
         if (sprite.IsSvg)
         {
             using (pixels)

@@ -7,6 +7,8 @@ namespace Laundry.Tests.Platform.Rendering;
 /// <summary>
 /// A sprite drawn at another size for a moment (a pop-in, a pulse) is drawn scaled from the picture it
 /// has, and no new picture is made for that size; drawn there for longer, it gets a picture of its own.
+/// Drawn smaller than a picture it has, up to half its size, it keeps that picture; drawn over twice the
+/// size of every picture it has, it gets its own at once rather than showing blurred.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class SpriteStepTests
@@ -50,6 +52,50 @@ public sealed class SpriteStepTests
             else
             {
                 Assert.Equal(normal.Source, large.Source);
+                Assert.Equal(before, rasterizer.Bytes);
+            }
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    public static TheoryData<float, float, int, bool> Sizes => new()
+    {
+        // held, drawn, frames drawn, a new picture made
+        { 1f, 0.7f, 60, false },  // a little smaller: the picture it has, drawn smaller
+        { 1f, 0.5f, 60, false },  // half: still the picture it has
+        { 1f, 0.2f, 60, true },   // a fifth: its own picture once kept there
+        { 0.25f, 1f, 3, true },   // four times a small preview's picture: made at once, not after a wait
+        { 0.75f, 1f, 3, false },  // a third larger: only once kept there
+    };
+
+    [DisplayTheory]
+    [MemberData(nameof(Sizes))]
+    public void SmallerSizes_KeepTheirPicture_FarLargerOnesGetTheirOwnAtOnce(float held, float drawn, int frames, bool made)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(320, 200, "sprite step test");
+        Assert.True(Raylib.IsWindowReady(), "no window could be opened on DISPLAY");
+        try
+        {
+            Sprite sprite = new AssetStore(AssetStore.DefaultRoot()).GetSprite("bubble");
+            using var rasterizer = new SpriteRasterizer();
+            rasterizer.Prepare([(sprite, held)]);
+            SpriteRasterizer.Region first = rasterizer.Get(sprite, held);
+            long before = rasterizer.Bytes;
+            for (int i = 0; i < frames; i++) Frame(rasterizer, sprite, drawn);
+            for (int i = 0; i < 300 && rasterizer.Busy; i++)
+            {
+                Thread.Sleep(2);
+                rasterizer.EndFrame();
+            }
+            SpriteRasterizer.Region now = rasterizer.Get(sprite, drawn);
+            if (made) Assert.NotEqual(first.Source, now.Source);
+            else
+            {
+                Assert.Equal(first.Source, now.Source);
                 Assert.Equal(before, rasterizer.Bytes);
             }
         }

@@ -48,8 +48,10 @@ public sealed partial class UpgradeCatalogue
         public required string Title { get; init; }
         /// <summary>The tab button's picture.</summary>
         public required string Icon { get; init; }
+        // set, not init: the generated reader assigns every init-only member, so this default would be lost
+        // where the file leaves the member out
         /// <summary>The line above the page's cards.</summary>
-        public string Heading { get; init; } = "";
+        public string Heading { get; set; } = "";
         public required List<Item> Items { get; init; }
     }
 
@@ -97,13 +99,6 @@ public sealed partial class UpgradeCatalogue
     /// <summary>The catalogue shipped beside the program.</summary>
     public static UpgradeCatalogue Shipped => ShippedCatalogue.Value;
 
-    static readonly JsonSerializerOptions Options = new()
-    {
-        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
-        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
-        RespectNullableAnnotations = true,
-    };
-
     /// <summary>Reads the shipped catalogue and checks that every picture it names is there.</summary>
     public static UpgradeCatalogue Load(AssetStore assets)
     {
@@ -117,7 +112,7 @@ public sealed partial class UpgradeCatalogue
     public static UpgradeCatalogue Parse(string json, string file = FilePath)
     {
         UpgradeCatalogue? c;
-        try { c = JsonSerializer.Deserialize<UpgradeCatalogue>(json, Options); }
+        try { c = JsonSerializer.Deserialize(json, UpgradeCatalogueJson.Default.UpgradeCatalogue); }
         catch (JsonException e)
         {
             throw JsonText.FromSerializer(e, file);

@@ -109,8 +109,10 @@ public sealed partial class PlayLayout
         public List<string>? Looks { get; init; }
         /// <summary>The picture the station is built with: its first look, else its sprite.</summary>
         public string? Picture => Looks is [string first, ..] ? first : Sprite;
+        // set, not init: the generated reader assigns every init-only member, so this default would be lost
+        // where the file leaves the member out
         /// <summary>Further named points of the station (timeBar, helperPost, positionEndOfBucket...).</summary>
-        public Dictionary<string, Vector2> Anchors { get; init; } = [];
+        public Dictionary<string, Vector2> Anchors { get; set; } = [];
         /// <summary>
         /// A tap rectangle beside the station's own, for what stands on it and is tapped as the station:
         /// a customer's bucket on the counter and the customer behind it, a bucket parked on a spot.
@@ -132,7 +134,9 @@ public sealed partial class PlayLayout
         public required Vector2 At { get; init; }
         public required Vector2 Size { get; init; }
         public string? Sprite { get; init; }
-        public string Color { get; init; } = "#FFFFFF";
+        // set, not init: the generated reader assigns every init-only member, so this default would be lost
+        // where the file leaves the member out
+        public string Color { get; set; } = "#FFFFFF";
         public float Radius { get; init; }
     }
 

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 
 namespace Laundry.Game.Scenes.Play;
 
@@ -100,16 +101,18 @@ public sealed class PlayExtrasLayout
     /// </summary>
     public sealed class Picture
     {
+        // View, Scale and FontSize are set, not init: the generated reader assigns every init-only member, so
+        // their defaults would be lost where the file leaves them out
         public string? Sprite { get; init; }
         public string? Figure { get; init; }
         /// <summary>front or back, for figures.</summary>
-        public string View { get; init; } = "front";
+        public string View { get; set; } = "front";
         public required Vector2 At { get; init; }
         public Vector2 Size { get; init; }
-        public float Scale { get; init; } = 1;
+        public float Scale { get; set; } = 1;
         public float Rotation { get; init; }
         public string? Label { get; init; }
-        public float FontSize { get; init; } = 40;
+        public float FontSize { get; set; } = 40;
         /// <summary>#RRGGBB[AA] of a flat shape.</summary>
         public string? Color { get; init; }
         public float Radius { get; init; }
@@ -125,29 +128,20 @@ public sealed class PlayExtrasLayout
     [JsonConverter(typeof(BoxConverter))]
     public readonly record struct Box(Vector2 At, Vector2 Size);
 
-    static readonly JsonSerializerOptions Options = new()
-    {
-        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
-        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        RespectNullableAnnotations = true,
-        Converters = { new PointConverter() },
-    };
-
     public static PlayExtrasLayout Load(AssetStore assets)
     {
-        PlayExtrasLayout layout = Parse<PlayExtrasLayout>(assets.ReadText(ExtrasFile), "assets/" + ExtrasFile);
-        layout.Tutorial = Parse<TutorialSettings>(assets.ReadText(TutorialFile), "assets/" + TutorialFile);
+        PlayExtrasLayout layout = Parse(assets.ReadText(ExtrasFile), "assets/" + ExtrasFile, ExtrasLayoutJson.Default.PlayExtrasLayout);
+        layout.Tutorial = Parse(assets.ReadText(TutorialFile), "assets/" + TutorialFile, ExtrasLayoutJson.Default.TutorialSettings);
         layout.Check(assets);
         return layout;
     }
 
-    static T Parse<T>(string json, string file) where T : class
+    static T Parse<T>(string json, string file, JsonTypeInfo<T> type) where T : class
     {
         T read;
         try
         {
-            read = JsonSerializer.Deserialize<T>(json, Options) ?? throw new AssetException(file, "$", "the file is null");
+            read = JsonSerializer.Deserialize(json, type) ?? throw new AssetException(file, "$", "the file is null");
         }
         catch (JsonException e)
         {
@@ -201,7 +195,7 @@ public sealed class PlayExtrasLayout
             }
     }
 
-    sealed class PointConverter : JsonConverter<Vector2>
+    internal sealed class PointConverter : JsonConverter<Vector2>
     {
         public override Vector2 Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
         {
@@ -213,7 +207,7 @@ public sealed class PlayExtrasLayout
             throw new NotSupportedException();
     }
 
-    sealed class BoxConverter : JsonConverter<Box>
+    internal sealed class BoxConverter : JsonConverter<Box>
     {
         public override Box Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
         {

@@ -20,8 +20,9 @@ public static class CampaignRuns
     public sealed record Line(int Seed, int Level, string EndsBy, int Coins, int Target, int Stars, int Plays,
         int Coffees, int Candies, int Conditioned, string Bought, int SpentBefore, int CoinsAfter)
     {
+        // settable, not init: the generated reader takes an init-only member as a constructor argument instead
         /// <summary>Where the level's coins went, when the run was asked for the breakdown.</summary>
-        public BreakdownFigures? Breakdown { get; init; }
+        public BreakdownFigures? Breakdown { get; set; }
     }
 
     public static bool IsChild => Environment.GetEnvironmentVariable(ChildVariable) == "1";

@@ -9,8 +9,8 @@ public sealed class ConsentSettings
     public const string FileName = "consent.json";
     const long MaxFileBytes = 64 * 1024;
 
-    // settable, not init: the generated reader assigns every init-only member, so the defaults below would be
-    // lost where the file leaves a member out
+    // settable, not init: the generated reader would build init-only members as constructor arguments, and
+    // lose the defaults below where the file leaves a member out
     /// <summary>"EEA" and "UK" need a consent form; any other region does not.</summary>
     public string Region { get; set; } = "EEA";
 

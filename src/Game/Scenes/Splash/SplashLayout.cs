@@ -11,8 +11,8 @@ public sealed class SplashLayout
 {
     public const string File = "scenes/splash.json";
 
-    // settable, not init: the generated reader assigns every init-only member, so the defaults below would be
-    // lost where the file leaves a member out
+    // settable, not init: the generated reader would build init-only members as constructor arguments, and
+    // lose the defaults below where the file leaves a member out
     public ServicesSettings Services { get; set; } = new();
     public ConsentSettings Consent { get; set; } = new();
     public ReminderSettings Reminder { get; set; } = new();

@@ -192,29 +192,26 @@ public static class Program
     static int RunWindow(CommandLine options, string dataDir, StartProblem? folderProblem, bool logged)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        string assetsRoot = AssetStore.DefaultRoot();
+        // The game is built on a worker while the window opens: the two are the longest steps of a start,
+        // and neither needs the other. The sound device is raylib's own and needs no window.
+        Task<Engine>? booting = folderProblem == null ? Boot(options, dataDir, assetsRoot) : null;
         WindowSetup.Apply();
         Raylib.InitWindow(1280, 720, "Laundry Shop");
         if (!Raylib.IsWindowReady())
         {
             Log.Error("Cannot open a window (no display?). Use --headless, or run under xvfb-run.");
+            DisposeWhenBuilt(booting);
             return folderProblem?.ExitCode ?? ExitCodes.NoWindow;
         }
         WindowSetup.AfterOpen();
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the back key
         Raylib.SetTargetFPS(60);
-        string assetsRoot = AssetStore.DefaultRoot();
         try
         {
-            if (folderProblem != null) return ShowProblem(folderProblem, null, assetsRoot, options);
+            if (booting == null) return ShowProblem(folderProblem!, null, assetsRoot, options);
             Engine engine;
-            try
-            {
-                Laundry.Platform.Services.PlatformServicesOptions? services = options.ShowAd is string kind
-                    ? new() { DataDir = dataDir, Consent = DevShowcase.ConsentFor(kind) }
-                    : null;
-                engine = GameBoot.Create(dataDir, assetsRoot, RaylibAudio.OpenOrSilent(), SystemClock.Instance,
-                    options.Seed ?? Environment.TickCount, catchExceptions: true, services: services, levelDataPath: options.LevelDataPath);
-            }
+            try { engine = booting.GetAwaiter().GetResult(); }
             catch (Exception e) when (StartProblem.From(e) is StartProblem problem)
             {
                 return ShowProblem(problem, logged ? dataDir : null, assetsRoot, options);
@@ -249,6 +246,39 @@ public static class Program
         finally
         {
             Raylib.CloseWindow();
+        }
+    }
+
+    static Task<Engine> Boot(CommandLine options, string dataDir, string assetsRoot)
+    {
+        IAudioBackend audio = RaylibAudio.OpenOrSilent();
+        Laundry.Platform.Services.PlatformServicesOptions? services = options.ShowAd is string kind
+            ? new() { DataDir = dataDir, Consent = DevShowcase.ConsentFor(kind) }
+            : null;
+        return Task.Run(() =>
+        {
+            try
+            {
+                return GameBoot.Create(dataDir, assetsRoot, audio, SystemClock.Instance,
+                    options.Seed ?? Environment.TickCount, catchExceptions: true, services: services, levelDataPath: options.LevelDataPath);
+            }
+            catch
+            {
+                audio.Dispose(); // the engine that would have closed it was never made
+                throw;
+            }
+        });
+    }
+
+    // no window to play in: the game built meanwhile still closes its saved values
+    static void DisposeWhenBuilt(Task<Engine>? booting)
+    {
+        if (booting == null) return;
+        try { booting.GetAwaiter().GetResult().Dispose(); }
+        catch (Exception e)
+        {
+            // the missing window is what the player is told; a build that failed as well is for the log
+            Log.Debug($"The game built beside the missing window failed too: {e.GetType().Name}: {e.Message}");
         }
     }
 

@@ -28,17 +28,29 @@ public sealed class AssetStore
     public Sprite? TryGetSprite(string name)
     {
         if (sprites.TryGetValue(name, out Sprite? s)) return s;
-        string svg = Path.Combine(Root, "art", name + ".svg"), png = Path.Combine(Root, "art", name + ".png");
-        if (File.Exists(svg)) s = new Sprite(name, svg, ImageHeader.SvgSize(svg, Relative(svg)), true);
-        else if (File.Exists(png)) s = new Sprite(name, png, ImageHeader.PngSize(png, Relative(png)), false);
-        else return null;
-        sprites[name] = s;
+        s = ReadSprite(name);
+        if (s != null) sprites[name] = s;
         return s;
+    }
+
+    Sprite? ReadSprite(string name)
+    {
+        string svg = Path.Combine(Root, "art", name + ".svg"), png = Path.Combine(Root, "art", name + ".png");
+        if (File.Exists(svg)) return new Sprite(name, svg, ImageHeader.SvgSize(svg, Relative(svg)), true);
+        if (File.Exists(png)) return new Sprite(name, png, ImageHeader.PngSize(png, Relative(png)), false);
+        return null;
     }
 
     public AudioClip GetSound(string name)
     {
         if (sounds.TryGetValue(name, out AudioClip? c)) return c;
+        c = ReadSound(name);
+        sounds[name] = c;
+        return c;
+    }
+
+    AudioClip ReadSound(string name)
+    {
         if (!IsPlainName(name)) throw new AssetException($"assets/audio/{Printable(name)}", "sound", "is not a plain file name");
         foreach (string ext in (string[])[".ogg", ".wav"])
         {
@@ -46,9 +58,7 @@ public sealed class AssetStore
             if (!File.Exists(path)) continue;
             // a file that is not a sound would fail only when the audio device first plays it
             if (SoundHeader.Problem(path, ext) is string problem) throw new AssetException(Relative(path), $"sound '{name}'", problem);
-            c = new AudioClip(name, path);
-            sounds[name] = c;
-            return c;
+            return new AudioClip(name, path);
         }
         throw new AssetException($"assets/audio/{name}.wav", $"sound '{name}'", "file not found (.wav or .ogg)");
     }
@@ -56,14 +66,19 @@ public sealed class AssetStore
     public AnimationClip GetClip(string name, string? requestedBy = null)
     {
         if (clips.TryGetValue(name, out AnimationClip? c)) return c;
+        c = ReadClip(name, requestedBy);
+        clips[name] = c;
+        return c;
+    }
+
+    AnimationClip ReadClip(string name, string? requestedBy)
+    {
         if (!IsPlainName(name))
             throw new AssetException($"assets/animations/{Printable(name)}.json", requestedBy ?? "clip", "is not a plain clip name");
         string path = Path.Combine(Root, "animations", name + ".json");
         if (!File.Exists(path))
             throw new AssetException(Relative(path), requestedBy ?? $"clip '{name}'", "file not found");
-        c = ClipReader.ReadClip(JsonText.ReadBounded(path, Relative(path)), Relative(path));
-        clips[name] = c;
-        return c;
+        return ClipReader.ReadClip(JsonText.ReadBounded(path, Relative(path)), Relative(path));
     }
 
     public AnimatorController GetController(string name)
@@ -101,18 +116,45 @@ public sealed class AssetStore
         string anim = Path.Combine(Root, "animations");
         if (Directory.Exists(anim))
         {
-            foreach (string f in Directory.EnumerateFiles(anim, "*.json").Order()) GetClip(Path.GetFileNameWithoutExtension(f));
+            string[] names = Names(Directory.EnumerateFiles(anim, "*.json"));
+            AnimationClip[] read = ReadAll(names, n => ReadClip(n, null));
+            for (int i = 0; i < names.Length; i++) clips.TryAdd(names[i], read[i]);
             string ctl = Path.Combine(anim, "controllers");
             if (Directory.Exists(ctl))
-                foreach (string f in Directory.EnumerateFiles(ctl, "*.json").Order()) GetController(Path.GetFileNameWithoutExtension(f));
+                foreach (string name in Names(Directory.EnumerateFiles(ctl, "*.json"))) GetController(name);
         }
         string art = Path.Combine(Root, "art");
         if (Directory.Exists(art))
-            foreach (string f in Directory.EnumerateFiles(art).Where(f => f.EndsWith(".svg") || f.EndsWith(".png")).Order())
-                TryGetSprite(Path.GetFileNameWithoutExtension(f));
+        {
+            // one picture may be there as both: the SVG is the one used
+            string[] names = Names(Directory.EnumerateFiles(art).Where(f => f.EndsWith(".svg") || f.EndsWith(".png"))).Distinct().ToArray();
+            Sprite?[] read = ReadAll(names, ReadSprite);
+            for (int i = 0; i < names.Length; i++)
+                if (read[i] is Sprite sprite) sprites.TryAdd(names[i], sprite);
+        }
         string audio = Path.Combine(Root, "audio");
         if (Directory.Exists(audio))
-            foreach (string f in Directory.EnumerateFiles(audio).Where(f => f.EndsWith(".wav") || f.EndsWith(".ogg")).Order())
-                GetSound(Path.GetFileNameWithoutExtension(f));
+        {
+            string[] names = Names(Directory.EnumerateFiles(audio).Where(f => f.EndsWith(".wav") || f.EndsWith(".ogg"))).Distinct().ToArray();
+            AudioClip[] read = ReadAll(names, ReadSound);
+            for (int i = 0; i < names.Length; i++) sounds.TryAdd(names[i], read[i]);
+        }
+    }
+
+    static string[] Names(IEnumerable<string> files) => files.Order().Select(f => Path.GetFileNameWithoutExtension(f)!).ToArray();
+
+    // The files are read side by side, as they are the longest file work of a start; the first bad one
+    // in name order is the one told, as when they were read one by one.
+    static T[] ReadAll<T>(string[] names, Func<string, T> read)
+    {
+        var got = new T[names.Length];
+        var faults = new System.Runtime.ExceptionServices.ExceptionDispatchInfo?[names.Length];
+        Parallel.For(0, names.Length, i =>
+        {
+            try { got[i] = read(names[i]); }
+            catch (Exception e) { faults[i] = System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(e); }
+        });
+        foreach (var fault in faults) fault?.Throw();
+        return got;
     }
 }

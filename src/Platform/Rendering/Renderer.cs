@@ -88,7 +88,8 @@ public sealed class Renderer : IDisposable
             trimIn = TrimAfter;
         }
         DrawFrame(engine, screenshotPath);
-        if (trimIn > 0 && (--trimIn == 0 || !Rasterizing))
+        // never in the scene's first frame: the screen shows first, the collection comes a frame later
+        if (trimIn > 0 && !firstOfScene && (--trimIn == 0 || !Rasterizing))
         {
             trimIn = 0;
             HandBackMemory();

@@ -101,10 +101,7 @@ sealed partial class SpriteRasterizer : IDisposable
         var made = new (Sprite Sprite, int Step, SKBitmap? Pixels)[todo.Count];
         int i = 0;
         foreach ((Sprite sprite, int step) in todo) made[i++] = (sprite, step, null);
-        Parallel.For(0, made.Length, k =>
-        {
-            if (made[k].Sprite.IsSvg) made[k].Pixels = RasterizeSafely(made[k].Sprite, made[k].Step);
-        });
+        RasterizeBatch(made);
         // tallest first packs shelves tightly; the batch's area sizes its pages
         Array.Sort(made, (a, b) => (b.Pixels?.Height ?? 0).CompareTo(a.Pixels?.Height ?? 0));
         long area = 0;
@@ -154,10 +151,8 @@ sealed partial class SpriteRasterizer : IDisposable
 
     static long AreaOf(Sprite sprite, int step)
     {
-        float scale = step / 4f;
-        long w = Math.Max(1, (int)MathF.Ceiling(sprite.NativeSize.X * scale)) + 2 * Border + AtlasPage.Gap;
-        long h = Math.Max(1, (int)MathF.Ceiling(sprite.NativeSize.Y * scale)) + 2 * Border + AtlasPage.Gap;
-        return sprite.IsSvg ? w * h : 0;
+        (int w, int h) = PixelSize(sprite, step);
+        return sprite.IsSvg ? (long)(w + 2 * Border + AtlasPage.Gap) * (h + 2 * Border + AtlasPage.Gap) : 0;
     }
 
     void Request(Sprite sprite, int step)
@@ -365,15 +360,16 @@ sealed partial class SpriteRasterizer : IDisposable
     }
 
     // Only the drawing is kept: the parsed document and its model are several times its size and are
-    // never needed again once the picture is recorded.
+    // never needed again once the picture is recorded. Its steps are copied one by one into a picture
+    // that knows where each lies, so a band of a large picture plays back only the steps inside it.
     static SKPicture Parse(string path, string name)
     {
         using var svg = new SKSvg();
         if (svg.Load(path) is not SKPicture parsed)
             throw new AssetException(path, $"sprite '{name}'", "the SVG could not be drawn");
         using var recorder = new SKPictureRecorder();
-        SKCanvas canvas = recorder.BeginRecording(parsed.CullRect);
-        canvas.DrawPicture(parsed);
+        SKCanvas canvas = recorder.BeginRecording(parsed.CullRect, useRTree: true);
+        parsed.Playback(canvas);
         return recorder.EndRecording();
     }
 
@@ -397,34 +393,91 @@ sealed partial class SpriteRasterizer : IDisposable
         }));
     }
 
-    static SKBitmap Rasterize(Sprite sprite, int step)
+    internal static SKBitmap Rasterize(Sprite sprite, int step)
     {
-        float scale = step / 4f;
+        SKPicture picture = PictureOf(sprite);
+        SKBitmap bitmap = NewBitmap(sprite, step);
+        DrawRows(picture, bitmap, sprite, step, 0, bitmap.Height);
+        Extrude(bitmap);
+        return bitmap;
+    }
+
+    static SKPicture PictureOf(Sprite sprite)
+    {
         Lazy<SKPicture> lazy = Parsed.GetOrAdd(sprite.FilePath, _ => new Lazy<SKPicture>(() => Parse(sprite.FilePath, sprite.Name)));
-        SKPicture picture;
-        try { picture = lazy.Value; }
+        try { return lazy.Value; }
         catch (AssetException)
         {
             Parsed.TryRemove(sprite.FilePath, out _);
             throw;
         }
-        int w = Math.Max(1, (int)MathF.Ceiling(sprite.NativeSize.X * scale));
-        int h = Math.Max(1, (int)MathF.Ceiling(sprite.NativeSize.Y * scale));
-        // straight (unpremultiplied) alpha, as raylib's textures and the renderer's blending expect
-        var bitmap = new SKBitmap(new SKImageInfo(w + 2 * Border, h + 2 * Border, SKColorType.Rgba8888, SKAlphaType.Unpremul));
-        using (var canvas = new SKCanvas(bitmap))
+    }
+
+    static (int W, int H) PixelSize(Sprite sprite, int step)
+    {
+        float scale = step / 4f;
+        return (Math.Max(1, (int)MathF.Ceiling(sprite.NativeSize.X * scale)), Math.Max(1, (int)MathF.Ceiling(sprite.NativeSize.Y * scale)));
+    }
+
+    // straight (unpremultiplied) alpha, as raylib's textures and the renderer's blending expect
+    static SKBitmap NewBitmap(Sprite sprite, int step)
+    {
+        (int w, int h) = PixelSize(sprite, step);
+        return new SKBitmap(new SKImageInfo(w + 2 * Border, h + 2 * Border, SKColorType.Rgba8888, SKAlphaType.Unpremul));
+    }
+
+    // Rows [top, bottom) of the bitmap, border included. Bands of one bitmap may be drawn on several
+    // threads at once: each canvas writes only inside its own clip.
+    static void DrawRows(SKPicture picture, SKBitmap bitmap, Sprite sprite, int step, int top, int bottom)
+    {
+        float scale = step / 4f;
+        (int w, int h) = PixelSize(sprite, step);
+        using var canvas = new SKCanvas(bitmap);
+        canvas.ClipRect(new SKRect(0, top, bitmap.Width, bottom));
+        canvas.Clear(SKColors.Transparent);
+        SKRect bounds = picture.CullRect;
+        float sx = bounds.Width > 0 ? w / bounds.Width : scale, sy = bounds.Height > 0 ? h / bounds.Height : scale;
+        canvas.Translate(Border, Border);
+        canvas.Scale(sx, sy);
+        canvas.Translate(-bounds.Left, -bounds.Top);
+        canvas.ClipRect(bounds);
+        canvas.DrawPicture(picture);
+    }
+
+    // A band is about this many pixels: a scene's load then waits for a slice of its largest picture
+    // (a wall or a floor takes ten to twenty milliseconds whole), not for the picture.
+    const int BandPixels = 32768;
+
+    /// <summary>
+    /// Rasterizes a scene's batch on all cores: each picture's file is found and its bitmap made, then
+    /// the bitmaps are drawn in bands, the largest first, so the workers end together.
+    /// </summary>
+    internal static void RasterizeBatch((Sprite Sprite, int Step, SKBitmap? Pixels)[] made)
+    {
+        var pictures = new SKPicture?[made.Length];
+        Parallel.For(0, made.Length, k =>
         {
-            canvas.Clear(SKColors.Transparent);
-            SKRect bounds = picture.CullRect;
-            float sx = bounds.Width > 0 ? w / bounds.Width : scale, sy = bounds.Height > 0 ? h / bounds.Height : scale;
-            canvas.Translate(Border, Border);
-            canvas.Scale(sx, sy);
-            canvas.Translate(-bounds.Left, -bounds.Top);
-            canvas.ClipRect(bounds);
-            canvas.DrawPicture(picture);
+            if (!made[k].Sprite.IsSvg) return;
+            try
+            {
+                pictures[k] = PictureOf(made[k].Sprite);
+                made[k].Pixels = NewBitmap(made[k].Sprite, made[k].Step);
+            }
+            catch (AssetException e) { Log.Warning(e.Message); }
+        });
+        var bands = new List<(int Index, int Top, int Bottom)>();
+        for (int k = 0; k < made.Length; k++)
+        {
+            if (made[k].Pixels is not SKBitmap b) continue;
+            int rows = Math.Max(16, BandPixels / b.Width);
+            for (int top = 0; top < b.Height; top += rows) bands.Add((k, top, Math.Min(b.Height, top + rows)));
         }
-        Extrude(bitmap);
-        return bitmap;
+        bands.Sort((x, y) => ((long)(y.Bottom - y.Top) * made[y.Index].Pixels!.Width).CompareTo((long)(x.Bottom - x.Top) * made[x.Index].Pixels!.Width));
+        // one band at a time to each worker, so a late large one does not wait behind a chunk of small ones
+        Parallel.ForEach(Partitioner.Create(bands, EnumerablePartitionerOptions.NoBuffering), band =>
+            DrawRows(pictures[band.Index]!, made[band.Index].Pixels!, made[band.Index].Sprite, made[band.Index].Step, band.Top, band.Bottom));
+        foreach (var m in made)
+            if (m.Pixels != null) Extrude(m.Pixels);
     }
 
     // Filtering at the picture's edge reads its border ring: a copy of the edge, so the edge looks as

@@ -158,6 +158,15 @@ static class FrameBench
             }
             bool sceneLoad = host.Engine.Scenes.Active != scene;
             scene = host.Engine.Scenes.Active;
+            // The first frame at a new size pays the window system's new buffers, whoever draws it: on
+            // half the resizes the bare loop draws first (the last frame's list), so both are seen first.
+            bool bareFirst = resizing && sinceWarm / 60 % 4 >= 2;
+            if (bareFirst)
+            {
+                clock.Restart();
+                BareLoop.Draw(recorder.Calls, background);
+                r.FirstBare = Math.Max(r.FirstBare, clock.Elapsed.TotalMilliseconds);
+            }
             TimeSpan cpu0 = Environment.CpuUsage.TotalTime;
             clock.Restart();
             renderer.Draw(host.Engine);
@@ -165,7 +174,8 @@ static class FrameBench
             double cpu = (Environment.CpuUsage.TotalTime - cpu0).TotalMilliseconds;
             if (sceneLoad) r.WorstSceneLoad = Math.Max(r.WorstSceneLoad, wall);
             else r.WorstGame = Math.Max(r.WorstGame, wall);
-            if (measured && resizes > 0 && sinceWarm / 60 <= resizes + 1) r.WorstResize = Math.Max(r.WorstResize, wall);
+            if (resizing && !bareFirst) r.FirstGame = Math.Max(r.FirstGame, wall);
+            else if (measured && resizes > 0 && sinceWarm / 60 <= resizes + 1) r.WorstResize = Math.Max(r.WorstResize, wall);
             if (measured && (resizes == 0 || sinceWarm / 60 > resizes + 1))
             {
                 r.GameWall.Add(wall);
@@ -174,25 +184,28 @@ static class FrameBench
                 r.Switches.Add(BareLoop.TextureSwitches(recorder.Calls));
                 foreach (DrawOp op in recorder.Calls) r.Kinds[op.Kind] = r.Kinds.GetValueOrDefault(op.Kind) + 1;
             }
-            cpu0 = Environment.CpuUsage.TotalTime;
-            clock.Restart();
-            BareLoop.Draw(recorder.Calls, background);
-            double bare = clock.Elapsed.TotalMilliseconds;
-            if (measured && resizes > 0 && sinceWarm / 60 <= resizes + 1) r.WorstBareResize = Math.Max(r.WorstBareResize, bare);
-            if (measured && (resizes == 0 || sinceWarm / 60 > resizes + 1))
-            {
-                r.BareWall.Add(bare);
-                r.BareCpu.Add((Environment.CpuUsage.TotalTime - cpu0).TotalMilliseconds);
-            }
-            if (switchCost)
+            if (!bareFirst)
             {
                 cpu0 = Environment.CpuUsage.TotalTime;
                 clock.Restart();
-                BareLoop.DrawFromOneTexture(recorder.Calls, background);
-                if (measured && resizes == 0)
+                BareLoop.Draw(recorder.Calls, background);
+                double bare = clock.Elapsed.TotalMilliseconds;
+                if (measured && resizes > 0 && sinceWarm / 60 <= resizes + 1) r.WorstBareResize = Math.Max(r.WorstBareResize, bare);
+                if (measured && (resizes == 0 || sinceWarm / 60 > resizes + 1))
                 {
-                    r.OneWall.Add(clock.Elapsed.TotalMilliseconds);
-                    r.OneCpu.Add((Environment.CpuUsage.TotalTime - cpu0).TotalMilliseconds);
+                    r.BareWall.Add(bare);
+                    r.BareCpu.Add((Environment.CpuUsage.TotalTime - cpu0).TotalMilliseconds);
+                }
+                if (switchCost)
+                {
+                    cpu0 = Environment.CpuUsage.TotalTime;
+                    clock.Restart();
+                    BareLoop.DrawFromOneTexture(recorder.Calls, background);
+                    if (measured && resizes == 0)
+                    {
+                        r.OneWall.Add(clock.Elapsed.TotalMilliseconds);
+                        r.OneCpu.Add((Environment.CpuUsage.TotalTime - cpu0).TotalMilliseconds);
+                    }
                 }
             }
             if (tick >= allTicks)
@@ -230,6 +243,8 @@ static class FrameBench
         public double WorstSceneLoad { get; set; }
         public double WorstResize { get; set; }
         public double WorstBareResize { get; set; }
+        public double FirstGame { get; set; }
+        public double FirstBare { get; set; }
         public long RssBeforeResizes { get; set; }
         public int Resizes { get; set; }
         public int Collections { get; set; }
@@ -253,7 +268,7 @@ static class FrameBench
                 string.Create(CultureInfo.InvariantCulture, $"{k.Key} {k.Value / (double)Math.Max(1, GameWall.Count):0.#}"))));
             if (Resizes > 0)
                 o.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                    $"{Resizes} resizes: worst frame {WorstResize:0.0} ms, of the bare loop {WorstBareResize:0.0} ms; resident before them {RssBeforeResizes / 1048576.0:0} MiB"));
+                    $"{Resizes} resizes: a resize's first frame, drawn first by the game {FirstGame:0.0} ms at worst, by the bare loop {FirstBare:0.0} ms; the other frames of the resizes {WorstResize:0.0} ms, of the bare loop {WorstBareResize:0.0} ms; resident before them {RssBeforeResizes / 1048576.0:0} MiB"));
             o.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"resident {Rss / 1048576.0:0} MiB, textures {TextureBytes / 1048576.0:0.0} MiB, gen-0 collections while measured {Collections}"));
             o.WriteLine(Memory);

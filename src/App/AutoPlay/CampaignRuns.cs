@@ -20,8 +20,9 @@ public static class CampaignRuns
     public sealed record Line(int Seed, int Level, string EndsBy, int Coins, int Target, int Stars, int Plays,
         int Coffees, int Candies, int Conditioned, string Bought, int SpentBefore, int CoinsAfter)
     {
+        // settable, not init: the generated reader takes an init-only member as a constructor argument instead
         /// <summary>Where the level's coins went, when the run was asked for the breakdown.</summary>
-        public BreakdownFigures? Breakdown { get; init; }
+        public BreakdownFigures? Breakdown { get; set; }
     }
 
     public static bool IsChild => Environment.GetEnvironmentVariable(ChildVariable) == "1";
@@ -29,7 +30,7 @@ public static class CampaignRuns
     public static string ToJson(int seed, LevelReport r, int coinsAfter) => LinePrefix + JsonSerializer.Serialize(new Line(seed, r.Result.Level, r.Result.EndsBy,
         r.Result.Coins, r.Result.Target, r.Result.Stars, r.Plays, r.Coffees, r.Candies, r.Conditioned,
         BoughtUpgrade.Describe(r.Bought) + (r.BoughtAfter.Count > 0 ? "; after it: " + BoughtUpgrade.Describe(r.BoughtAfter) : ""), r.Bought.Sum(b => b.Price), coinsAfter)
-        { Breakdown = r.Breakdown });
+        { Breakdown = r.Breakdown }, CampaignJson.Default.Line);
 
     /// <summary>Runs the children and returns every line they reported, per seed; a run that broke off is named in <paramref name="failed"/>.</summary>
     public static Dictionary<int, List<Line>> Run(CommandLine options, int firstSeed, List<string> failed)
@@ -69,7 +70,7 @@ public static class CampaignRuns
         var lines = new List<Line>();
         while (child.StandardOutput.ReadLine() is string text)
             if (text.StartsWith(LinePrefix, StringComparison.Ordinal))
-                lines.Add(JsonSerializer.Deserialize<Line>(text[LinePrefix.Length..]) ?? throw new InvalidDataException(text));
+                lines.Add(JsonSerializer.Deserialize(text[LinePrefix.Length..], CampaignJson.Default.Line) ?? throw new InvalidDataException(text));
         child.WaitForExit();
         if (child.ExitCode != 0)
             throw new InvalidOperationException($"the run with seed {seed} ended with code {child.ExitCode}: {LastLine(errors.Result)}");

@@ -16,6 +16,9 @@ namespace Laundry.Game.Progression;
 /// </summary>
 public sealed partial class UpgradeCatalogue
 {
+    // Members are plain settable properties, [JsonRequired] where the file must name them, not `required init`:
+    // the generated reader would build init-only members as constructor arguments, which loses their defaults
+    // and names a bad value by its enclosing object instead of its own type and place.
     public const string FileName = "data/upgrades.json";
     public const string FilePath = "assets/" + FileName;
 
@@ -35,44 +38,44 @@ public sealed partial class UpgradeCatalogue
         [Additive] = [0, 1],
     };
 
-    public string? Note { get; init; }
-    public required List<Tab> Tabs { get; init; }
-    public required DecorLooks Looks { get; init; }
-    public required StationTiers Stations { get; init; }
+    public string? Note { get; set; }
+    [JsonRequired] public List<Tab> Tabs { get; set; } = null!;
+    [JsonRequired] public DecorLooks Looks { get; set; } = null!;
+    [JsonRequired] public StationTiers Stations { get; set; } = null!;
 
     public sealed class Tab
     {
         /// <summary>washers, dryers, iron, coffee, candy, spots, belt, walls, floor, tables or additive.</summary>
-        public required string Family { get; init; }
+        [JsonRequired] public string Family { get; set; } = null!;
         /// <summary>The tab button's caption.</summary>
-        public required string Title { get; init; }
+        [JsonRequired] public string Title { get; set; } = null!;
         /// <summary>The tab button's picture.</summary>
-        public required string Icon { get; init; }
+        [JsonRequired] public string Icon { get; set; } = null!;
         /// <summary>The line above the page's cards.</summary>
-        public string Heading { get; init; } = "";
-        public required List<Item> Items { get; init; }
+        public string Heading { get; set; } = "";
+        [JsonRequired] public List<Item> Items { get; set; } = null!;
     }
 
     public sealed class Item
     {
         /// <summary>The number that completes the family's saved key.</summary>
-        public required int Number { get; init; }
-        public required string Title { get; init; }
+        [JsonRequired] public int Number { get; set; }
+        [JsonRequired] public string Title { get; set; } = null!;
         /// <summary>The card's picture.</summary>
-        public required string Picture { get; init; }
-        public required int Price { get; init; }
+        [JsonRequired] public string Picture { get; set; } = null!;
+        [JsonRequired] public int Price { get; set; }
         /// <summary>The card's short description, its tier values filled in.</summary>
         [JsonInclude] public string Text { get; internal set; } = "";
         /// <summary>The tier value that the advantage row compares (seconds, boost, ...), or none.</summary>
-        [JsonPropertyName("advantage")] public string? AdvantageOf { get; init; }
+        [JsonPropertyName("advantage")] public string? AdvantageOf { get; set; }
         /// <summary>Before (tier 0) and after (this item's tier), or empty for an item without an advantage row.</summary>
         [JsonIgnore] public List<int> Advantage { get; internal set; } = [];
-        public required List<Change> Change { get; init; }
+        [JsonRequired] public List<Change> Change { get; set; } = null!;
     }
 
     public sealed class Change
     {
-        public required string Picture { get; init; }
+        [JsonRequired] public string Picture { get; set; } = null!;
         /// <summary>The text under the picture, its tier values filled in.</summary>
         [JsonInclude] public string Text { get; internal set; } = "";
     }
@@ -80,9 +83,9 @@ public sealed partial class UpgradeCatalogue
     /// <summary>Pictures of the décor pieces, entry k shown while item k is the highest owned.</summary>
     public sealed class DecorLooks
     {
-        public required List<string> Walls { get; init; }
-        public required List<string> Floor { get; init; }
-        public required List<string> Tables { get; init; }
+        [JsonRequired] public List<string> Walls { get; set; } = null!;
+        [JsonRequired] public List<string> Floor { get; set; } = null!;
+        [JsonRequired] public List<string> Tables { get; set; } = null!;
     }
 
     public Tab TabOf(string family) =>
@@ -97,13 +100,6 @@ public sealed partial class UpgradeCatalogue
     /// <summary>The catalogue shipped beside the program.</summary>
     public static UpgradeCatalogue Shipped => ShippedCatalogue.Value;
 
-    static readonly JsonSerializerOptions Options = new()
-    {
-        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
-        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
-        RespectNullableAnnotations = true,
-    };
-
     /// <summary>Reads the shipped catalogue and checks that every picture it names is there.</summary>
     public static UpgradeCatalogue Load(AssetStore assets)
     {
@@ -117,7 +113,7 @@ public sealed partial class UpgradeCatalogue
     public static UpgradeCatalogue Parse(string json, string file = FilePath)
     {
         UpgradeCatalogue? c;
-        try { c = JsonSerializer.Deserialize<UpgradeCatalogue>(json, Options); }
+        try { c = JsonSerializer.Deserialize(json, UpgradeCatalogueJson.Default.UpgradeCatalogue); }
         catch (JsonException e)
         {
             throw JsonText.FromSerializer(e, file);

@@ -21,14 +21,6 @@ public sealed partial class PlayLayout
     /// <summary>The extra storage spots the level controller reads: exactly these numbers.</summary>
     public const int SpotCount = 4;
 
-    static readonly JsonSerializerOptions Options = new()
-    {
-        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
-        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
-        RespectNullableAnnotations = true,
-        Converters = { new Vector2Converter() },
-    };
-
     /// <summary>Reads the shipped layout and checks that every picture it names is there.</summary>
     public static PlayLayout Load(AssetStore assets)
     {
@@ -59,7 +51,7 @@ public sealed partial class PlayLayout
         PlayLayout? layout;
         try
         {
-            layout = JsonSerializer.Deserialize<PlayLayout>(json, Options);
+            layout = JsonSerializer.Deserialize(json, PlayLayoutJson.Default.PlayLayout);
         }
         catch (JsonException e)
         {
@@ -215,7 +207,7 @@ public sealed partial class PlayLayout
     }
 
     /// <summary>A point as [x, y].</summary>
-    sealed class Vector2Converter : JsonConverter<Vector2>
+    internal sealed class Vector2Converter : JsonConverter<Vector2>
     {
         public override Vector2 Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
         {

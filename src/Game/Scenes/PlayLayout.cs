@@ -1,3 +1,5 @@
+using System.Text.Json.Serialization;
+
 namespace Laundry.Game.Scenes;
 
 /// <summary>
@@ -8,132 +10,135 @@ namespace Laundry.Game.Scenes;
 /// </summary>
 public sealed partial class PlayLayout
 {
-    public required Orders Drawing { get; init; }
+    // Members are plain settable properties, [JsonRequired] where the file must name them, not `required init`:
+    // the generated reader would build init-only members as constructor arguments, which loses their defaults
+    // and names a bad value by its enclosing object instead of its own type and place.
+    [JsonRequired] public Orders Drawing { get; set; } = null!;
     /// <summary>The layer line: a player above its height is at the back of the shop.</summary>
-    public required Vector2 LayerLine { get; init; }
-    public required PlayerAnchors Player { get; init; }
+    [JsonRequired] public Vector2 LayerLine { get; set; }
+    [JsonRequired] public PlayerAnchors Player { get; set; } = null!;
     /// <summary>The walk loop, in loop order: entry i is loop position i.</summary>
-    public required List<Node> Nodes { get; init; }
+    [JsonRequired] public List<Node> Nodes { get; set; } = null!;
     /// <summary>Where customers come in and go back to.</summary>
-    public required Vector2 Door { get; init; }
+    [JsonRequired] public Vector2 Door { get; set; }
     /// <summary>Where a customer holds its bucket, as an offset from the customer.</summary>
-    public required Vector2 CustomerBucket { get; init; }
-    public required List<CustomerLook> Customers { get; init; }
-    public required List<Place> Places { get; init; }
-    public required List<Station> Stations { get; init; }
-    public required Piece CandyJar { get; init; }
-    public required Piece Walls { get; init; }
-    public required Piece Floor { get; init; }
+    [JsonRequired] public Vector2 CustomerBucket { get; set; }
+    [JsonRequired] public List<CustomerLook> Customers { get; set; } = null!;
+    [JsonRequired] public List<Place> Places { get; set; } = null!;
+    [JsonRequired] public List<Station> Stations { get; set; } = null!;
+    [JsonRequired] public Piece CandyJar { get; set; } = null!;
+    [JsonRequired] public Piece Walls { get; set; } = null!;
+    [JsonRequired] public Piece Floor { get; set; } = null!;
     /// <summary>The three décor shelves on the wall.</summary>
-    public required List<Piece> Shelves { get; init; }
+    [JsonRequired] public List<Piece> Shelves { get; set; } = null!;
     /// <summary>Everything else drawn behind the shop's stations, in drawing order.</summary>
-    public required List<Piece> Decor { get; init; }
+    [JsonRequired] public List<Piece> Decor { get; set; } = null!;
 
     /// <summary>Canvas sorting orders, back to front.</summary>
     public sealed class Orders
     {
-        public required int Decor { get; init; }
-        public required int Machines { get; init; }
+        [JsonRequired] public int Decor { get; set; }
+        [JsonRequired] public int Machines { get; set; }
         /// <summary>The player while it stands above the layer line.</summary>
-        public required int PlayerBack { get; init; }
-        public required int Stations { get; init; }
-        public required int Customers { get; init; }
-        public required int Counters { get; init; }
-        public required int Buckets { get; init; }
-        public required int Player { get; init; }
-        public required int Captions { get; init; }
+        [JsonRequired] public int PlayerBack { get; set; }
+        [JsonRequired] public int Stations { get; set; }
+        [JsonRequired] public int Customers { get; set; }
+        [JsonRequired] public int Counters { get; set; }
+        [JsonRequired] public int Buckets { get; set; }
+        [JsonRequired] public int Player { get; set; }
+        [JsonRequired] public int Captions { get; set; }
     }
 
     /// <summary>The player's anchors, as offsets from the player.</summary>
     public sealed class PlayerAnchors
     {
-        public required Vector2 BucketParent { get; init; }
-        public required Vector2 Hand { get; init; }
+        [JsonRequired] public Vector2 BucketParent { get; set; }
+        [JsonRequired] public Vector2 Hand { get; set; }
         /// <summary>Entry 0 while the player is above the layer line, entry 1 below.</summary>
-        public required List<Vector2> CaptionAnchors { get; init; }
+        [JsonRequired] public List<Vector2> CaptionAnchors { get; set; } = null!;
     }
 
     public sealed class Node
     {
-        public required string Name { get; init; }
-        public required Vector2 At { get; init; }
+        [JsonRequired] public string Name { get; set; } = null!;
+        [JsonRequired] public Vector2 At { get; set; }
         /// <summary>Neighbours by direction: 0 up (away), 1 down (towards the viewer), 2 right, 3 left.</summary>
-        public required List<string?> Adjacent { get; init; }
+        [JsonRequired] public List<string?> Adjacent { get; set; } = null!;
     }
 
     public sealed class CustomerLook
     {
-        public required string Name { get; init; }
-        public required string Look { get; init; }
-        public required bool IsMan { get; init; }
+        [JsonRequired] public string Name { get; set; } = null!;
+        [JsonRequired] public string Look { get; set; } = null!;
+        [JsonRequired] public bool IsMan { get; set; }
     }
 
     public sealed class Place
     {
-        public required string Name { get; init; }
-        public required Vector2 At { get; init; }
+        [JsonRequired] public string Name { get; set; } = null!;
+        [JsonRequired] public Vector2 At { get; set; }
         /// <summary>The counter station in front of this place.</summary>
-        public required string Shelf { get; init; }
-        public required int ChildNumber { get; init; }
-        public required float TimeToReachPosition { get; init; }
+        [JsonRequired] public string Shelf { get; set; } = null!;
+        [JsonRequired] public int ChildNumber { get; set; }
+        [JsonRequired] public float TimeToReachPosition { get; set; }
     }
 
     /// <summary>A station's object, its tap rectangle and the settings of the station contract.</summary>
     public sealed class Station
     {
-        public required string Name { get; init; }
+        [JsonRequired] public string Name { get; set; } = null!;
         /// <summary>counter, spot, washer, dryer, iron, belt or coffee.</summary>
-        public required string Kind { get; init; }
+        [JsonRequired] public string Kind { get; set; } = null!;
         /// <summary>The station's number within its kind (machineNumber of spots and machines).</summary>
-        public required int Number { get; init; }
-        public required Vector2 At { get; init; }
-        public required Vector2 Size { get; init; }
-        public required Vector2 StopingPosition { get; init; }
-        public required Vector2 OutPosition { get; init; }
-        public required Vector2 BucketPositon { get; init; }
-        public required Vector2 ItemInPositon { get; init; }
-        public required int DestinitionIndex { get; init; }
-        public required int DirectionOfReachWithBuck { get; init; }
-        public required int DirectionOfOutWithBuck { get; init; }
-        public required int DirectionOfReachWithOutBuck { get; init; }
-        public required int DirectionOfOutWithOutBuck { get; init; }
-        public required int IdleAnimationNumber { get; init; }
-        public required int WithBucketAnimationNumber { get; init; }
-        public required float TimeOfInOut { get; init; }
+        [JsonRequired] public int Number { get; set; }
+        [JsonRequired] public Vector2 At { get; set; }
+        [JsonRequired] public Vector2 Size { get; set; }
+        [JsonRequired] public Vector2 StopingPosition { get; set; }
+        [JsonRequired] public Vector2 OutPosition { get; set; }
+        [JsonRequired] public Vector2 BucketPositon { get; set; }
+        [JsonRequired] public Vector2 ItemInPositon { get; set; }
+        [JsonRequired] public int DestinitionIndex { get; set; }
+        [JsonRequired] public int DirectionOfReachWithBuck { get; set; }
+        [JsonRequired] public int DirectionOfOutWithBuck { get; set; }
+        [JsonRequired] public int DirectionOfReachWithOutBuck { get; set; }
+        [JsonRequired] public int DirectionOfOutWithOutBuck { get; set; }
+        [JsonRequired] public int IdleAnimationNumber { get; set; }
+        [JsonRequired] public int WithBucketAnimationNumber { get; set; }
+        [JsonRequired] public float TimeOfInOut { get; set; }
         /// <summary>The picture drawn for the station until it draws its own; shapes when absent.</summary>
-        public string? Sprite { get; init; }
+        public string? Sprite { get; set; }
         /// <summary>
         /// The station's pictures per upgrade look (its machineLooks), entry 0 the one it starts with; the
         /// kinds of <see cref="LookCounts"/> name theirs here instead of in <see cref="Sprite"/>.
         /// </summary>
-        public List<string>? Looks { get; init; }
+        public List<string>? Looks { get; set; }
         /// <summary>The picture the station is built with: its first look, else its sprite.</summary>
         public string? Picture => Looks is [string first, ..] ? first : Sprite;
         /// <summary>Further named points of the station (timeBar, helperPost, positionEndOfBucket...).</summary>
-        public Dictionary<string, Vector2> Anchors { get; init; } = [];
+        public Dictionary<string, Vector2> Anchors { get; set; } = [];
         /// <summary>
         /// A tap rectangle beside the station's own, for what stands on it and is tapped as the station:
         /// a customer's bucket on the counter and the customer behind it, a bucket parked on a spot.
         /// </summary>
-        public Area? Tap { get; init; }
+        public Area? Tap { get; set; }
     }
 
     /// <summary>A rectangle by its centre.</summary>
     public sealed class Area
     {
-        public required Vector2 At { get; init; }
-        public required Vector2 Size { get; init; }
+        [JsonRequired] public Vector2 At { get; set; }
+        [JsonRequired] public Vector2 Size { get; set; }
     }
 
     /// <summary>A drawn piece: a rectangle by its centre with its look-0 picture, or a colour where it has none.</summary>
     public sealed class Piece
     {
-        public required string Name { get; init; }
-        public required Vector2 At { get; init; }
-        public required Vector2 Size { get; init; }
-        public string? Sprite { get; init; }
-        public string Color { get; init; } = "#FFFFFF";
-        public float Radius { get; init; }
+        [JsonRequired] public string Name { get; set; } = null!;
+        [JsonRequired] public Vector2 At { get; set; }
+        [JsonRequired] public Vector2 Size { get; set; }
+        public string? Sprite { get; set; }
+        public string Color { get; set; } = "#FFFFFF";
+        public float Radius { get; set; }
     }
 
     public Station StationNamed(string name) =>

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text.Json.Serialization;
 
 namespace Laundry.Game.Stations;
 
@@ -10,12 +11,15 @@ namespace Laundry.Game.Stations;
 /// </summary>
 public sealed class StationTiers
 {
-    public required ServiceTable Washers { get; init; }
-    public required ServiceTable Dryers { get; init; }
-    public required ServiceTable Iron { get; init; }
-    public required List<CoffeeTier> Coffee { get; init; }
-    public required List<CandyTier> Candy { get; init; }
-    public required BeltTable Belt { get; init; }
+    // Members are plain settable properties, [JsonRequired] where the file must name them, not `required init`:
+    // the generated reader would build init-only members as constructor arguments, which loses their defaults
+    // and names a bad value by its enclosing object instead of its own type and place.
+    [JsonRequired] public ServiceTable Washers { get; set; } = null!;
+    [JsonRequired] public ServiceTable Dryers { get; set; } = null!;
+    [JsonRequired] public ServiceTable Iron { get; set; } = null!;
+    [JsonRequired] public List<CoffeeTier> Coffee { get; set; } = null!;
+    [JsonRequired] public List<CandyTier> Candy { get; set; } = null!;
+    [JsonRequired] public BeltTable Belt { get; set; } = null!;
 
     /// <summary>A value of a tier that a text may name: {seconds}, {price}, {boost}, ...</summary>
     public interface ITier
@@ -29,19 +33,19 @@ public sealed class StationTiers
     public sealed class ServiceTable
     {
         /// <summary>Seconds of a service once the instant service is had; its price is the base tier's.</summary>
-        public required int InstantSeconds { get; init; }
-        public required List<ServiceTier> Tiers { get; init; }
+        [JsonRequired] public int InstantSeconds { get; set; }
+        [JsonRequired] public List<ServiceTier> Tiers { get; set; } = null!;
         public ServiceTier Base => Tiers[0];
     }
 
     public sealed class ServiceTier : ITier
     {
-        public required int Look { get; init; }
-        public required int Seconds { get; init; }
+        [JsonRequired] public int Look { get; set; }
+        [JsonRequired] public int Seconds { get; set; }
         /// <summary>Coins a service pays (with powder, for a washing machine).</summary>
-        public required int Price { get; init; }
+        [JsonRequired] public int Price { get; set; }
         /// <summary>Coins a wash pays with conditioner; washing machines only.</summary>
-        public int? ConditionerPrice { get; init; }
+        public int? ConditionerPrice { get; set; }
 
         /// <summary>The price of a service with the chosen additive.</summary>
         public int PriceWith(bool conditioner) => conditioner ? ConditionerPrice ?? Price : Price;
@@ -55,13 +59,13 @@ public sealed class StationTiers
 
     public sealed class CoffeeTier : ITier
     {
-        public required int Look { get; init; }
+        [JsonRequired] public int Look { get; set; }
         /// <summary>Seconds a boost lasts.</summary>
-        public required int Boost { get; init; }
+        [JsonRequired] public int Boost { get; set; }
         /// <summary>Seconds to fill a cup.</summary>
-        public required int Fill { get; init; }
+        [JsonRequired] public int Fill { get; set; }
         /// <summary>Walking speed during a boost.</summary>
-        public required float Speed { get; init; }
+        [JsonRequired] public float Speed { get; set; }
 
         public double? Value(string name) => name switch
         {
@@ -72,9 +76,9 @@ public sealed class StationTiers
 
     public sealed class CandyTier : ITier
     {
-        public required int Look { get; init; }
+        [JsonRequired] public int Look { get; set; }
         /// <summary>TIMER_OF_TOFFEE written at this tier; nothing in play reads it.</summary>
-        public required int Timer { get; init; }
+        [JsonRequired] public int Timer { get; set; }
 
         public double? Value(string name) => name switch { "look" => Look, "timer" => Timer, _ => null };
     }
@@ -82,18 +86,18 @@ public sealed class StationTiers
     public sealed class BeltTable
     {
         /// <summary>The least look the belt shows once its upgrade item is bought; the ride time is unchanged.</summary>
-        public required int BoughtLook { get; init; }
+        [JsonRequired] public int BoughtLook { get; set; }
         /// <summary>Look and ride time from a level number on, highest first; a lower level takes the last row.</summary>
-        public required List<BeltRide> Rides { get; init; }
+        [JsonRequired] public List<BeltRide> Rides { get; set; } = null!;
 
         public BeltRide RideFor(int level) => Rides.Find(r => level >= r.FromLevel) ?? Rides[^1];
     }
 
     public sealed class BeltRide
     {
-        public required int FromLevel { get; init; }
-        public required int Look { get; init; }
-        public required int Seconds { get; init; }
+        [JsonRequired] public int FromLevel { get; set; }
+        [JsonRequired] public int Look { get; set; }
+        [JsonRequired] public int Seconds { get; set; }
     }
 
     /// <summary>A tier's value as a dialog shows it: whole numbers without decimals.</summary>

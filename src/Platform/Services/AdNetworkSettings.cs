@@ -1,5 +1,4 @@
 using System.Text.Json;
-using System.Text.Json.Serialization;
 using Laundry.Platform.Diagnostics;
 
 namespace Laundry.Platform.Services;
@@ -46,7 +45,7 @@ public sealed class AdNetworkSettings
     /// <summary>Parses the file's text. Unknown members and out-of-range values are errors: a typo must not pass silently.</summary>
     public static AdNetworkSettings Parse(string json)
     {
-        FileDto dto = JsonSerializer.Deserialize<FileDto>(json, DtoOptions) ?? throw new FormatException("the file holds null");
+        FileDto dto = JsonSerializer.Deserialize(json, SettingsFileJson.Default.AdNetworkFile) ?? throw new FormatException("the file holds null");
         AdUnitBehaviour defaults = dto.Defaults?.Apply(new AdUnitBehaviour()) ?? new AdUnitBehaviour();
         var fallback = new AdNetworkSettings();
         var settings = new AdNetworkSettings
@@ -91,15 +90,7 @@ public sealed class AdNetworkSettings
         _ => InterstitialSeconds,
     };
 
-    static readonly JsonSerializerOptions DtoOptions = new()
-    {
-        PropertyNameCaseInsensitive = true,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
-    };
-
-    sealed class FileDto
+    internal sealed class FileDto
     {
         public double? InitLatencySeconds { get; set; }
         public Dictionary<string, bool>? Adapters { get; set; }
@@ -111,7 +102,7 @@ public sealed class AdNetworkSettings
         public double? AppOpenSeconds { get; set; }
     }
 
-    sealed class UnitDto
+    internal sealed class UnitDto
     {
         public bool? Fill { get; set; }
         public bool? EmptyAnswer { get; set; }

@@ -61,7 +61,7 @@ public sealed class Analytics
                 {
                     try
                     {
-                        if (JsonSerializer.Deserialize<AnalyticsEvent>(line) is { } e) events.Add(e);
+                        if (JsonSerializer.Deserialize(line, StoredFileJson.Default.AnalyticsEvent) is { } e) events.Add(e);
                     }
                     catch (JsonException) { }
                 }
@@ -82,7 +82,7 @@ public sealed class Analytics
             return false;
         }
         var e = new AnalyticsEvent(DateTime.SpecifyKind(utcNow(), DateTimeKind.Utc), name, parameterName, parameterValue);
-        string line = JsonSerializer.Serialize(e) + "\n";
+        string line = JsonSerializer.Serialize(e, StoredFileJson.Default.AnalyticsEvent) + "\n";
         lock (gate)
         {
             try

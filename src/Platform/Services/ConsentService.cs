@@ -111,7 +111,7 @@ public sealed class ConsentService : IDisposable
             choice = answer;
             status = ConsentStatus.Obtained;
         }
-        try { JsonFile.WriteAtomic(statePath, JsonSerializer.Serialize(new StoredState { Choice = answer.ToString() })); }
+        try { JsonFile.WriteAtomic(statePath, JsonSerializer.Serialize(new StoredState { Choice = answer.ToString() }, StoredFileJson.Default.StoredState)); }
         // a read-only or full data folder: the answer holds for this run and is asked again next time
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -125,7 +125,7 @@ public sealed class ConsentService : IDisposable
         {
             string? text = JsonFile.ReadBounded(statePath, 4096);
             if (text is null) return ConsentChoice.None;
-            StoredState? s = JsonSerializer.Deserialize<StoredState>(text);
+            StoredState? s = JsonSerializer.Deserialize(text, StoredFileJson.Default.StoredState);
             if (Enum.TryParse(s?.Choice, out ConsentChoice c) && c != ConsentChoice.None) return c;
             throw new FormatException("no answer in it");
         }
@@ -136,7 +136,7 @@ public sealed class ConsentService : IDisposable
         }
     }
 
-    sealed class StoredState
+    internal sealed class StoredState
     {
         public string? Choice { get; set; }
     }

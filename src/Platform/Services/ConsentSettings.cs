@@ -1,5 +1,4 @@
 using System.Text.Json;
-using System.Text.Json.Serialization;
 using Laundry.Platform.Diagnostics;
 
 namespace Laundry.Platform.Services;
@@ -10,14 +9,16 @@ public sealed class ConsentSettings
     public const string FileName = "consent.json";
     const long MaxFileBytes = 64 * 1024;
 
+    // settable, not init: the generated reader would build init-only members as constructor arguments, and
+    // lose the defaults below where the file leaves a member out
     /// <summary>"EEA" and "UK" need a consent form; any other region does not.</summary>
-    public string Region { get; init; } = "EEA";
+    public string Region { get; set; } = "EEA";
 
-    public bool UpdateFails { get; init; }
-    public bool LoadFails { get; init; }
-    public bool ShowFails { get; init; }
-    public string ErrorMessage { get; init; } = "The consent service is unreachable.";
-    public double LatencySeconds { get; init; } = 0.1;
+    public bool UpdateFails { get; set; }
+    public bool LoadFails { get; set; }
+    public bool ShowFails { get; set; }
+    public string ErrorMessage { get; set; } = "The consent service is unreachable.";
+    public double LatencySeconds { get; set; } = 0.1;
 
     internal bool RegionNeedsForm =>
         Region.Equals("EEA", StringComparison.OrdinalIgnoreCase) || Region.Equals("UK", StringComparison.OrdinalIgnoreCase);
@@ -38,19 +39,11 @@ public sealed class ConsentSettings
 
     public static ConsentSettings Parse(string json)
     {
-        ConsentSettings s = JsonSerializer.Deserialize<ConsentSettings>(json, Options) ?? throw new FormatException("the file holds null");
+        ConsentSettings s = JsonSerializer.Deserialize(json, SettingsFileJson.Default.ConsentSettings) ?? throw new FormatException("the file holds null");
         if (string.IsNullOrWhiteSpace(s.Region)) throw new FormatException("region is empty");
         if (s.ErrorMessage is null) throw new FormatException("errorMessage is null");
         if (!(s.LatencySeconds >= 0 && s.LatencySeconds <= AdNetworkSettings.MaxSeconds))
             throw new FormatException($"latencySeconds must lie in 0..{AdNetworkSettings.MaxSeconds}");
         return s;
     }
-
-    static readonly JsonSerializerOptions Options = new()
-    {
-        PropertyNameCaseInsensitive = true,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
-    };
 }

@@ -89,7 +89,7 @@ public sealed class LocalNotifications
     void Save()
     {
         var file = new StoredFile { Channels = [.. channels.Values], Scheduled = [.. scheduled.Values] };
-        try { JsonFile.WriteAtomic(path, JsonSerializer.Serialize(file)); }
+        try { JsonFile.WriteAtomic(path, JsonSerializer.Serialize(file, StoredFileJson.Default.StoredFile)); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Warning($"Notifications: could not write {FileName}: {e.Message}");
@@ -102,7 +102,7 @@ public sealed class LocalNotifications
         {
             string? text = JsonFile.ReadBounded(path, MaxFileBytes);
             if (text is null) return;
-            StoredFile file = JsonSerializer.Deserialize<StoredFile>(text) ?? throw new FormatException("the file holds null");
+            StoredFile file = JsonSerializer.Deserialize(text, StoredFileJson.Default.StoredFile) ?? throw new FormatException("the file holds null");
             foreach (NotificationChannel c in file.Channels ?? [])
             {
                 if (string.IsNullOrWhiteSpace(c?.Id)) throw new FormatException("a channel has no id");
@@ -122,7 +122,7 @@ public sealed class LocalNotifications
         }
     }
 
-    sealed class StoredFile
+    internal sealed class StoredFile
     {
         public List<NotificationChannel>? Channels { get; set; }
         public List<ScheduledNotification>? Scheduled { get; set; }

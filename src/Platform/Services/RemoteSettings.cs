@@ -196,7 +196,7 @@ public sealed class RemoteSettings : IDisposable
             FetchedActivated = fetched?.Activated ?? false,
             Active = active,
         };
-        try { JsonFile.WriteAtomic(cachePath, JsonSerializer.Serialize(file)); }
+        try { JsonFile.WriteAtomic(cachePath, JsonSerializer.Serialize(file, StoredFileJson.Default.CacheFile)); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Warning($"RemoteSettings: could not write {CacheFileName}: {e.Message}");
@@ -209,7 +209,7 @@ public sealed class RemoteSettings : IDisposable
         {
             string? text = JsonFile.ReadBounded(cachePath, 3L * options.MaxPayloadBytes + 4096);
             if (text is null) return;
-            CacheFile file = JsonSerializer.Deserialize<CacheFile>(text) ?? throw new FormatException("the file holds null");
+            CacheFile file = JsonSerializer.Deserialize(text, StoredFileJson.Default.CacheFile) ?? throw new FormatException("the file holds null");
             Dictionary<string, string> Checked(Dictionary<string, string>? values)
             {
                 var result = new Dictionary<string, string>(StringComparer.Ordinal);
@@ -234,7 +234,7 @@ public sealed class RemoteSettings : IDisposable
 
     sealed record Fetched(Dictionary<string, string> Values, DateTime TimeUtc, bool Activated);
 
-    sealed class CacheFile
+    internal sealed class CacheFile
     {
         public DateTime? FetchedAtUtc { get; set; }
         public Dictionary<string, string>? Fetched { get; set; }

@@ -1,5 +1,4 @@
 using System.Text.Json;
-using System.Text.Json.Serialization;
 using Laundry.Platform.Diagnostics;
 
 namespace Laundry.Platform.Services;
@@ -30,7 +29,7 @@ public sealed record RemoteSettingsOptions
         {
             string? text = JsonFile.ReadBounded(Path.Combine(dataDir, FileName), MaxFileBytes);
             if (text is null) return fallback;
-            FileDto dto = JsonSerializer.Deserialize<FileDto>(text, DtoOptions) ?? throw new FormatException("the file holds null");
+            FileDto dto = JsonSerializer.Deserialize(text, SettingsFileJson.Default.RemoteSettingsFile) ?? throw new FormatException("the file holds null");
             if (dto.TimeoutSeconds is double t && !(t > 0 && t <= 120)) throw new FormatException("timeoutSeconds must lie in (0, 120]");
             if (dto.MaxPayloadBytes is int m && !(m > 0 && m <= 16 << 20)) throw new FormatException("maxPayloadBytes must lie in 1..16 MiB");
             return fallback with
@@ -48,16 +47,7 @@ public sealed record RemoteSettingsOptions
         }
     }
 
-    static readonly JsonSerializerOptions DtoOptions = new()
-    {
-        PropertyNameCaseInsensitive = true,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
-        Converters = { new JsonStringEnumConverter(allowIntegerValues: false) },
-    };
-
-    sealed class FileDto
+    internal sealed class FileDto
     {
         public string? Source { get; set; }
         public double? TimeoutSeconds { get; set; }

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 
 namespace Laundry.Game.Scenes.Play;
 
@@ -10,57 +11,60 @@ namespace Laundry.Game.Scenes.Play;
 /// </summary>
 public sealed class PlayExtrasLayout
 {
+    // Members are plain settable properties, [JsonRequired] where the file must name them, not `required init`:
+    // the generated reader would build init-only members as constructor arguments, which loses their defaults
+    // and names a bad value by its enclosing object instead of its own type and place.
     public const string ExtrasFile = "scenes/extras.json", TutorialFile = "scenes/tutorial.json";
 
-    public required CoffeeSettings Coffee { get; init; }
-    public required CandyJarSettings CandyJar { get; init; }
-    public required CandyDialogSettings CandyDialog { get; init; }
+    [JsonRequired] public CoffeeSettings Coffee { get; set; } = null!;
+    [JsonRequired] public CandyJarSettings CandyJar { get; set; } = null!;
+    [JsonRequired] public CandyDialogSettings CandyDialog { get; set; } = null!;
     public TutorialSettings Tutorial { get; private set; } = null!;
 
     /// <summary>Parts of the machine, in the art's pixels from the picture's centre; the picture is scaled to the slot.</summary>
     public sealed class CoffeeSettings
     {
-        public required string Station { get; init; }
-        public required List<string> Looks { get; init; }
-        public required float ArtWidth { get; init; }
-        public required Part Tank { get; init; }
-        public required Part Pour { get; init; }
-        public required List<string> PourFrames { get; init; }
+        [JsonRequired] public string Station { get; set; } = null!;
+        [JsonRequired] public List<string> Looks { get; set; } = null!;
+        [JsonRequired] public float ArtWidth { get; set; }
+        [JsonRequired] public Part Tank { get; set; } = null!;
+        [JsonRequired] public Part Pour { get; set; } = null!;
+        [JsonRequired] public List<string> PourFrames { get; set; } = null!;
         /// <summary>Cup and light sit at the station's `cup` and `lights` anchors of the shop layout.</summary>
-        public required Part Cup { get; init; }
-        public required Part Light { get; init; }
-        public required List<string> Lights { get; init; }
+        [JsonRequired] public Part Cup { get; set; } = null!;
+        [JsonRequired] public Part Light { get; set; } = null!;
+        [JsonRequired] public List<string> Lights { get; set; } = null!;
         /// <summary>At the station's `timeBar` anchor.</summary>
-        public required Vector2 TimeBar { get; init; }
-        public required Part Steam { get; init; }
+        [JsonRequired] public Vector2 TimeBar { get; set; }
+        [JsonRequired] public Part Steam { get; set; } = null!;
     }
 
     public sealed class Part
     {
-        public Vector2 At { get; init; }
-        public required Vector2 Size { get; init; }
-        public string? Sprite { get; init; }
+        public Vector2 At { get; set; }
+        [JsonRequired] public Vector2 Size { get; set; }
+        public string? Sprite { get; set; }
     }
 
     public sealed class CandyJarSettings
     {
-        public required int PriceOfToffee { get; init; }
-        public required int CandiesBuy { get; init; }
-        public required List<string> Looks { get; init; }
-        public required float ArtWidth { get; init; }
+        [JsonRequired] public int PriceOfToffee { get; set; }
+        [JsonRequired] public int CandiesBuy { get; set; }
+        [JsonRequired] public List<string> Looks { get; set; } = null!;
+        [JsonRequired] public float ArtWidth { get; set; }
         /// <summary>Where a flying candy starts, in the art's pixels from the jar's centre.</summary>
-        public required Part Candy { get; init; }
+        [JsonRequired] public Part Candy { get; set; } = null!;
         /// <summary>Canvas order of a flying candy: over the customers it flies to.</summary>
-        public required int CandyOrder { get; init; }
+        [JsonRequired] public int CandyOrder { get; set; }
         /// <summary>The badge with the candies owned, in design pixels from the jar's centre.</summary>
-        public required Part Badge { get; init; }
+        [JsonRequired] public Part Badge { get; set; } = null!;
     }
 
     public sealed class CandyDialogSettings
     {
         /// <summary>Over the HUD, under the dialogs (the shop it leads to opens over it).</summary>
-        public required int Order { get; init; }
-        public required Dictionary<string, Box> Items { get; init; }
+        [JsonRequired] public int Order { get; set; }
+        [JsonRequired] public Dictionary<string, Box> Items { get; set; } = null!;
 
         public Box this[string item] => Items.TryGetValue(item, out Box b) ? b
             : throw new AssetException("assets/" + ExtrasFile, $"$.candyDialog.items.{item}", "missing");
@@ -69,16 +73,16 @@ public sealed class PlayExtrasLayout
     public sealed class TutorialSettings
     {
         /// <summary>Over the HUD (the hand points at its upgrade button), under the dialogs.</summary>
-        public required int Order { get; init; }
-        public required Part Hand { get; init; }
+        [JsonRequired] public int Order { get; set; }
+        [JsonRequired] public Part Hand { get; set; } = null!;
         /// <summary>Where the fingertip is, from the hand picture's centre.</summary>
-        public required Vector2 Fingertip { get; init; }
+        [JsonRequired] public Vector2 Fingertip { get; set; }
         /// <summary>Size and turn (degrees, clockwise) of the level hints' hand: it reaches down onto HUD buttons.</summary>
-        public required Vector2 HintSize { get; init; }
-        public float HintRotation { get; init; }
-        public required Dictionary<string, Box> Items { get; init; }
-        public required List<Page> Pages { get; init; }
-        public required DialogueBar DialogueBar { get; init; }
+        [JsonRequired] public Vector2 HintSize { get; set; }
+        public float HintRotation { get; set; }
+        [JsonRequired] public Dictionary<string, Box> Items { get; set; } = null!;
+        [JsonRequired] public List<Page> Pages { get; set; } = null!;
+        [JsonRequired] public DialogueBar DialogueBar { get; set; } = null!;
 
         public Box this[string item] => Items.TryGetValue(item, out Box b) ? b
             : throw new AssetException("assets/" + TutorialFile, $"$.items.{item}", "missing");
@@ -86,12 +90,12 @@ public sealed class PlayExtrasLayout
 
     public sealed class Page
     {
-        public required string Title { get; init; }
-        public required string Text { get; init; }
+        [JsonRequired] public string Title { get; set; } = null!;
+        [JsonRequired] public string Text { get; set; } = null!;
         /// <summary>The illustration, back to front, from the picture area's centre.</summary>
-        public required List<Picture> Pictures { get; init; }
+        [JsonRequired] public List<Picture> Pictures { get; set; } = null!;
         /// <summary>Where the pulsing hand points, from the picture area's centre.</summary>
-        public Vector2? Hand { get; init; }
+        public Vector2? Hand { get; set; }
     }
 
     /// <summary>
@@ -100,54 +104,45 @@ public sealed class PlayExtrasLayout
     /// </summary>
     public sealed class Picture
     {
-        public string? Sprite { get; init; }
-        public string? Figure { get; init; }
+        public string? Sprite { get; set; }
+        public string? Figure { get; set; }
         /// <summary>front or back, for figures.</summary>
-        public string View { get; init; } = "front";
-        public required Vector2 At { get; init; }
-        public Vector2 Size { get; init; }
-        public float Scale { get; init; } = 1;
-        public float Rotation { get; init; }
-        public string? Label { get; init; }
-        public float FontSize { get; init; } = 40;
+        public string View { get; set; } = "front";
+        [JsonRequired] public Vector2 At { get; set; }
+        public Vector2 Size { get; set; }
+        public float Scale { get; set; } = 1;
+        public float Rotation { get; set; }
+        public string? Label { get; set; }
+        public float FontSize { get; set; } = 40;
         /// <summary>#RRGGBB[AA] of a flat shape.</summary>
-        public string? Color { get; init; }
-        public float Radius { get; init; }
+        public string? Color { get; set; }
+        public float Radius { get; set; }
     }
 
     public sealed class DialogueBar
     {
         /// <summary>Off-screen, waiting and shown positions of the bar (entry 2 is where it shows).</summary>
-        public required List<Vector2> Positions { get; init; }
-        public required Vector2 Size { get; init; }
+        [JsonRequired] public List<Vector2> Positions { get; set; } = null!;
+        [JsonRequired] public Vector2 Size { get; set; }
     }
 
     [JsonConverter(typeof(BoxConverter))]
     public readonly record struct Box(Vector2 At, Vector2 Size);
 
-    static readonly JsonSerializerOptions Options = new()
-    {
-        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
-        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        RespectNullableAnnotations = true,
-        Converters = { new PointConverter() },
-    };
-
     public static PlayExtrasLayout Load(AssetStore assets)
     {
-        PlayExtrasLayout layout = Parse<PlayExtrasLayout>(assets.ReadText(ExtrasFile), "assets/" + ExtrasFile);
-        layout.Tutorial = Parse<TutorialSettings>(assets.ReadText(TutorialFile), "assets/" + TutorialFile);
+        PlayExtrasLayout layout = Parse(assets.ReadText(ExtrasFile), "assets/" + ExtrasFile, ExtrasLayoutJson.Default.PlayExtrasLayout);
+        layout.Tutorial = Parse(assets.ReadText(TutorialFile), "assets/" + TutorialFile, ExtrasLayoutJson.Default.TutorialSettings);
         layout.Check(assets);
         return layout;
     }
 
-    static T Parse<T>(string json, string file) where T : class
+    static T Parse<T>(string json, string file, JsonTypeInfo<T> type) where T : class
     {
         T read;
         try
         {
-            read = JsonSerializer.Deserialize<T>(json, Options) ?? throw new AssetException(file, "$", "the file is null");
+            read = JsonSerializer.Deserialize(json, type) ?? throw new AssetException(file, "$", "the file is null");
         }
         catch (JsonException e)
         {
@@ -201,7 +196,7 @@ public sealed class PlayExtrasLayout
             }
     }
 
-    sealed class PointConverter : JsonConverter<Vector2>
+    internal sealed class PointConverter : JsonConverter<Vector2>
     {
         public override Vector2 Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
         {
@@ -213,7 +208,7 @@ public sealed class PlayExtrasLayout
             throw new NotSupportedException();
     }
 
-    sealed class BoxConverter : JsonConverter<Box>
+    internal sealed class BoxConverter : JsonConverter<Box>
     {
         public override Box Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
         {

@@ -1,5 +1,4 @@
 using System.Text.Json;
-using System.Text.Json.Serialization;
 
 namespace Laundry.Game.Scenes.Splash;
 
@@ -12,76 +11,78 @@ public sealed class SplashLayout
 {
     public const string File = "scenes/splash.json";
 
-    public ServicesSettings Services { get; init; } = new();
-    public ConsentSettings Consent { get; init; } = new();
-    public ReminderSettings Reminder { get; init; } = new();
-    public Positions Layout { get; init; } = new();
+    // settable, not init: the generated reader would build init-only members as constructor arguments, and
+    // lose the defaults below where the file leaves a member out
+    public ServicesSettings Services { get; set; } = new();
+    public ConsentSettings Consent { get; set; } = new();
+    public ReminderSettings Reminder { get; set; } = new();
+    public Positions Layout { get; set; } = new();
 
     public sealed class ServicesSettings
     {
-        public string SplashSceneName { get; init; } = GameScenes.SplashName;
-        public string MainMenuSceneName { get; init; } = GameScenes.MainMenuName;
-        public bool GetValuesFromFirebase { get; init; } = true;
-        public bool EnableLogs { get; init; } = true;
-        public bool EnableTestMode { get; init; }
-        public bool UseTrippleIDs { get; init; } = true;
-        public bool DoubleBannerAds { get; init; }
-        public bool EnableOpenAds { get; init; } = true;
-        public bool EnableCrossPromo { get; init; }
-        public bool EnableCrossPromoIcon { get; init; }
-        public int CrossPromoCount { get; init; } = 2;
-        public bool EnableBannerOnInit { get; init; }
-        public bool EnableRewardedInterestitial { get; init; }
-        public bool EnableQualityControl { get; init; }
-        public int UserReviewLevelNo { get; init; }
-        public int adTimerInter { get; init; } = 30;
-        public string StorePageAddress { get; init; } = "";
-        public string OpenAdIDHigh { get; init; } = "";
-        public string OpenAdIDMed { get; init; } = "";
-        public string OpenAdIDLow { get; init; } = "";
-        public string SimpleBannerIdHigh { get; init; } = "";
-        public string SimpleBannerIdMed { get; init; } = "";
-        public string SimpleBannerIdLow { get; init; } = "";
-        public string BigBannerIdHigh { get; init; } = "";
-        public string BigBannerIdMed { get; init; } = "";
-        public string BigBannerIdLow { get; init; } = "";
-        public string InterestitialIdHigh { get; init; } = "";
-        public string InterestitialIdMed { get; init; } = "";
-        public string InterestitialIdLow { get; init; } = "";
-        public string RewardedVideoIdHigh { get; init; } = "";
-        public string RewardedVideoIdMed { get; init; } = "";
-        public string RewardedVideoIdLow { get; init; } = "";
-        public string RewardedInterestitialIdHigh { get; init; } = "";
-        public string RewardedInterestitialIdMed { get; init; } = "";
-        public string RewardedInterestitialIdLow { get; init; } = "";
-        public bool ShowMultipleOpenAds { get; init; } = true;
-        public float maxWaitToShowOpenAd { get; init; } = 7;
-        public bool showOpenAds3rdPartyDependancy { get; init; } = true;
-        public bool isBannerAdaptive { get; init; } = true;
-        public bool EnableInAppReview { get; init; }
+        public string SplashSceneName { get; set; } = GameScenes.SplashName;
+        public string MainMenuSceneName { get; set; } = GameScenes.MainMenuName;
+        public bool GetValuesFromFirebase { get; set; } = true;
+        public bool EnableLogs { get; set; } = true;
+        public bool EnableTestMode { get; set; }
+        public bool UseTrippleIDs { get; set; } = true;
+        public bool DoubleBannerAds { get; set; }
+        public bool EnableOpenAds { get; set; } = true;
+        public bool EnableCrossPromo { get; set; }
+        public bool EnableCrossPromoIcon { get; set; }
+        public int CrossPromoCount { get; set; } = 2;
+        public bool EnableBannerOnInit { get; set; }
+        public bool EnableRewardedInterestitial { get; set; }
+        public bool EnableQualityControl { get; set; }
+        public int UserReviewLevelNo { get; set; }
+        public int adTimerInter { get; set; } = 30;
+        public string StorePageAddress { get; set; } = "";
+        public string OpenAdIDHigh { get; set; } = "";
+        public string OpenAdIDMed { get; set; } = "";
+        public string OpenAdIDLow { get; set; } = "";
+        public string SimpleBannerIdHigh { get; set; } = "";
+        public string SimpleBannerIdMed { get; set; } = "";
+        public string SimpleBannerIdLow { get; set; } = "";
+        public string BigBannerIdHigh { get; set; } = "";
+        public string BigBannerIdMed { get; set; } = "";
+        public string BigBannerIdLow { get; set; } = "";
+        public string InterestitialIdHigh { get; set; } = "";
+        public string InterestitialIdMed { get; set; } = "";
+        public string InterestitialIdLow { get; set; } = "";
+        public string RewardedVideoIdHigh { get; set; } = "";
+        public string RewardedVideoIdMed { get; set; } = "";
+        public string RewardedVideoIdLow { get; set; } = "";
+        public string RewardedInterestitialIdHigh { get; set; } = "";
+        public string RewardedInterestitialIdMed { get; set; } = "";
+        public string RewardedInterestitialIdLow { get; set; } = "";
+        public bool ShowMultipleOpenAds { get; set; } = true;
+        public float maxWaitToShowOpenAd { get; set; } = 7;
+        public bool showOpenAds3rdPartyDependancy { get; set; } = true;
+        public bool isBannerAdaptive { get; set; } = true;
+        public bool EnableInAppReview { get; set; }
     }
 
     public sealed class ConsentSettings
     {
-        public string privacyLink { get; init; } = "";
-        public string privacyTextLink { get; init; } = "";
-        public bool enableRemoteValues { get; init; }
+        public string privacyLink { get; set; } = "";
+        public string privacyTextLink { get; set; } = "";
+        public bool enableRemoteValues { get; set; }
     }
 
     public sealed class ReminderSettings
     {
-        public int Hours { get; init; } = 24;
-        public string MessageText { get; init; } = "";
+        public int Hours { get; set; } = 24;
+        public string MessageText { get; set; } = "";
     }
 
     public sealed class Positions
     {
-        public float[] logo { get; init; } = [0, -150];
-        public float[] title { get; init; } = [0, 110];
-        public float[] tagline { get; init; } = [0, 190];
-        public float[] loadingBar { get; init; } = [0, 330];
-        public float[] loadingBarSize { get; init; } = [760, 44];
-        public int bubbles { get; init; } = 12;
+        public float[] logo { get; set; } = [0, -150];
+        public float[] title { get; set; } = [0, 110];
+        public float[] tagline { get; set; } = [0, 190];
+        public float[] loadingBar { get; set; } = [0, 330];
+        public float[] loadingBarSize { get; set; } = [760, 44];
+        public int bubbles { get; set; } = 12;
     }
 
     public static SplashLayout Read(Engine engine) => Parse(engine.Assets.ReadText(File));
@@ -91,7 +92,7 @@ public sealed class SplashLayout
         SplashLayout layout;
         try
         {
-            layout = JsonSerializer.Deserialize<SplashLayout>(text, Options) ?? throw new JsonException("the file holds null");
+            layout = JsonSerializer.Deserialize(text, SplashLayoutJson.Default.SplashLayout) ?? throw new JsonException("the file holds null");
         }
         catch (JsonException e)
         {
@@ -117,12 +118,4 @@ public sealed class SplashLayout
     public const int MaxBubbles = 200;
 
     public static Vector2 At(float[] v) => new(v[0], v[1]);
-
-    static readonly JsonSerializerOptions Options = new()
-    {
-        PropertyNameCaseInsensitive = true,
-        RespectNullableAnnotations = true,
-        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-    };
 }

@@ -202,6 +202,7 @@ public static class Program
         {
             Log.Error("Cannot open a window (no display?). Use --headless, or run under xvfb-run.");
             DisposeWhenBuilt(booting);
+            Renderer.StopReadingArt();
             return folderProblem?.ExitCode ?? ExitCodes.NoWindow;
         }
         WindowSetup.AfterOpen();
@@ -245,7 +246,7 @@ public static class Program
         }
         finally
         {
-            Raylib.CloseWindow();
+            WindowSetup.Close();
         }
     }
 

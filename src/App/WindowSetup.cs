@@ -36,6 +36,13 @@ static class WindowSetup
         Raylib.SetConfigFlags(Flags(OperatingSystem.IsMacOS()));
     }
 
+    /// <summary>Closes the window (opened or not) and lets the art's reading end first.</summary>
+    public static void Close()
+    {
+        Laundry.Platform.Rendering.Renderer.StopReadingArt();
+        Raylib.CloseWindow();
+    }
+
     /// <summary>Call once the window is open.</summary>
     public static void AfterOpen()
     {

@@ -91,7 +91,7 @@ public static class ReplayCommand
         }
         finally
         {
-            Raylib.CloseWindow();
+            WindowSetup.Close();
         }
     }
 }

@@ -40,6 +40,9 @@ public sealed class Renderer : IDisposable
     /// <summary>Starts parsing the art of a folder in the background; call as early as the start allows.</summary>
     public static void StartReadingArt(string artFolder) => SpriteRasterizer.StartParsing(artFolder);
 
+    /// <summary>Stops the reading of the art and waits for the files under way: before the process ends.</summary>
+    public static void StopReadingArt() => SpriteRasterizer.StopParsing();
+
     public Color Background { get; set; } = Color.Hex("#2B2F3A");
 
     /// <summary>Video memory the renderer's textures take: sprites, font atlases and the frame's target.</summary>

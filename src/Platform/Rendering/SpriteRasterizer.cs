@@ -410,12 +410,33 @@ sealed partial class SpriteRasterizer : IDisposable
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return; } // the asset check says why
         // half the cores: the main thread and the window system's start go on beside it
         var options = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 2) };
-        Task.Run(() => Parallel.ForEach(files, options, file =>
+        stopParsing = false;
+        parsing = Task.Run(() => Parallel.ForEach(files, options, (file, loop) =>
         {
+            if (stopParsing)
+            {
+                loop.Stop();
+                return;
+            }
             Lazy<SKPicture> lazy = Parsed.GetOrAdd(file, f => new Lazy<SKPicture>(() => Parse(f, Path.GetFileNameWithoutExtension(f))));
             try { _ = lazy.Value; }
             catch (AssetException) { } // told when a scene draws it
         }));
+    }
+
+    static Task? parsing;
+    static volatile bool stopParsing;
+
+    /// <summary>
+    /// Stops the reading begun by <see cref="StartParsing"/> and waits for the files under way. A run that
+    /// ends early (an error screen) would otherwise exit with workers inside the drawing library while
+    /// the process tears its globals down.
+    /// </summary>
+    public static void StopParsing()
+    {
+        stopParsing = true;
+        try { parsing?.Wait(TimeSpan.FromSeconds(5)); }
+        catch (AggregateException) { } // a fault of a file is told when a scene draws it
     }
 
     internal static SKBitmap Rasterize(Sprite sprite, int step)
@@ -586,6 +607,8 @@ sealed partial class SpriteRasterizer : IDisposable
 
     public void Dispose()
     {
+        // pictures still being made on workers land first, so none is inside the drawing library as the process ends
+        SpinWait.SpinUntil(() => Volatile.Read(ref inFlight) == 0, TimeSpan.FromSeconds(5));
         Clear();
         while (finished.TryDequeue(out var done)) done.Pixels?.Dispose();
     }

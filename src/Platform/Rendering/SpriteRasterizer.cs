@@ -132,6 +132,20 @@ sealed partial class SpriteRasterizer : IDisposable
         Log.Debug($"Sprites: {made.Length} rasterized for the scene in {clock.ElapsedMilliseconds} ms.");
     }
 
+    /// <summary>
+    /// Has the workers make every wanted picture not held yet, all at once, so the page they go into is
+    /// sized for all of them; each is drawn from the nearest one held until then.
+    /// </summary>
+    public void Expect(IEnumerable<(Sprite Sprite, float PixelScale)> wanted)
+    {
+        foreach ((Sprite sprite, float pixelScale) in wanted)
+        {
+            if (!sprite.IsSvg || !(pixelScale > 0) || float.IsInfinity(pixelScale)) continue;
+            int step = Step(sprite, pixelScale);
+            if (!textures.ContainsKey((sprite, step)) && Covering(sprite, step) == null) Request(sprite, step);
+        }
+    }
+
     /// <summary>Once a frame, on the main thread: uploads what the workers finished and lets go of old steps.</summary>
     public void EndFrame()
     {
@@ -262,7 +276,9 @@ sealed partial class SpriteRasterizer : IDisposable
         for (int i = pages.Count - 1; i >= 0 && i >= pages.Count - 2; i--)
             if (pages[i].ScaleKey == ScaleKey && pages[i].TryPlace(w, h, out int px, out int py)) return (pages[i], px, py);
         // shelves leave about a fifth unused; the page is as wide as a square would be, and as tall as needed
-        long want = Math.Max(batchArea, (long)(w + AtlasPage.Gap) * (h + AtlasPage.Gap) * 4) * 5 / 4;
+        // room for a few later ones: up to three more of its size, never more than a small page's worth
+        long own = (long)(w + AtlasPage.Gap) * (h + AtlasPage.Gap);
+        long want = Math.Max(batchArea, own + Math.Min(own * 3, 512 * 512)) * 5 / 4;
         int width = SmallestPage;
         while (width < PageSize && (long)width * width < want) width *= 2;
         width = Math.Max(width, NextPowerOfTwo(w));

@@ -256,19 +256,9 @@ public static class Program
         Laundry.Platform.Services.PlatformServicesOptions? services = options.ShowAd is string kind
             ? new() { DataDir = dataDir, Consent = DevShowcase.ConsentFor(kind) }
             : null;
-        return Task.Run(() =>
-        {
-            try
-            {
-                return GameBoot.Create(dataDir, assetsRoot, audio, SystemClock.Instance,
-                    options.Seed ?? Environment.TickCount, catchExceptions: true, services: services, levelDataPath: options.LevelDataPath);
-            }
-            catch
-            {
-                audio.Dispose(); // the engine that would have closed it was never made
-                throw;
-            }
-        });
+        // a build that fails after its engine is made closes the device with the engine
+        return Task.Run(() => GameBoot.Create(dataDir, assetsRoot, audio, SystemClock.Instance,
+            options.Seed ?? Environment.TickCount, catchExceptions: true, services: services, levelDataPath: options.LevelDataPath));
     }
 
     // no window to play in: the game built meanwhile still closes its saved values

@@ -89,11 +89,15 @@ public sealed class Renderer : IDisposable
             sprites.Prepare(ScenePictures(engine));
             PrepareFaces(engine);
             trimIn = TrimAfter;
-            framesOfScene = 0;
+            lookAgain = true;
         }
         // the scene's first tick ran its starts, which set the looks bought (another floor, another
         // wall): their art is asked for now, all together, not one picture at a time as each is drawn
-        else if (++framesOfScene == 1) sprites.Expect(ScenePictures(engine));
+        else if (lookAgain)
+        {
+            lookAgain = false;
+            sprites.Expect(ScenePictures(engine));
+        }
         DrawFrame(engine, screenshotPath);
         // never in the scene's first frame: the screen shows first, the collection comes a frame later
         if (trimIn > 0 && !firstOfScene && (--trimIn == 0 || !Rasterizing))
@@ -155,7 +159,8 @@ public sealed class Renderer : IDisposable
     // managed heap and the C library; once the new scene's art has landed (or a second has passed) they are
     // handed back to the system, once per load and never per frame.
     const int TrimAfter = 60;
-    int trimIn, framesOfScene;
+    int trimIn;
+    bool lookAgain; // the scene's second frame is still to come
 
     /// <summary>Collects and compacts the managed heap and trims the C heap: after a scene load, not per frame.</summary>
     internal void HandBackMemory()

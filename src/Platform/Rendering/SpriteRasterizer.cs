@@ -100,7 +100,7 @@ sealed partial class SpriteRasterizer : IDisposable
         foreach ((Sprite sprite, float pixelScale) in wanted)
         {
             scene.Add(sprite);
-            if (!(pixelScale > 0) || float.IsInfinity(pixelScale)) continue;
+            if (!Drawable(pixelScale)) continue;
             keys.Add((sprite, Step(sprite, pixelScale)));
         }
         LetGoOfLastScene(scene);
@@ -140,11 +140,14 @@ sealed partial class SpriteRasterizer : IDisposable
     {
         foreach ((Sprite sprite, float pixelScale) in wanted)
         {
-            if (!sprite.IsSvg || !(pixelScale > 0) || float.IsInfinity(pixelScale)) continue;
+            if (!sprite.IsSvg || !Drawable(pixelScale)) continue;
             int step = Step(sprite, pixelScale);
             if (!textures.ContainsKey((sprite, step)) && Covering(sprite, step) == null) Request(sprite, step);
         }
     }
+
+    // a scale a picture can be made at: not 0, negative, infinite or not a number
+    static bool Drawable(float pixelScale) => pixelScale > 0 && !float.IsInfinity(pixelScale);
 
     /// <summary>Once a frame, on the main thread: uploads what the workers finished and lets go of old steps.</summary>
     public void EndFrame()

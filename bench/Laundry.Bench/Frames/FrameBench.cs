@@ -24,12 +24,14 @@ static class FrameBench
         int width = 1280, height = 720, level = 49;
         double warmup = 10, seconds = 30;
         int resizes = 0, longMinutes = 0;
-        bool traceMemory = false, upgrades = true, showOrder = false, switchCost = false;
+        double every = 60;
+        bool traceMemory = false, upgrades = true, showOrder = false, switchCost = false, allocTypes = false;
         for (int i = 0; i < args.Length; i += 2)
         {
-            if (args[i] is "--trace-memory" or "--no-upgrades" or "--show-order" or "--switch-cost")
+            if (args[i] is "--trace-memory" or "--no-upgrades" or "--show-order" or "--switch-cost" or "--alloc-types")
             {
                 if (args[i] == "--trace-memory") traceMemory = true;
+                else if (args[i] == "--alloc-types") allocTypes = true;
                 else if (args[i] == "--show-order") showOrder = true;
                 else if (args[i] == "--switch-cost") switchCost = true;
                 else upgrades = false;
@@ -50,6 +52,7 @@ static class FrameBench
                 case "--seconds": seconds = double.Parse(v, CultureInfo.InvariantCulture); break;
                 case "--resizes": resizes = int.Parse(v, CultureInfo.InvariantCulture); break;
                 case "--long": longMinutes = int.Parse(v, CultureInfo.InvariantCulture); break;
+                case "--every": every = double.Parse(v, CultureInfo.InvariantCulture); break;
                 default: Console.Error.WriteLine($"unknown option {args[i]}"); return 1;
             }
         }
@@ -75,7 +78,7 @@ static class FrameBench
         if (traceMemory) Console.WriteLine($"window open: {MemoryReport.Line(null)}");
         try
         {
-            if (longMinutes > 0) return Long(level, longMinutes, dir, upgrades);
+            if (longMinutes > 0) return Long(level, longMinutes, dir, upgrades, every, allocTypes);
             var result = Measure(level, warmup, seconds, dir, resizes, width, height, traceMemory, upgrades, switchCost);
             result.Print(Console.Out, width, height, level, upgrades);
             if (showOrder) Console.WriteLine("the last frame's draws by texture: " + result.LastOrder);
@@ -89,24 +92,49 @@ static class FrameBench
     }
 
     // The game's renderer alone, as in play (no listener, no bare loop), for minutes on end: the level is
-    // played again and again, and resident memory is sampled once a minute.
-    static int Long(int level, int minutes, string dir, bool upgrades)
+    // played again and again, and resident memory is sampled once a minute (or every --every seconds),
+    // with where the anonymous memory lies and what changed in it since the sample before.
+    static int Long(int level, int minutes, string dir, bool upgrades, double every, bool allocTypes)
     {
         string fonts = Path.Combine(AssetStore.DefaultRoot(), "fonts");
         using var renderer = new Renderer(Path.Combine(fonts, "quicksand-regular.ttf"), Path.Combine(fonts, "quicksand-bold.ttf"));
         using var host = GameHost.StartHeadless(new HostOptions { DataDir = dir, Seed = AutoPlayCommand.Seed, Audio = new SilentAudio(), InMemorySavedValues = true });
         if (upgrades) EveryUpgrade.Buy(host.SavedValues, UpgradeCatalogue.Of(host.Engine.Assets));
         var samples = new List<long>();
+        var mappings = new Mappings();
         int gc0 = GC.CollectionCount(0), gc2 = GC.CollectionCount(2);
-        long ticks = 0, perMinute = 60 * 60;
-        Console.WriteLine($"long run at {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, level {level} {(upgrades ? "with every upgrade" : "without upgrades")}, {minutes} min, one frame a tick");
+        long ticks = 0, perSample = Math.Max(1, (long)(every * 60)), all = minutes * 60L * 60;
+        int loads = 0;
+        long inDraw = 0, lastAllocated = GC.GetTotalAllocatedBytes(precise: true), lastOnMain = GC.GetAllocatedBytesForCurrentThread();
+        var scene = host.Engine.Scenes.Active;
+        // the engine's ticks apart from the automatic player's choices between them
+        long inTicks = 0, tickStart = 0;
+        host.Engine.AnswersDue += () => tickStart = GC.GetAllocatedBytesForCurrentThread();
+        host.Engine.TickEnded += () => inTicks += GC.GetAllocatedBytesForCurrentThread() - tickStart;
+        using var types = allocTypes ? new AllocationTypes() : null;
+        Console.WriteLine($"long run at {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, level {level} {(upgrades ? "with every upgrade" : "without upgrades")}, {minutes} min, one frame a tick, a sample every {perSample / 60.0:0.#} s");
         host.Ticked = () =>
         {
+            if (host.Engine.Scenes.Active != scene) loads++;
+            scene = host.Engine.Scenes.Active;
+            long drawn = GC.GetAllocatedBytesForCurrentThread();
             renderer.Draw(host.Engine);
-            if (++ticks % perMinute != 0) return;
-            samples.Add(Environment.WorkingSet);
-            Console.WriteLine($"minute {samples.Count}: {MemoryReport.Line(renderer)}");
-            if (samples.Count >= minutes) throw new Done();
+            inDraw += GC.GetAllocatedBytesForCurrentThread() - drawn;
+            if (++ticks % perSample != 0) return;
+            if (ticks % 3600 == 0) samples.Add(Environment.WorkingSet);
+            long allocated = GC.GetTotalAllocatedBytes(precise: true), onMain = GC.GetAllocatedBytesForCurrentThread();
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"  allocated since the last sample: {(allocated - lastAllocated) / 1024.0:0} KiB, on the main thread {(onMain - lastOnMain) / 1024.0:0} KiB, of which in the renderer's frames {inDraw / 1024.0:0} KiB and in the engine's ticks {inTicks / 1024.0:0} KiB; the last collection left gen-0 {GC.GetGCMemoryInfo().GenerationInfo[0].SizeAfterBytes / 1024.0:0} KiB"));
+            lastAllocated = allocated;
+            lastOnMain = onMain;
+            inDraw = 0;
+            inTicks = 0;
+            if (types != null) Console.WriteLine(types.Take());
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"at {ticks / 3600.0:0.##} min (scene loads {loads}, memory handed back {renderer.TrimmedLoads} times, threads {Threads()}, collections gen-0 {GC.CollectionCount(0) - gc0} gen-2 {GC.CollectionCount(2) - gc2}): {MemoryReport.Line(renderer)}"));
+            Console.WriteLine(MemoryReport.Arenas());
+            Console.WriteLine(mappings.Sample());
+            if (ticks >= all) throw new Done();
         };
         var player = new AutoPlayer(host);
         try
@@ -114,10 +142,18 @@ static class FrameBench
             while (true) player.Play(level);
         }
         catch (Done) { }
+        if (samples.Count == 0) return 0;
         long growth = samples[^1] - samples[0];
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"resident after minute 1 {samples[0] / 1048576.0:0} MiB, at the end {samples[^1] / 1048576.0:0} MiB, growth {growth / 1048576.0:0.0} MiB; highest {samples.Max() / 1048576.0:0} MiB; collections gen-0 {GC.CollectionCount(0) - gc0}, gen-2 {GC.CollectionCount(2) - gc2}"));
         return 0;
+    }
+
+    static int Threads()
+    {
+        try { return Directory.GetDirectories("/proc/self/task").Length; }
+        catch (IOException) { return -1; }
+        catch (UnauthorizedAccessException) { return -1; }
     }
 
     // with resizes, the window alternates between its size and the other benchmark size once a second

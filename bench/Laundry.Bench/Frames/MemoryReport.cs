@@ -29,28 +29,15 @@ static partial class MemoryReport
     static (long Anon, long Files, long Llvm) Resident()
     {
         long anon = 0, files = 0, llvm = 0;
-        try
+        foreach (Mappings.Map m in Mappings.Read())
         {
-            string name = "";
-            foreach (string line in File.ReadLines("/proc/self/smaps"))
+            if (Mappings.IsFile(m.Name))
             {
-                if (line.Length > 0 && char.IsAsciiHexDigit(line[0]) && line.Contains('-'))
-                {
-                    string[] parts = line.Split(' ', 6, StringSplitOptions.RemoveEmptyEntries);
-                    name = parts.Length >= 6 ? parts[5].Trim() : "";
-                    continue;
-                }
-                if (!line.StartsWith("Rss:", StringComparison.Ordinal)) continue;
-                long kb = long.Parse(line.AsSpan(4).Trim().TrimEnd("kB").Trim(), CultureInfo.InvariantCulture) * 1024;
-                if (name.StartsWith('/') && !name.StartsWith("/memfd", StringComparison.Ordinal) && !name.StartsWith("/SYSV", StringComparison.Ordinal))
-                {
-                    files += kb;
-                    if (name.Contains("libLLVM", StringComparison.Ordinal)) llvm += kb;
-                }
-                else anon += kb;
+                files += m.Rss;
+                if (m.Name.Contains("libLLVM", StringComparison.Ordinal)) llvm += m.Rss;
             }
+            else anon += m.Rss;
         }
-        catch (IOException) { }
         return (anon, files, llvm);
     }
 
@@ -63,7 +50,86 @@ static partial class MemoryReport
     [LibraryImport("libc", EntryPoint = "mallinfo2")]
     private static partial MallInfo2 MallInfo();
 
-    // bytes handed out by malloc and not yet freed, in the main arena and in mapped blocks
+    /// <summary>
+    /// Every arena of the C library's heap (glibc's malloc_info): what they hold from the system and how
+    /// much of that is free, and the blocks mapped on their own. Freed memory a trim has handed back still
+    /// counts as held here; resident memory is in the mappings' report.
+    /// </summary>
+    public static unsafe string Arenas()
+    {
+        if (!OperatingSystem.IsLinux()) return "";
+        nint buffer;
+        nuint size;
+        try
+        {
+            nint stream = OpenMemStream(out buffer, out size);
+            if (stream == 0) return "";
+            _ = MallocInfo(0, stream);
+            _ = FClose(stream);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { return ""; }
+        try
+        {
+            // <heap nr="N"> ... <total type="fast" .. size=".."/> <total type="rest" .. size=".."/>
+            // <system type="current" size=".."/> ... </heap>, then the totals of all, mmap among them
+            var xml = new ReadOnlySpan<byte>((void*)buffer, (int)size);
+            int arenas = 0, busiest = -1;
+            long held = 0, free = 0, most = 0, mapped = Value(Between(xml, "<total type=\"mmap\""u8), "size=\""u8);
+            int at;
+            while ((at = xml.IndexOf("<heap nr=\""u8)) >= 0)
+            {
+                xml = xml[(at + 10)..];
+                int close = xml.IndexOf("</heap>"u8);
+                ReadOnlySpan<byte> heap = close < 0 ? xml : xml[..close];
+                long current = Value(Between(heap, "<system type=\"current\""u8), "size=\""u8);
+                free += Value(Between(heap, "<total type=\"fast\""u8), "size=\""u8) + Value(Between(heap, "<total type=\"rest\""u8), "size=\""u8);
+                held += current;
+                if (current > most) (most, busiest) = (current, arenas);
+                arenas++;
+                xml = close < 0 ? default : xml[close..];
+            }
+            return string.Create(CultureInfo.InvariantCulture,
+                $"  C heap (MiB): {arenas} arenas hold {held / Mi:0.0} (free in them {free / Mi:0.0}; the largest, arena {busiest}, {most / Mi:0.0}), blocks mapped alone {mapped / Mi:0.0}");
+        }
+        finally { Free(buffer); }
+    }
+
+    // the rest of the element that starts with the tag, up to its end
+    static ReadOnlySpan<byte> Between(ReadOnlySpan<byte> xml, ReadOnlySpan<byte> tag)
+    {
+        int at = xml.IndexOf(tag);
+        if (at < 0) return default;
+        ReadOnlySpan<byte> rest = xml[(at + tag.Length)..];
+        int end = rest.IndexOf((byte)'>');
+        return end < 0 ? rest : rest[..end];
+    }
+
+    static long Value(ReadOnlySpan<byte> element, ReadOnlySpan<byte> attribute)
+    {
+        int at = element.IndexOf(attribute);
+        if (at < 0) return 0;
+        long v = 0;
+        foreach (byte b in element[(at + attribute.Length)..])
+        {
+            if (b < (byte)'0' || b > (byte)'9') break;
+            v = v * 10 + (b - '0');
+        }
+        return v;
+    }
+
+    [LibraryImport("libc", EntryPoint = "open_memstream")]
+    private static partial nint OpenMemStream(out nint buffer, out nuint size);
+
+    [LibraryImport("libc", EntryPoint = "malloc_info")]
+    private static partial int MallocInfo(int options, nint stream);
+
+    [LibraryImport("libc", EntryPoint = "fclose")]
+    private static partial int FClose(nint stream);
+
+    [LibraryImport("libc", EntryPoint = "free")]
+    private static partial void Free(nint pointer);
+
+    // bytes handed out by malloc and not yet freed, over every arena and the mapped blocks
     static long MallocInUse()
     {
         if (!OperatingSystem.IsLinux()) return -1;

@@ -105,6 +105,8 @@ static class FrameBench
         int gc0 = GC.CollectionCount(0), gc2 = GC.CollectionCount(2);
         long ticks = 0, perSample = Math.Max(1, (long)(every * 60)), all = minutes * 60L * 60;
         int loads = 0;
+        int framesAllocating = 0;
+        long largestFrame = 0;
         long inDraw = 0, lastAllocated = GC.GetTotalAllocatedBytes(precise: true), lastOnMain = GC.GetAllocatedBytesForCurrentThread();
         var scene = host.Engine.Scenes.Active;
         // the engine's ticks apart from the automatic player's choices between them
@@ -119,16 +121,24 @@ static class FrameBench
             scene = host.Engine.Scenes.Active;
             long drawn = GC.GetAllocatedBytesForCurrentThread();
             renderer.Draw(host.Engine);
-            inDraw += GC.GetAllocatedBytesForCurrentThread() - drawn;
+            long frame = GC.GetAllocatedBytesForCurrentThread() - drawn;
+            inDraw += frame;
+            if (frame > 0)
+            {
+                framesAllocating++;
+                largestFrame = Math.Max(largestFrame, frame);
+            }
             if (++ticks % perSample != 0) return;
             if (ticks % 3600 == 0) samples.Add(Environment.WorkingSet);
             long allocated = GC.GetTotalAllocatedBytes(precise: true), onMain = GC.GetAllocatedBytesForCurrentThread();
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"  allocated since the last sample: {(allocated - lastAllocated) / 1024.0:0} KiB, on the main thread {(onMain - lastOnMain) / 1024.0:0} KiB, of which in the renderer's frames {inDraw / 1024.0:0} KiB and in the engine's ticks {inTicks / 1024.0:0} KiB; the last collection left gen-0 {GC.GetGCMemoryInfo().GenerationInfo[0].SizeAfterBytes / 1024.0:0} KiB"));
+                $"  allocated since the last sample: {(allocated - lastAllocated) / 1024.0:0} KiB, on the main thread {(onMain - lastOnMain) / 1024.0:0} KiB, of which in the renderer's frames {inDraw / 1024.0:0} KiB ({framesAllocating} frames, the largest {largestFrame} B) and in the engine's ticks {inTicks / 1024.0:0} KiB; the last collection left gen-0 {GC.GetGCMemoryInfo().GenerationInfo[0].SizeAfterBytes / 1024.0:0} KiB"));
             lastAllocated = allocated;
             lastOnMain = onMain;
             inDraw = 0;
             inTicks = 0;
+            framesAllocating = 0;
+            largestFrame = 0;
             if (types != null) Console.WriteLine(types.Take());
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"at {ticks / 3600.0:0.##} min (scene loads {loads}, memory handed back {renderer.TrimmedLoads} times, threads {Threads()}, collections gen-0 {GC.CollectionCount(0) - gc0} gen-2 {GC.CollectionCount(2) - gc2}): {MemoryReport.Line(renderer)}"));

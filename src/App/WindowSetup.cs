@@ -30,9 +30,10 @@ static class WindowSetup
     /// <summary>Call before the window opens.</summary>
     public static void Apply()
     {
+        // before the art's workers: glibc fixes its number of heaps once a ninth thread has asked for one
+        Laundry.Platform.Rendering.NativeHeap.ShareHeaps();
         // the art is read while the window opens and the game is built
         Laundry.Platform.Rendering.Renderer.StartReadingArt(Path.Combine(AssetStore.DefaultRoot(), "art"));
-        Laundry.Platform.Rendering.NativeHeap.ShareHeaps();
         Raylib.SetConfigFlags(Flags(OperatingSystem.IsMacOS()));
     }
 

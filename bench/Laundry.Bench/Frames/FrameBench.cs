@@ -59,6 +59,7 @@ static class FrameBench
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         WindowSetup.Apply();
+        if (traceMemory || longMinutes > 0) Console.WriteLine("before the window:" + MemoryReport.Arenas());
         Raylib.InitWindow(width, height, "frame benchmark");
         if (!Raylib.IsWindowReady()) { Console.Error.WriteLine("no window (run under xvfb-run)"); return 1; }
         WindowSetup.AfterOpen();

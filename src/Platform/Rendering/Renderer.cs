@@ -389,11 +389,12 @@ public sealed class Renderer : IDisposable
             if (facesAsked[f] || rescale && fonts.Has(f)) faceList.Add(f);
         }
         if (faceList.Count == 0) return;
-        string r = regularFont, b = boldFont;
-        int[] list = [.. faceList];
-        float at = rescale ? wanted : fonts.PixelScale;
-        nextFonts = Task.Run(() => FontSet.Make(r, b, at, list));
+        nextFonts = MakeFaces(regularFont, boldFont, rescale ? wanted : fonts.PixelScale, [.. faceList]);
     }
+
+    // apart, so that the lambda's captures are made only when faces are asked for, not at every frame's call
+    static Task<FontSet.Packed> MakeFaces(string regular, string bold, float pixelScale, int[] faces) =>
+        Task.Run(() => FontSet.Make(regular, bold, pixelScale, faces));
 
     // the faces of every text of a new scene, hidden ones too, made before its first frame
     void PrepareFaces(Engine engine)

@@ -24,7 +24,7 @@ static class FrameBench
         int width = 1280, height = 720, level = 49;
         double warmup = 10, seconds = 30;
         int resizes = 0, longMinutes = 0;
-        double every = 60;
+        double every = 60, floor = -1;
         bool traceMemory = false, upgrades = true, showOrder = false, switchCost = false, allocTypes = false;
         for (int i = 0; i < args.Length; i += 2)
         {
@@ -53,10 +53,12 @@ static class FrameBench
                 case "--resizes": resizes = int.Parse(v, CultureInfo.InvariantCulture); break;
                 case "--long": longMinutes = int.Parse(v, CultureInfo.InvariantCulture); break;
                 case "--every": every = double.Parse(v, CultureInfo.InvariantCulture); break;
+                case "--floor": floor = double.Parse(v, CultureInfo.InvariantCulture); break;
                 default: Console.Error.WriteLine($"unknown option {args[i]}"); return 1;
             }
         }
 
+        if (floor >= 0) return Floor.Run(width, height, floor, seconds);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         WindowSetup.Apply();
         if (traceMemory || longMinutes > 0) Console.WriteLine("before the window:" + MemoryReport.Arenas());

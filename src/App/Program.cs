@@ -191,6 +191,7 @@ public static class Program
 
     static int RunWindow(CommandLine options, string dataDir, StartProblem? folderProblem, bool logged)
     {
+        WindowSetup.BeforeWorkers();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         string assetsRoot = AssetStore.DefaultRoot();
         ComposeTable.SkipWhileOpening();

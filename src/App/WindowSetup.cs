@@ -27,11 +27,17 @@ static class WindowSetup
     /// <summary>The sizes drawn under assets/icon (icon-N.png), all of them also in icon.ico.</summary>
     public static readonly IReadOnlyList<int> IconSizes = [16, 24, 32, 48, 64, 128, 256];
 
+    /// <summary>
+    /// Call before any worker of the game starts: glibc fixes its number of heaps once a ninth thread
+    /// has asked for one, and a cap set after that never holds.
+    /// </summary>
+    public static void BeforeWorkers() => Laundry.Platform.Rendering.NativeHeap.ShareHeaps();
+
     /// <summary>Call before the window opens.</summary>
     public static void Apply()
     {
-        // before the art's workers: glibc fixes its number of heaps once a ninth thread has asked for one
-        Laundry.Platform.Rendering.NativeHeap.ShareHeaps();
+        // again for the tools that open a window without the game's start (the frame benchmark, replays)
+        BeforeWorkers();
         // the art is read while the window opens and the game is built
         Laundry.Platform.Rendering.Renderer.StartReadingArt(Path.Combine(AssetStore.DefaultRoot(), "art"));
         Raylib.SetConfigFlags(Flags(OperatingSystem.IsMacOS()));

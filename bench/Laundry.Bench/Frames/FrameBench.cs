@@ -111,7 +111,7 @@ static class FrameBench
         int framesAllocating = 0;
         long largestFrame = 0;
         long inDraw = 0, lastAllocated = GC.GetTotalAllocatedBytes(precise: true), lastOnMain = GC.GetAllocatedBytesForCurrentThread();
-        var scene = host.Engine.Scenes.Active;
+        int loadsSeen = host.Engine.Scenes.Loads;
         // the engine's ticks apart from the automatic player's choices between them
         long inTicks = 0, tickStart = 0;
         host.Engine.AnswersDue += () => tickStart = GC.GetAllocatedBytesForCurrentThread();
@@ -120,8 +120,8 @@ static class FrameBench
         Console.WriteLine($"long run at {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, level {level} {(upgrades ? "with every upgrade" : "without upgrades")}, {minutes} min, one frame a tick, a sample every {perSample / 60.0:0.#} s");
         host.Ticked = () =>
         {
-            if (host.Engine.Scenes.Active != scene) loads++;
-            scene = host.Engine.Scenes.Active;
+            if (host.Engine.Scenes.Loads != loadsSeen) loads++;
+            loadsSeen = host.Engine.Scenes.Loads;
             long drawn = GC.GetAllocatedBytesForCurrentThread();
             renderer.Draw(host.Engine);
             long frame = GC.GetAllocatedBytesForCurrentThread() - drawn;
@@ -132,7 +132,6 @@ static class FrameBench
                 largestFrame = Math.Max(largestFrame, frame);
             }
             if (++ticks % perSample != 0) return;
-            if (ticks % 3600 == 0) samples.Add(Environment.WorkingSet);
             long allocated = GC.GetTotalAllocatedBytes(precise: true), onMain = GC.GetAllocatedBytesForCurrentThread();
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"  allocated since the last sample: {(allocated - lastAllocated) / 1024.0:0} KiB, on the main thread {(onMain - lastOnMain) / 1024.0:0} KiB, of which in the renderer's frames {inDraw / 1024.0:0} KiB ({framesAllocating} frames, the largest {largestFrame} B) and in the engine's ticks {inTicks / 1024.0:0} KiB; the last collection left gen-0 {GC.GetGCMemoryInfo().GenerationInfo[0].SizeAfterBytes / 1024.0:0} KiB"));
@@ -147,6 +146,8 @@ static class FrameBench
                 $"at {ticks / 3600.0:0.##} min (scene loads {loads}, memory handed back {renderer.TrimmedLoads} times, threads {Threads()}, collections gen-0 {GC.CollectionCount(0) - gc0} gen-2 {GC.CollectionCount(2) - gc2}): {MemoryReport.Line(renderer)}"));
             Console.WriteLine(MemoryReport.Arenas());
             Console.WriteLine(mappings.Sample());
+            // after the report, so every sample holds the report's own buffers alike
+            if (ticks % 3600 == 0) samples.Add(Environment.WorkingSet);
             if (ticks >= all) throw new Done();
         };
         var player = new AutoPlayer(host);

@@ -24,6 +24,9 @@ public sealed class SceneManager
     public IReadOnlyList<SceneDefinition> BuildList => build;
     public bool LoadPending => pending != null;
 
+    /// <summary>Scenes built so far: a scene loaded again over itself (a level played again) counts too.</summary>
+    public int Loads { get; private set; }
+
     /// <summary>Called when the old scene is gone and the new one is about to be built (a replay's start).</summary>
     public event Action<SceneDefinition>? Building;
 
@@ -51,6 +54,7 @@ public sealed class SceneManager
         engine.Objects.ClearScene();
         engine.Tweens.SceneChanged();
         Active = next;
+        Loads++;
         Building?.Invoke(next);
         using (engine.Objects.DeferAwake()) next.Build(engine);
         Log.Info($"Scene loaded: {next.Name} ({next.BuildIndex})");

@@ -82,10 +82,12 @@ public sealed class Renderer : IDisposable
     {
         Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), PixelDensity());
         Listener?.FrameStarted(frameWidth, frameHeight);
-        bool firstOfScene = engine.Scenes.Active != preparedScene;
+        // a load, not a change of scene: a level played again is the same scene built anew
+        bool firstOfScene = engine.Scenes.Active != preparedScene || engine.Scenes.Loads != preparedLoad;
         if (firstOfScene)
         {
             preparedScene = engine.Scenes.Active;
+            preparedLoad = engine.Scenes.Loads;
             // the glyphs are made beside the pictures: each batch alone leaves cores idle at its end
             Task<FontSet.Packed>? faces = MissingFaces(engine);
             try { sprites.Prepare(ScenePictures(engine)); }
@@ -156,6 +158,7 @@ public sealed class Renderer : IDisposable
     }
 
     SceneDefinition? preparedScene;
+    int preparedLoad;
 
     // A scene load leaves the old scene's objects and the rasterizing's pixels freed but still held by the
     // managed heap and the C library; once the new scene's art has landed (or a second has passed) they are

@@ -56,4 +56,24 @@ public sealed class MemoryTrimTests
             Assert.True(renderer.SpriteBytes <= withMenu * 3 / 2, $"{renderer.SpriteBytes} bytes of sprites back in the menu, {withMenu} before the shop {renderer.SpriteReport}");
             return fault;
         });
+
+    [DisplayFact]
+    public void ALevelPlayedAgain_IsALoadOfItsOwn_AndDrawsAsTheFirstTime() =>
+        GameWindow.Compare("memory trim test", "laundry-trim-", (renderer, host, dir) =>
+        {
+            string first = Path.Combine(dir, "level-first.png"), again = Path.Combine(dir, "level-again.png");
+            PlayScene.LoadLevel(host.Engine, 2);
+            host.Tick();
+            GameWindow.Settle(renderer, host);
+            renderer.Draw(host.Engine, first);
+            int before = renderer.TrimmedLoads;
+            // the same scene built anew over itself, as a level played again is
+            PlayScene.LoadLevel(host.Engine, 2);
+            host.Tick();
+            GameWindow.Settle(renderer, host);
+            renderer.Draw(host.Engine, again);
+            Assert.True(renderer.ScreenshotWritten);
+            Assert.True(renderer.TrimmedLoads > before, "the level's second load handed no memory back");
+            return FirstFrameTests.Difference(first, again);
+        });
 }

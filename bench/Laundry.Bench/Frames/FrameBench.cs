@@ -111,7 +111,7 @@ static class FrameBench
         int framesAllocating = 0;
         long largestFrame = 0;
         long inDraw = 0, lastAllocated = GC.GetTotalAllocatedBytes(precise: true), lastOnMain = GC.GetAllocatedBytesForCurrentThread();
-        int loadsSeen = host.Engine.Scenes.Loads;
+        host.Engine.Scenes.Loaded += _ => loads++;
         // the engine's ticks apart from the automatic player's choices between them
         long inTicks = 0, tickStart = 0;
         host.Engine.AnswersDue += () => tickStart = GC.GetAllocatedBytesForCurrentThread();
@@ -120,8 +120,6 @@ static class FrameBench
         Console.WriteLine($"long run at {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, level {level} {(upgrades ? "with every upgrade" : "without upgrades")}, {minutes} min, one frame a tick, a sample every {perSample / 60.0:0.#} s");
         host.Ticked = () =>
         {
-            if (host.Engine.Scenes.Loads != loadsSeen) loads++;
-            loadsSeen = host.Engine.Scenes.Loads;
             long drawn = GC.GetAllocatedBytesForCurrentThread();
             renderer.Draw(host.Engine);
             long frame = GC.GetAllocatedBytesForCurrentThread() - drawn;

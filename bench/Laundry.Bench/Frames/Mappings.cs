@@ -129,73 +129,79 @@ sealed class Mappings
     }
 
     // The sampling must not make what it measures: smaps is some megabytes of text, which read as strings
-    // would fill the managed heap's young generation by itself. It is read into one buffer kept from
-    // sample to sample and parsed in place; a mapping's name is made once and looked up after.
-    static byte[] buffer = new byte[1 << 22];
+    // would fill the managed heap's young generation by itself, and read whole would need a buffer that
+    // grows with it. It is read in chunks into one small buffer and parsed in place; a mapping's name is
+    // made once and looked up after.
+    static readonly byte[] buffer = new byte[1 << 16];
     static char[] chars = new char[4096];
     static readonly Dictionary<string, string> names = new() { [""] = "" };
     static readonly List<Map> maps = [];
+    static ulong start, end;
+    static string perms = "", name = "";
+    static bool open;
 
     /// <summary>Every mapping with its resident bytes; the list is reused by the next call.</summary>
     internal static List<Map> Read()
     {
         maps.Clear();
         if (!OperatingSystem.IsLinux()) return maps;
-        int length = 0;
+        open = false;
         try
         {
             using var file = new FileStream("/proc/self/smaps", FileMode.Open, FileAccess.Read, FileShare.ReadWrite, 1, FileOptions.None);
-            int n;
-            while ((n = file.Read(buffer, length, buffer.Length - length)) > 0)
+            int kept = 0, n;
+            while ((n = file.Read(buffer, kept, buffer.Length - kept)) > 0)
             {
-                length += n;
-                if (length == buffer.Length) Array.Resize(ref buffer, buffer.Length * 2);
-            }
-        }
-        catch (IOException) { return maps; }
-        var lookup = names.GetAlternateLookup<ReadOnlySpan<char>>();
-        ReadOnlySpan<byte> text = buffer.AsSpan(0, length);
-        ulong start = 0, end = 0;
-        string perms = "", name = "";
-        bool open = false;
-        while (text.Length > 0)
-        {
-            int nl = text.IndexOf((byte)'\n');
-            ReadOnlySpan<byte> line = nl < 0 ? text : text[..nl];
-            text = nl < 0 ? default : text[(nl + 1)..];
-            if (line.StartsWith("Rss:"u8))
-            {
-                if (!open) continue;
-                ReadOnlySpan<byte> v = line[4..].Trim((byte)' ');
-                int kb = 0;
-                foreach (byte b in v)
+                ReadOnlySpan<byte> text = buffer.AsSpan(0, kept + n);
+                int nl;
+                while ((nl = text.IndexOf((byte)'\n')) >= 0)
                 {
-                    if (b < (byte)'0' || b > (byte)'9') break;
-                    kb = kb * 10 + (b - '0');
+                    Parse(text[..nl]);
+                    text = text[(nl + 1)..];
                 }
-                maps.Add(new Map(start, end, perms, name, kb * 1024L));
-                open = false;
-                continue;
+                // a line cut by the chunk's end waits for the next chunk
+                text.CopyTo(buffer);
+                kept = text.Length;
+                if (kept == buffer.Length) kept = 0; // no line is this long
             }
-            int space = line.IndexOf((byte)' ');
-            if (space <= 0 || line[space - 1] == (byte)':') continue; // a field line: "Name:   value"
-            ReadOnlySpan<byte> range = line[..space];
-            int dash = range.IndexOf((byte)'-');
-            if (dash <= 0) continue;
-            start = Hex(range[..dash]);
-            end = Hex(range[(dash + 1)..]);
-            // "start-end perms offset dev inode   name": the name follows the fifth field and its spaces
-            ReadOnlySpan<byte> rest = line[(space + 1)..];
-            perms = Intern(lookup, rest[..Math.Min(4, rest.Length)]);
-            for (int field = 0; field < 4 && rest.Length > 0; field++)
-            {
-                int sp = rest.IndexOf((byte)' ');
-                rest = sp < 0 ? default : rest[(sp + 1)..];
-            }
-            name = Intern(lookup, rest.Trim((byte)' '));
-            open = true;
         }
+        catch (IOException) { }
         return maps;
+    }
+
+    static void Parse(ReadOnlySpan<byte> line)
+    {
+        if (line.StartsWith("Rss:"u8))
+        {
+            if (!open) return;
+            long kb = 0;
+            foreach (byte b in line[4..].Trim((byte)' '))
+            {
+                if (b < (byte)'0' || b > (byte)'9') break;
+                kb = kb * 10 + (b - '0');
+            }
+            maps.Add(new Map(start, end, perms, name, kb * 1024));
+            open = false;
+            return;
+        }
+        int space = line.IndexOf((byte)' ');
+        if (space <= 0 || line[space - 1] == (byte)':') return; // a field line: "Name:   value"
+        ReadOnlySpan<byte> range = line[..space];
+        int dash = range.IndexOf((byte)'-');
+        if (dash <= 0) return;
+        start = Hex(range[..dash]);
+        end = Hex(range[(dash + 1)..]);
+        // "start-end perms offset dev inode   name": the name follows the fifth field and its spaces
+        ReadOnlySpan<byte> rest = line[(space + 1)..];
+        var lookup = names.GetAlternateLookup<ReadOnlySpan<char>>();
+        perms = Intern(lookup, rest[..Math.Min(4, rest.Length)]);
+        for (int field = 0; field < 4 && rest.Length > 0; field++)
+        {
+            int sp = rest.IndexOf((byte)' ');
+            rest = sp < 0 ? default : rest[(sp + 1)..];
+        }
+        name = Intern(lookup, rest.Trim((byte)' '));
+        open = true;
     }
 
     static ulong Hex(ReadOnlySpan<byte> digits)

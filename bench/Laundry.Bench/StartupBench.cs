@@ -9,6 +9,8 @@ namespace Laundry.Bench;
 /// fresh data folder whose stand-in services answer at once (no consent form, app-open ads that fail
 /// without waiting), so the figures hold the game's own start and none of the services' waits; the
 /// times come from the lines the renderer logs at a scene's first frame, against the moment of launch.
+/// With <c>--no-open-ads</c> the remote settings switch app-open ads off, which leaves out the splash's
+/// three app-open tries as well (the waits the start-up target excludes).
 /// Run under one virtual display for all launches: <c>xvfb-run -a Laundry.Bench startup</c>.
 /// </summary>
 static class StartupBench
@@ -17,6 +19,12 @@ static class StartupBench
     {
         int runs = 10;
         string app = Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "laundry-shop.exe" : "laundry-shop");
+        bool openAds = true;
+        if (Array.IndexOf(args, "--no-open-ads") is int flag and >= 0)
+        {
+            openAds = false;
+            args = [.. args[..flag], .. args[(flag + 1)..]];
+        }
         for (int i = 0; i + 1 < args.Length; i += 2)
         {
             switch (args[i])
@@ -32,13 +40,13 @@ static class StartupBench
             Console.Error.WriteLine("no DISPLAY: run under xvfb-run");
             return 1;
         }
-        Console.WriteLine($"start-up of {app}, {runs} launches (the first is cold and left out of the summary)");
+        Console.WriteLine($"start-up of {app}, {runs} launches (the first is cold and left out of the summary){(openAds ? "" : ", app-open ads off")}");
         Console.WriteLine("run   splash shown   menu shown  (ms from launch)");
         var splash = new List<double>();
         var menu = new List<double>();
         for (int run = 0; run < runs; run++)
         {
-            (double s, double m) = Launch(app);
+            (double s, double m) = Launch(app, openAds);
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{run + 1,3} {s,14:0} {m,12:0}"));
             if (run == 0 && runs > 1) continue;
             splash.Add(s);
@@ -55,7 +63,7 @@ static class StartupBench
         return s.Count % 2 == 1 ? s[s.Count / 2] : (s[s.Count / 2 - 1] + s[s.Count / 2]) / 2;
     }
 
-    static (double Splash, double Menu) Launch(string app)
+    static (double Splash, double Menu) Launch(string app, bool openAds)
     {
         string dir = Directory.CreateTempSubdirectory("laundry-startup-").FullName;
         try
@@ -64,6 +72,13 @@ static class StartupBench
             // moves on as soon as the start-up has run
             File.WriteAllText(Path.Combine(dir, "consent.json"), """{ "region": "US", "latencySeconds": 0 }""");
             File.WriteAllText(Path.Combine(dir, "ad-network.json"), """{ "initLatencySeconds": 0, "defaults": { "fill": false, "latencySeconds": 0 } }""");
+            if (!openAds)
+            {
+                // the remote settings switch app-open ads off, so the splash does not walk the three
+                // app-open tries (a frame each) and the menu follows the remote values at once
+                File.WriteAllText(Path.Combine(dir, "remote-settings.json"), """{ "source": "remote.json" }""");
+                File.WriteAllText(Path.Combine(dir, "remote.json"), """{ "SDKEnableOpenAds": false }""");
+            }
             var info = new ProcessStartInfo(app)
             {
                 RedirectStandardOutput = true,

@@ -193,11 +193,13 @@ public static class Program
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         string assetsRoot = AssetStore.DefaultRoot();
+        ComposeTable.SkipWhileOpening();
         // The game is built on a worker while the window opens: the two are the longest steps of a start,
         // and neither needs the other. The sound device is raylib's own and needs no window.
         Task<Engine>? booting = folderProblem == null ? Boot(options, dataDir, assetsRoot) : null;
         WindowSetup.Apply();
         Raylib.InitWindow(1280, 720, "Laundry Shop");
+        ComposeTable.Restore();
         if (!Raylib.IsWindowReady())
         {
             Log.Error("Cannot open a window (no display?). Use --headless, or run under xvfb-run.");

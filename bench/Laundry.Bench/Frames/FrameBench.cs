@@ -24,6 +24,7 @@ static class FrameBench
         int width = 1280, height = 720, level = 49;
         double warmup = 10, seconds = 30;
         int resizes = 0, longMinutes = 0;
+        double floor = -1;
         bool traceMemory = false, upgrades = true, showOrder = false, switchCost = false;
         for (int i = 0; i < args.Length; i += 2)
         {
@@ -50,10 +51,12 @@ static class FrameBench
                 case "--seconds": seconds = double.Parse(v, CultureInfo.InvariantCulture); break;
                 case "--resizes": resizes = int.Parse(v, CultureInfo.InvariantCulture); break;
                 case "--long": longMinutes = int.Parse(v, CultureInfo.InvariantCulture); break;
+                case "--floor": floor = double.Parse(v, CultureInfo.InvariantCulture); break;
                 default: Console.Error.WriteLine($"unknown option {args[i]}"); return 1;
             }
         }
 
+        if (floor >= 0) return Floor.Run(width, height, floor, seconds);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         WindowSetup.Apply();
         Raylib.InitWindow(width, height, "frame benchmark");

@@ -86,8 +86,10 @@ public sealed class Renderer : IDisposable
         if (firstOfScene)
         {
             preparedScene = engine.Scenes.Active;
-            sprites.Prepare(ScenePictures(engine));
-            PrepareFaces(engine);
+            // the glyphs are made beside the pictures: each batch alone leaves cores idle at its end
+            Task<FontSet.Packed>? faces = MissingFaces(engine);
+            try { sprites.Prepare(ScenePictures(engine)); }
+            finally { AddFaces(faces); }
             trimIn = TrimAfter;
             lookAgain = true;
         }
@@ -407,7 +409,7 @@ public sealed class Renderer : IDisposable
     }
 
     // the faces of every text of a new scene, hidden ones too, made before its first frame
-    void PrepareFaces(Engine engine)
+    Task<FontSet.Packed>? MissingFaces(Engine engine)
     {
         var missing = new HashSet<int>();
         var stack = new Stack<GameObject>();
@@ -420,9 +422,18 @@ public sealed class Renderer : IDisposable
             int face = FontSet.Face(text.FontSize * Math.Abs(o.Scale.Y), text.Bold);
             if (!fonts!.Has(face)) missing.Add(face);
         }
-        if (missing.Count == 0) return;
-        using FontSet.Packed packed = FontSet.Make(regularFont, boldFont, fonts!.PixelScale, [.. missing]);
-        fonts.Add(packed);
+        if (missing.Count == 0) return null;
+        string r = regularFont, b = boldFont;
+        float at = fonts!.PixelScale;
+        int[] list = [.. missing];
+        return Task.Run(() => FontSet.Make(r, b, at, list));
+    }
+
+    void AddFaces(Task<FontSet.Packed>? making)
+    {
+        if (making == null) return;
+        using FontSet.Packed packed = making.GetAwaiter().GetResult();
+        fonts!.Add(packed);
     }
 
     Font PickFont(float designSize, bool isBold)

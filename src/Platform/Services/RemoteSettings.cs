@@ -18,7 +18,9 @@ public sealed class RemoteSettings : IDisposable
 
     readonly object gate = new();
     readonly RemoteSettingsOptions options;
-    readonly HttpClient http;
+    // made at the first download: most runs have no address to fetch from, and the client's first use
+    // loads the whole network stack
+    readonly Lazy<HttpClient> http;
     readonly string cachePath;
     Dictionary<string, string> defaults = new(StringComparer.Ordinal);
     Dictionary<string, string> active = new(StringComparer.Ordinal);
@@ -29,8 +31,12 @@ public sealed class RemoteSettings : IDisposable
     {
         this.options = options;
         cachePath = Path.Combine(options.DataDir, CacheFileName);
-        http = options.Handler is null ? new HttpClient() : new HttpClient(options.Handler, disposeHandler: false);
-        http.Timeout = Timeout.InfiniteTimeSpan; // our own token bounds the whole download, body included
+        http = new Lazy<HttpClient>(() =>
+        {
+            HttpClient client = options.Handler is null ? new HttpClient() : new HttpClient(options.Handler, disposeHandler: false);
+            client.Timeout = Timeout.InfiniteTimeSpan; // our own token bounds the whole download, body included
+            return client;
+        });
         LoadCache();
     }
 
@@ -143,7 +149,7 @@ public sealed class RemoteSettings : IDisposable
         int max = options.MaxPayloadBytes;
         if (RemoteSettingsSource.AddressOf(source) is not Uri uri)
             return await RemoteSettingsSource.ReadFile(RemoteSettingsSource.ConfinedFile(source, options.DataDir), max, token);
-        using HttpResponseMessage response = await http.GetAsync(uri, HttpCompletionOption.ResponseHeadersRead, token);
+        using HttpResponseMessage response = await http.Value.GetAsync(uri, HttpCompletionOption.ResponseHeadersRead, token);
         if (!response.IsSuccessStatusCode) throw new HttpRequestException($"the server answered {(int)response.StatusCode}");
         if (response.Content.Headers.ContentLength > max) throw new InvalidDataException($"the payload is larger than {max} bytes");
         await using Stream body = await response.Content.ReadAsStreamAsync(token);
@@ -242,5 +248,8 @@ public sealed class RemoteSettings : IDisposable
         public Dictionary<string, string>? Active { get; set; }
     }
 
-    public void Dispose() => http.Dispose();
+    public void Dispose()
+    {
+        if (http.IsValueCreated) http.Value.Dispose();
+    }
 }

@@ -401,7 +401,14 @@ public sealed class Renderer : IDisposable
             if (fonts.Has(f)) facesAsked[f] = false;
             if (facesAsked[f] || rescale && fonts.Has(f)) faceList.Add(f);
         }
-        if (faceList.Count == 0) return;
+        if (faceList.Count == 0)
+        {
+            // a set that holds nothing takes the new scale as it is: there is nothing to make
+            if (!rescale) return;
+            fonts.Dispose();
+            fonts = new FontSet(wanted);
+            return;
+        }
         string r = regularFont, b = boldFont;
         int[] list = [.. faceList];
         float at = rescale ? wanted : fonts.PixelScale;

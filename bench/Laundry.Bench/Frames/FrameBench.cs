@@ -213,7 +213,7 @@ static class FrameBench
             {
                 clock.Restart();
                 BareLoop.Draw(recorder.Calls, background);
-                r.FirstBare = Math.Max(r.FirstBare, clock.Elapsed.TotalMilliseconds);
+                r.FirstBare.Add(clock.Elapsed.TotalMilliseconds);
             }
             TimeSpan cpu0 = Environment.CpuUsage.TotalTime;
             clock.Restart();
@@ -222,8 +222,12 @@ static class FrameBench
             double cpu = (Environment.CpuUsage.TotalTime - cpu0).TotalMilliseconds;
             if (sceneLoad) r.WorstSceneLoad = Math.Max(r.WorstSceneLoad, wall);
             else r.WorstGame = Math.Max(r.WorstGame, wall);
-            if (resizing && !bareFirst) r.FirstGame = Math.Max(r.FirstGame, wall);
-            else if (measured && resizes > 0 && sinceWarm / 60 <= resizes + 1) r.WorstResize = Math.Max(r.WorstResize, wall);
+            if (resizing && !bareFirst) r.FirstGame.Add(wall);
+            else if (measured && resizes > 0 && sinceWarm / 60 <= resizes + 1)
+            {
+                r.WorstResize = Math.Max(r.WorstResize, wall);
+                if (wall > 33) r.GameOver33++;
+            }
             if (measured && (resizes == 0 || sinceWarm / 60 > resizes + 1))
             {
                 r.GameWall.Add(wall);
@@ -238,7 +242,11 @@ static class FrameBench
                 clock.Restart();
                 BareLoop.Draw(recorder.Calls, background);
                 double bare = clock.Elapsed.TotalMilliseconds;
-                if (measured && resizes > 0 && sinceWarm / 60 <= resizes + 1) r.WorstBareResize = Math.Max(r.WorstBareResize, bare);
+                if (measured && resizes > 0 && sinceWarm / 60 <= resizes + 1)
+                {
+                    r.WorstBareResize = Math.Max(r.WorstBareResize, bare);
+                    if (bare > 33) r.BareOver33++;
+                }
                 if (measured && (resizes == 0 || sinceWarm / 60 > resizes + 1))
                 {
                     r.BareWall.Add(bare);
@@ -291,8 +299,10 @@ static class FrameBench
         public double WorstSceneLoad { get; set; }
         public double WorstResize { get; set; }
         public double WorstBareResize { get; set; }
-        public double FirstGame { get; set; }
-        public double FirstBare { get; set; }
+        public List<double> FirstGame { get; } = [];
+        public List<double> FirstBare { get; } = [];
+        public int GameOver33 { get; set; }
+        public int BareOver33 { get; set; }
         public long RssBeforeResizes { get; set; }
         public int Resizes { get; set; }
         public int Collections { get; set; }
@@ -316,7 +326,7 @@ static class FrameBench
                 string.Create(CultureInfo.InvariantCulture, $"{k.Key} {k.Value / (double)Math.Max(1, GameWall.Count):0.#}"))));
             if (Resizes > 0)
                 o.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                    $"{Resizes} resizes: a resize's first frame, drawn first by the game {FirstGame:0.0} ms at worst, by the bare loop {FirstBare:0.0} ms; the other frames of the resizes {WorstResize:0.0} ms, of the bare loop {WorstBareResize:0.0} ms; resident before them {RssBeforeResizes / 1048576.0:0} MiB"));
+                    $"{Resizes} resizes: a resize's first frame, drawn first by the game {P(FirstGame, 50):0.0} ms at the median, {FirstGame.DefaultIfEmpty().Max():0.0} at worst, by the bare loop {P(FirstBare, 50):0.0} and {FirstBare.DefaultIfEmpty().Max():0.0} ms; the other frames of the resizes {WorstResize:0.0} ms at worst ({GameOver33} over 33 ms), of the bare loop {WorstBareResize:0.0} ms ({BareOver33}); resident before them {RssBeforeResizes / 1048576.0:0} MiB"));
             o.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"resident {Rss / 1048576.0:0} MiB, textures {TextureBytes / 1048576.0:0.0} MiB, gen-0 collections while measured {Collections}"));
             o.WriteLine(Memory);

@@ -182,7 +182,8 @@ public sealed class Renderer : IDisposable
     internal int TrimmedLoads { get; private set; }
 
     /// <summary>Whether sprites are still being rasterized in the background.</summary>
-    public bool Rasterizing => sprites.Busy || nextFonts != null || incoming != null || Array.IndexOf(facesAsked, true) >= 0;
+    public bool Rasterizing => sprites.Busy || nextFonts != null || incoming != null || Array.IndexOf(facesAsked, true) >= 0
+        || fonts != null && fonts.PixelScale != fontsWanted;
 
     // every picture the scene's objects show or their clips switch to, hidden ones too, at its drawn scale
     IEnumerable<(Assets.Sprite, float)> ScenePictures(Engine engine)
@@ -347,10 +348,19 @@ public sealed class Renderer : IDisposable
     readonly bool[] facesAsked = new bool[10]; // faces drawn lately that the set does not hold yet
     readonly List<int> faceList = [];
 
+    // A new scale's faces are made once the window has kept its size for as long as a sprite's new size
+    // must be wanted: begun in a resize's first frame, the workers took the cores that the software
+    // renderer needed for the window's new buffers (that frame cost twice the bare loop's), and a drag
+    // through many sizes made a set for each.
+    float fontsWanted;
+    int fontsWantedFor; // frames
+
     // Faces a text asks for are made on a worker and drawn from the nearest held one until then; after
     // a resize every face is made anew for the new scale while the old glyphs draw scaled.
     void FollowFonts(float wanted)
     {
+        if (wanted != fontsWanted) (fontsWanted, fontsWantedFor) = (wanted, 0);
+        else if (fontsWantedFor < SpriteRasterizer.Settle) fontsWantedFor++;
         if (incoming != null)
         {
             // a new scale's faces go up one a frame and are drawn once all are there
@@ -386,14 +396,22 @@ public sealed class Renderer : IDisposable
             else packed.Dispose();
         }
         if (nextFonts != null) return;
-        faceList.Clear();
         bool rescale = fonts!.PixelScale != wanted;
+        if (rescale && fontsWantedFor < SpriteRasterizer.Settle) return;
+        faceList.Clear();
         for (int f = 0; f < facesAsked.Length; f++)
         {
             if (fonts.Has(f)) facesAsked[f] = false;
             if (facesAsked[f] || rescale && fonts.Has(f)) faceList.Add(f);
         }
-        if (faceList.Count == 0) return;
+        if (faceList.Count == 0)
+        {
+            // a set that holds nothing takes the new scale as it is: there is nothing to make
+            if (!rescale) return;
+            fonts.Dispose();
+            fonts = new FontSet(wanted);
+            return;
+        }
         nextFonts = MakeFaces(regularFont, boldFont, rescale ? wanted : fonts.PixelScale, [.. faceList]);
     }
 

@@ -46,7 +46,7 @@ sealed partial class SpriteRasterizer : IDisposable
     readonly Dictionary<Sprite, List<int>> steps = [];
     readonly HashSet<(Sprite, int)> pending = [];
     readonly Dictionary<(Sprite, int), (long First, long Last)> asked = []; // sizes drawn scaled from another step
-    const long Settle = 20; // frames in a row a size is wanted before it is made
+    internal const int Settle = 20; // frames in a row a size is wanted before it is made
     readonly ConcurrentQueue<(Sprite Sprite, int Step, SKBitmap? Pixels, int Generation)> finished = new();
     int generation, inFlight;
     const double UploadBudgetMs = 4;

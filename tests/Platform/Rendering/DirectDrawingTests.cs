@@ -49,46 +49,44 @@ public sealed class DirectDrawingTests
 
     static void Compare(string screen, Action<GameHost> setUp)
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(Sizes[0].W, Sizes[0].H, "direct drawing test");
-        Assert.True(Raylib.IsWindowReady(), "no window could be opened on DISPLAY");
-        string dir = Directory.CreateTempSubdirectory("laundry-direct-").FullName;
-        var faults = new List<string>();
-        try
+        SharedWindow.Run(Sizes[0].W, Sizes[0].H, "direct drawing test", () =>
         {
-            string fonts = Path.Combine(AssetStore.DefaultRoot(), "fonts");
-            string regular = Path.Combine(fonts, "quicksand-regular.ttf"), bold = Path.Combine(fonts, "quicksand-bold.ttf");
-            using var renderer = new Renderer(regular, bold);
-            // a texture per sprite, the frame composed in a texture and copied into the window; its panels
-            // come from tiles of their own (NineSlicePanelTests holds them against raylib's shapes)
-            using var reference = new Renderer(regular, bold, atlas: false) { ComposeThroughTexture = true };
-            using var host = GameHost.StartHeadless(new HostOptions
+            string dir = Directory.CreateTempSubdirectory("laundry-direct-").FullName;
+            var faults = new List<string>();
+            try
             {
-                DataDir = Path.Combine(dir, "data"), Seed = 1, Audio = new SilentAudio(), InMemorySavedValues = true,
-            });
-            setUp(host);
-            for (int i = 0; i < Sizes.Length; i++)
-            {
-                (int w, int h) = Sizes[i];
-                Resize(reference, host, w, h);
-                Resize(renderer, host, w, h);
-                string composed = Path.Combine(dir, $"{screen}-{i}-composed.png"), direct = Path.Combine(dir, $"{screen}-{i}-direct.png");
-                reference.Draw(host.Engine, composed);
-                renderer.Draw(host.Engine, direct);
-                if (Difference(composed, direct, w, h) is string fault) faults.Add($"{screen} at {w}x{h} (size {i + 1}): {fault}");
-                // back at the first size, after the resizes, the window shows what it showed at first
-                if (i > 0 && Sizes[0] == (w, h) && Difference(Path.Combine(dir, $"{screen}-0-direct.png"), direct, w, h) is string changed)
-                    faults.Add($"{screen} at {w}x{h} after resizes, against before them: {changed}");
+                string fonts = Path.Combine(AssetStore.DefaultRoot(), "fonts");
+                string regular = Path.Combine(fonts, "quicksand-regular.ttf"), bold = Path.Combine(fonts, "quicksand-bold.ttf");
+                using var renderer = new Renderer(regular, bold);
+                // a texture per sprite, the frame composed in a texture and copied into the window; its panels
+                // come from tiles of their own (NineSlicePanelTests holds them against raylib's shapes)
+                using var reference = new Renderer(regular, bold, atlas: false) { ComposeThroughTexture = true };
+                using var host = GameHost.StartHeadless(new HostOptions
+                {
+                    DataDir = Path.Combine(dir, "data"), Seed = 1, Audio = new SilentAudio(), InMemorySavedValues = true,
+                });
+                setUp(host);
+                for (int i = 0; i < Sizes.Length; i++)
+                {
+                    (int w, int h) = Sizes[i];
+                    Resize(reference, host, w, h);
+                    Resize(renderer, host, w, h);
+                    string composed = Path.Combine(dir, $"{screen}-{i}-composed.png"), direct = Path.Combine(dir, $"{screen}-{i}-direct.png");
+                    reference.Draw(host.Engine, composed);
+                    renderer.Draw(host.Engine, direct);
+                    if (Difference(composed, direct, w, h) is string fault) faults.Add($"{screen} at {w}x{h} (size {i + 1}): {fault}");
+                    // back at the first size, after the resizes, the window shows what it showed at first
+                    if (i > 0 && Sizes[0] == (w, h) && Difference(Path.Combine(dir, $"{screen}-0-direct.png"), direct, w, h) is string changed)
+                        faults.Add($"{screen} at {w}x{h} after resizes, against before them: {changed}");
+                }
             }
-        }
-        finally
-        {
-            Raylib.CloseWindow();
-            // the captures of a failed comparison stay, to be looked at
-            if (faults.Count == 0) Directory.Delete(dir, recursive: true);
-        }
-        Assert.True(faults.Count == 0, string.Join("\n", faults) + $"\ncaptures in {dir}");
+            finally
+            {
+                // the captures of a failed comparison stay, to be looked at
+                if (faults.Count == 0) Directory.Delete(dir, recursive: true);
+            }
+            Assert.True(faults.Count == 0, string.Join("\n", faults) + $"\ncaptures in {dir}");
+        });
     }
 
     // raylib reports the new size at once, but its drawing follows the window system's answer, a frame

@@ -1,7 +1,6 @@
 using Laundry.App;
 using Laundry.Game.Scenes;
 using Laundry.Platform.Audio;
-using Raylib_cs;
 
 namespace Laundry.Tests.Platform.Rendering;
 
@@ -16,10 +15,7 @@ public sealed class DrawnRunTests
     public void ALevelDrawnInAWindowHasTheHeadlessRunsHashOnEveryTick()
     {
         List<ulong> headless = Play(draw: null);
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(1280, 720, "drawn run test");
-        Assert.True(Raylib.IsWindowReady(), "no window could be opened on DISPLAY");
-        try
+        SharedWindow.Run(1280, 720, "drawn run test", () =>
         {
             using var renderer = GameWindow.NewRenderer();
             List<ulong> drawn = Play(draw: (host, tick) =>
@@ -29,11 +25,7 @@ public sealed class DrawnRunTests
                 for (int i = 0; i < frames; i++) renderer.Draw(host.Engine);
             });
             Assert.Equal(headless, drawn);
-        }
-        finally
-        {
-            Raylib.CloseWindow();
-        }
+        });
     }
 
     static List<ulong> Play(Action<GameHost, int>? draw)

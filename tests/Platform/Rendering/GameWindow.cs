@@ -2,7 +2,6 @@ using Laundry.App;
 using Laundry.Platform.Assets;
 using Laundry.Platform.Audio;
 using Laundry.Platform.Rendering;
-using Raylib_cs;
 
 namespace Laundry.Tests.Platform.Rendering;
 
@@ -20,34 +19,30 @@ static class GameWindow
     }
 
     /// <summary>
-    /// Opens a 1280×720 window and runs <paramref name="compare"/> with a renderer, a game on saved values in
+    /// In the run's window at 1280×720, runs <paramref name="compare"/> with a renderer, a game on saved values in
     /// memory and a scratch folder for captures; it returns what differs, or null. The folder is kept when
     /// something differs, so the captures can be looked at.
     /// </summary>
-    public static void Compare(string title, string folderPrefix, Func<Renderer, GameHost, string, string?> compare, string label = "")
-    {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(1280, 720, title);
-        Assert.True(Raylib.IsWindowReady(), "no window could be opened on DISPLAY");
-        string dir = Directory.CreateTempSubdirectory(folderPrefix).FullName;
-        string? fault = null;
-        try
+    public static void Compare(string title, string folderPrefix, Func<Renderer, GameHost, string, string?> compare, string label = "") =>
+        SharedWindow.Run(1280, 720, title, () =>
         {
-            using var renderer = NewRenderer();
-            using var host = GameHost.StartHeadless(new HostOptions
+            string dir = Directory.CreateTempSubdirectory(folderPrefix).FullName;
+            string? fault = null;
+            try
             {
-                DataDir = Path.Combine(dir, "data"), Seed = 1, Audio = new SilentAudio(), InMemorySavedValues = true,
-            });
-            fault = compare(renderer, host, dir);
-        }
-        finally
-        {
-            Raylib.CloseWindow();
-            if (fault == null) Directory.Delete(dir, recursive: true);
-        }
-        Assert.True(fault == null, $"{label}{fault}\ncaptures in {dir}");
-    }
+                using var renderer = NewRenderer();
+                using var host = GameHost.StartHeadless(new HostOptions
+                {
+                    DataDir = Path.Combine(dir, "data"), Seed = 1, Audio = new SilentAudio(), InMemorySavedValues = true,
+                });
+                fault = compare(renderer, host, dir);
+            }
+            finally
+            {
+                if (fault == null) Directory.Delete(dir, recursive: true);
+            }
+            Assert.True(fault == null, $"{label}{fault}\ncaptures in {dir}");
+        });
 
     /// <summary>Draws, the scene standing still (no tick), until the renderer's own background work has landed.</summary>
     public static void Settle(Renderer renderer, GameHost host)

@@ -44,69 +44,67 @@ public sealed class NineSlicePanelTests
     [DisplayFact]
     public void Panels_LookAsRaylibShapesFromOneTexture()
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(1280, 720, "nine-slice panel test");
-        Assert.True(Raylib.IsWindowReady(), "no window could be opened on DISPLAY");
-        string dir = Directory.CreateTempSubdirectory("laundry-nine-").FullName;
-        var faults = new List<string>();
-        try
+        SharedWindow.Run(1280, 720, "nine-slice panel test", () =>
         {
-            string fonts = Path.Combine(AssetStore.DefaultRoot(), "fonts");
-            string regular = Path.Combine(fonts, "quicksand-regular.ttf"), bold = Path.Combine(fonts, "quicksand-bold.ttf");
-            var calls = new Recorder();
-            using var renderer = new Renderer(regular, bold) { Listener = calls };
-            using var shapes = new Renderer(regular, bold) { NineSlicePanels = false };
-            using var f = new EngineFixture();
-            f.WriteAsset("art/dot.svg", """
-                <svg xmlns="http://www.w3.org/2000/svg" width="100" height="100" viewBox="0 0 100 100">
-                  <circle cx="50" cy="50" r="45" fill="#3A9D5D"/>
-                </svg>
-                """);
-            renderer.Background = shapes.Background = Color.Hex("#5B6C8F");
-            GameObject canvas = UiFactory.Canvas("Canvas");
-            UiFactory.Picture(canvas, "Sprite", new Vector2(-800, -400), f.Engine.Assets.GetSprite("dot"), new Vector2(120, 120));
-            foreach (Panel p in Panels)
+            string dir = Directory.CreateTempSubdirectory("laundry-nine-").FullName;
+            var faults = new List<string>();
+            try
             {
-                Image img = UiFactory.Panel(canvas, p.Name, new Vector2(p.X + p.W / 2, p.Y + p.H / 2), new Vector2(p.W, p.H),
-                    Color.Hex(p.Colour).WithAlpha(p.Alpha), p.Radius);
-                img.StrokeWidth = p.Stroke;
-                if (p.Fill is FillMethod method) (img.Filled, img.FillMethod, img.FillAmount) = (true, method, p.Amount);
-            }
-            f.Tick();
-
-            foreach ((int w, int h) in new[] { (1280, 720), (1920, 1080) })
-            {
-                Raylib.SetWindowSize(w, h);
-                // the new size's sprite is made in the background; both draw it once it is there
-                for (int i = 0; i < 600 && (i < 5 || renderer.Rasterizing || shapes.Rasterizing); i++)
+                string fonts = Path.Combine(AssetStore.DefaultRoot(), "fonts");
+                string regular = Path.Combine(fonts, "quicksand-regular.ttf"), bold = Path.Combine(fonts, "quicksand-bold.ttf");
+                var calls = new Recorder();
+                using var renderer = new Renderer(regular, bold) { Listener = calls };
+                using var shapes = new Renderer(regular, bold) { NineSlicePanels = false };
+                using var f = new EngineFixture();
+                f.WriteAsset("art/dot.svg", """
+                    <svg xmlns="http://www.w3.org/2000/svg" width="100" height="100" viewBox="0 0 100 100">
+                      <circle cx="50" cy="50" r="45" fill="#3A9D5D"/>
+                    </svg>
+                    """);
+                renderer.Background = shapes.Background = Color.Hex("#5B6C8F");
+                GameObject canvas = UiFactory.Canvas("Canvas");
+                UiFactory.Picture(canvas, "Sprite", new Vector2(-800, -400), f.Engine.Assets.GetSprite("dot"), new Vector2(120, 120));
+                foreach (Panel p in Panels)
                 {
-                    if (i >= 5) Thread.Sleep(5);
-                    renderer.Draw(f.Engine);
-                    shapes.Draw(f.Engine);
+                    Image img = UiFactory.Panel(canvas, p.Name, new Vector2(p.X + p.W / 2, p.Y + p.H / 2), new Vector2(p.W, p.H),
+                        Color.Hex(p.Colour).WithAlpha(p.Alpha), p.Radius);
+                    img.StrokeWidth = p.Stroke;
+                    if (p.Fill is FillMethod method) (img.Filled, img.FillMethod, img.FillAmount) = (true, method, p.Amount);
                 }
-                Assert.False(renderer.Rasterizing || shapes.Rasterizing, "the sprite of the new size was not made within 600 frames");
-                Assert.Equal((w, h), (Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
-                string expected = Path.Combine(dir, $"shapes-{w}.png"), actual = Path.Combine(dir, $"nine-{w}.png");
-                shapes.Draw(f.Engine, expected);
-                calls.Calls.Clear();
-                renderer.Draw(f.Engine, actual);
+                f.Tick();
 
-                if (calls.Calls.Any(c => c.Kind is DrawKind.RoundedRectangle or DrawKind.RoundedOutline or DrawKind.Rectangle))
-                    faults.Add($"{w}x{h}: panels were drawn as raylib shapes");
-                int textures = calls.Calls.Where(c => c.Kind == DrawKind.Texture).Select(c => c.Texture.Id).Distinct().Count();
-                if (textures != 1) faults.Add($"{w}x{h}: the frame read {textures} textures, not the sprite's page alone");
-                float scale = w / 1920f;
-                double arcs = Panels.Sum(p => 2 * Math.PI * Math.Min(p.Radius, Math.Min(p.W, p.H) / 2) * scale * (p.Stroke > 0 ? 2 : 1));
-                if (Difference(expected, actual, w, h, arcs) is string fault) faults.Add($"{w}x{h}: {fault}");
+                foreach ((int w, int h) in new[] { (1280, 720), (1920, 1080) })
+                {
+                    Raylib.SetWindowSize(w, h);
+                    // the new size's sprite is made in the background; both draw it once it is there
+                    for (int i = 0; i < 600 && (i < 5 || renderer.Rasterizing || shapes.Rasterizing); i++)
+                    {
+                        if (i >= 5) Thread.Sleep(5);
+                        renderer.Draw(f.Engine);
+                        shapes.Draw(f.Engine);
+                    }
+                    Assert.False(renderer.Rasterizing || shapes.Rasterizing, "the sprite of the new size was not made within 600 frames");
+                    Assert.Equal((w, h), (Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
+                    string expected = Path.Combine(dir, $"shapes-{w}.png"), actual = Path.Combine(dir, $"nine-{w}.png");
+                    shapes.Draw(f.Engine, expected);
+                    calls.Calls.Clear();
+                    renderer.Draw(f.Engine, actual);
+
+                    if (calls.Calls.Any(c => c.Kind is DrawKind.RoundedRectangle or DrawKind.RoundedOutline or DrawKind.Rectangle))
+                        faults.Add($"{w}x{h}: panels were drawn as raylib shapes");
+                    int textures = calls.Calls.Where(c => c.Kind == DrawKind.Texture).Select(c => c.Texture.Id).Distinct().Count();
+                    if (textures != 1) faults.Add($"{w}x{h}: the frame read {textures} textures, not the sprite's page alone");
+                    float scale = w / 1920f;
+                    double arcs = Panels.Sum(p => 2 * Math.PI * Math.Min(p.Radius, Math.Min(p.W, p.H) / 2) * scale * (p.Stroke > 0 ? 2 : 1));
+                    if (Difference(expected, actual, w, h, arcs) is string fault) faults.Add($"{w}x{h}: {fault}");
+                }
             }
-        }
-        finally
-        {
-            Raylib.CloseWindow();
-            if (faults.Count == 0) Directory.Delete(dir, recursive: true);
-        }
-        Assert.True(faults.Count == 0, string.Join("\n", faults) + $"\ncaptures in {dir}");
+            finally
+            {
+                if (faults.Count == 0) Directory.Delete(dir, recursive: true);
+            }
+            Assert.True(faults.Count == 0, string.Join("\n", faults) + $"\ncaptures in {dir}");
+        });
     }
 
     sealed class Recorder : IDrawListener

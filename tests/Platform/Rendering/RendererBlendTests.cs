@@ -31,48 +31,47 @@ public sealed class RendererBlendTests
     [DisplayFact]
     public void TranslucentSprite_ReachesTheWindowAsItsBlend()
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(WindowWidth, WindowHeight, "renderer blend test");
-        Assert.True(Raylib.IsWindowReady(), "no window could be opened on DISPLAY");
-        string shots = Directory.CreateTempSubdirectory("laundry-blend-").FullName;
-        var faults = new List<string>();
-        try
+        SharedWindow.Run(WindowWidth, WindowHeight, "renderer blend test", () =>
         {
-            using var renderer = GameWindow.NewRenderer();
-            foreach (Case c in Cases)
+            string shots = Directory.CreateTempSubdirectory("laundry-blend-").FullName;
+            var faults = new List<string>();
+            try
             {
-                using var f = new EngineFixture();
-                string fillOpacity = c.FillOpacity.ToString(CultureInfo.InvariantCulture);
-                f.WriteAsset("art/veil.svg", $"""
-                    <svg xmlns="http://www.w3.org/2000/svg" width="100" height="100" viewBox="0 0 100 100">
-                      <rect width="100" height="100" fill="{c.Fill}" fill-opacity="{fillOpacity}"/>
-                    </svg>
-                    """);
-                renderer.Background = Color.Hex(c.Background);
-                var canvas = UiFactory.Canvas("Canvas");
-                if (c.Panel != null)
-                    UiFactory.Panel(canvas, "Panel", Vector2.Zero, new Vector2(1200, 800), Color.Hex(c.Panel).WithAlpha(c.PanelAlpha));
-                Image veil = UiFactory.Picture(canvas, "Veil", Vector2.Zero, f.Engine.Assets.GetSprite("veil"), new Vector2(800, 600));
-                veil.Color = new Color(1, 1, 1, c.Tint);
-                f.Tick();
+                using var renderer = GameWindow.NewRenderer();
+                foreach (Case c in Cases)
+                {
+                    using var f = new EngineFixture();
+                    string fillOpacity = c.FillOpacity.ToString(CultureInfo.InvariantCulture);
+                    f.WriteAsset("art/veil.svg", $"""
+                        <svg xmlns="http://www.w3.org/2000/svg" width="100" height="100" viewBox="0 0 100 100">
+                          <rect width="100" height="100" fill="{c.Fill}" fill-opacity="{fillOpacity}"/>
+                        </svg>
+                        """);
+                    renderer.Background = Color.Hex(c.Background);
+                    var canvas = UiFactory.Canvas("Canvas");
+                    if (c.Panel != null)
+                        UiFactory.Panel(canvas, "Panel", Vector2.Zero, new Vector2(1200, 800), Color.Hex(c.Panel).WithAlpha(c.PanelAlpha));
+                    Image veil = UiFactory.Picture(canvas, "Veil", Vector2.Zero, f.Engine.Assets.GetSprite("veil"), new Vector2(800, 600));
+                    veil.Color = new Color(1, 1, 1, c.Tint);
+                    f.Tick();
 
-                string shot = Path.Combine(shots, c.Name.Replace(' ', '-') + ".png");
-                renderer.Draw(f.Engine, shot);
-                Vector3 seen = WindowPixel(shot, WindowWidth / 2, WindowHeight / 2);
+                    string shot = Path.Combine(shots, c.Name.Replace(' ', '-') + ".png");
+                    renderer.Draw(f.Engine, shot);
+                    Vector3 seen = WindowPixel(shot, WindowWidth / 2, WindowHeight / 2);
 
-                Vector3 expected = Rgb(c.Background);
-                if (c.Panel != null) expected = Over(Rgb(c.Panel), c.PanelAlpha, expected);
-                expected = Over(Rgb(c.Fill), c.FillOpacity * c.Tint, expected);
-                if (Vector3.Abs(seen - expected) is var d && Math.Max(d.X, Math.Max(d.Y, d.Z)) > Tolerance)
-                    faults.Add($"{c.Name}: window shows {seen}, expected {expected}");
+                    Vector3 expected = Rgb(c.Background);
+                    if (c.Panel != null) expected = Over(Rgb(c.Panel), c.PanelAlpha, expected);
+                    expected = Over(Rgb(c.Fill), c.FillOpacity * c.Tint, expected);
+                    if (Vector3.Abs(seen - expected) is var d && Math.Max(d.X, Math.Max(d.Y, d.Z)) > Tolerance)
+                        faults.Add($"{c.Name}: window shows {seen}, expected {expected}");
+                }
             }
-        }
-        finally
-        {
-            Raylib.CloseWindow();
-            Directory.Delete(shots, recursive: true);
-        }
-        Assert.True(faults.Count == 0, string.Join("\n", faults));
+            finally
+            {
+                Directory.Delete(shots, recursive: true);
+            }
+            Assert.True(faults.Count == 0, string.Join("\n", faults));
+        });
     }
 
     static Vector3 WindowPixel(string png, int x, int y)

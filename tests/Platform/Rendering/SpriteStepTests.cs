@@ -1,6 +1,5 @@
 using Laundry.Platform.Assets;
 using Laundry.Platform.Rendering;
-using Raylib_cs;
 
 namespace Laundry.Tests.Platform.Rendering;
 
@@ -25,15 +24,11 @@ public sealed class SpriteStepTests
         (0.75f, 1f, 3, false),   // a third larger: only once kept there
     ];
 
-    // one window for every case: each window a test process opens after closing one is a chance for
-    // the GL libraries to come back elsewhere in memory
+    // the cases in one test: each draws in the run's one window, one after the other
     [DisplayFact]
     public void APictureOfItsOwn_IsMadeOnlyForSizesKeptOrFarLarger()
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(320, 200, "sprite step test");
-        Assert.True(Raylib.IsWindowReady(), "no window could be opened on DISPLAY");
-        try
+        SharedWindow.Run(320, 200, "sprite step test", () =>
         {
             Sprite sprite = new AssetStore(AssetStore.DefaultRoot()).GetSprite("bubble");
             foreach ((float held, float drawn, int frames, bool made) in Cases)
@@ -63,11 +58,7 @@ public sealed class SpriteStepTests
                     Assert.True(before == rasterizer.Bytes, $"{name}: the pages grew from {before} to {rasterizer.Bytes} bytes");
                 }
             }
-        }
-        finally
-        {
-            Raylib.CloseWindow();
-        }
+        });
     }
 
     static void Frame(SpriteRasterizer rasterizer, Sprite sprite, float scale)

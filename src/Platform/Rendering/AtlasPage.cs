@@ -4,7 +4,8 @@ namespace Laundry.Platform.Rendering;
 
 /// <summary>
 /// One texture that many sprites of one scale share, so a frame switches textures rarely. Places are
-/// handed out in shelves (rows as tall as their tallest picture); a page is freed when its last sprite goes.
+/// handed out in shelves (rows as tall as their tallest picture); the place of a picture that goes is
+/// handed out again to one that fits in it; a page is freed when its last sprite goes.
 /// </summary>
 sealed class AtlasPage
 {
@@ -33,9 +34,13 @@ sealed class AtlasPage
     public int ScaleKey { get; }
     public int Live { get; set; }
 
+    // places whose pictures went, each with the gap after it: a picture that goes at a load and is wanted
+    // again (a level played anew) finds its own place free instead of opening a page
+    readonly List<(int X, int Y, int W, int H)> holes = [];
+
     public bool TryPlace(int w, int h, out int x, out int y)
     {
-        x = y = 0;
+        if (TryHole(w, h, out x, out y)) return true;
         if (w > Width || h > Height) return false;
         if (shelfX + w > Width)
         {
@@ -54,9 +59,40 @@ sealed class AtlasPage
         return true;
     }
 
+    /// <summary>In a place a picture has left: the smallest that holds it, what is left of it beside and below kept apart.</summary>
+    public bool TryHole(int w, int h, out int x, out int y)
+    {
+        x = y = 0;
+        int best = -1;
+        long bestArea = long.MaxValue;
+        for (int i = 0; i < holes.Count; i++)
+        {
+            (int _, int _, int hw, int hh) = holes[i];
+            if (hw < w + Gap || hh < h + Gap || (long)hw * hh >= bestArea) continue;
+            best = i;
+            bestArea = (long)hw * hh;
+        }
+        if (best < 0) return false;
+        (int X, int Y, int W, int H) hole = holes[best];
+        holes.RemoveAt(best);
+        x = hole.X;
+        y = hole.Y;
+        if (hole.W > w + Gap) holes.Add((hole.X + w + Gap, hole.Y, hole.W - w - Gap, h + Gap));
+        if (hole.H > h + Gap) holes.Add((hole.X, hole.Y + h + Gap, hole.W, hole.H - h - Gap));
+        Used += (long)w * h;
+        return true;
+    }
+
+    /// <summary>The place a picture of this size had at this corner is free for another.</summary>
+    public void Free(int x, int y, int w, int h)
+    {
+        Used -= (long)w * h;
+        holes.Add((x, y, w + Gap, h + Gap));
+    }
+
     public long Bytes => (long)Width * Height * 4;
 
-    /// <summary>Pixels handed out so far (places are not reused once their picture goes).</summary>
+    /// <summary>Pixels handed out and not given back.</summary>
     public long Used { get; private set; }
 
     public void Unload()

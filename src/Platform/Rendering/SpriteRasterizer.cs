@@ -276,6 +276,8 @@ sealed partial class SpriteRasterizer : IDisposable
     (AtlasPage, int, int)? Place(int w, int h, long batchArea)
     {
         if (w > PageSize || h > PageSize) return null;
+        foreach (AtlasPage p in pages)
+            if (p.ScaleKey == ScaleKey && p.TryHole(w, h, out int hx, out int hy)) return (p, hx, hy);
         for (int i = pages.Count - 1; i >= 0 && i >= pages.Count - 2; i--)
             if (pages[i].ScaleKey == ScaleKey && pages[i].TryPlace(w, h, out int px, out int py)) return (pages[i], px, py);
         // shelves leave about a fifth unused; the page is as wide as a square would be, and as tall as needed
@@ -334,7 +336,11 @@ sealed partial class SpriteRasterizer : IDisposable
             Raylib.UnloadTexture(e.Texture);
             return;
         }
-        if (--page.Live > 0) return;
+        if (--page.Live > 0)
+        {
+            page.Free((int)e.Source.X - Border, (int)e.Source.Y - Border, (int)e.Source.Width + 2 * Border, (int)e.Source.Height + 2 * Border);
+            return;
+        }
         ForgetTiles(page);
         page.Unload();
         pages.Remove(page);

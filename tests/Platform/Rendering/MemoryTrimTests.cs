@@ -66,6 +66,13 @@ public sealed class MemoryTrimTests
             host.Tick();
             GameWindow.Settle(renderer, host);
             renderer.Draw(host.Engine, first);
+            // played a while: sprites drawn at other sizes since the load let their load-size pictures go
+            for (int i = 0; i < 900; i++)
+            {
+                host.Tick();
+                renderer.Draw(host.Engine);
+            }
+            long pages = renderer.SpriteBytes;
             int before = renderer.TrimmedLoads;
             // the same scene built anew over itself, as a level played again is
             PlayScene.LoadLevel(host.Engine, 2);
@@ -74,6 +81,8 @@ public sealed class MemoryTrimTests
             renderer.Draw(host.Engine, again);
             Assert.True(renderer.ScreenshotWritten);
             Assert.True(renderer.TrimmedLoads > before, "the level's second load handed no memory back");
+            // wanted again, they find their places in the pages free: no page is opened for them
+            if (renderer.SpriteBytes > pages) return $"the sprites' pages grew from {pages} to {renderer.SpriteBytes} bytes at the level's second load";
             return FirstFrameTests.Difference(first, again);
         });
 }

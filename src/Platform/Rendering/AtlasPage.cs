@@ -38,9 +38,12 @@ sealed class AtlasPage
     // again (a level played anew) finds its own place free instead of opening a page
     readonly List<(int X, int Y, int W, int H)> holes = [];
 
-    public bool TryPlace(int w, int h, out int x, out int y)
+    public bool TryPlace(int w, int h, out int x, out int y) => TryHole(w, h, out x, out y) || TryShelf(w, h, out x, out y);
+
+    /// <summary>On the open shelf, or a new one below it.</summary>
+    public bool TryShelf(int w, int h, out int x, out int y)
     {
-        if (TryHole(w, h, out x, out y)) return true;
+        x = y = 0;
         if (w > Width || h > Height) return false;
         if (shelfX + w > Width)
         {

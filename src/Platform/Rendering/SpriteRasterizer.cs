@@ -279,7 +279,7 @@ sealed partial class SpriteRasterizer : IDisposable
         foreach (AtlasPage p in pages)
             if (p.ScaleKey == ScaleKey && p.TryHole(w, h, out int hx, out int hy)) return (p, hx, hy);
         for (int i = pages.Count - 1; i >= 0 && i >= pages.Count - 2; i--)
-            if (pages[i].ScaleKey == ScaleKey && pages[i].TryPlace(w, h, out int px, out int py)) return (pages[i], px, py);
+            if (pages[i].ScaleKey == ScaleKey && pages[i].TryShelf(w, h, out int px, out int py)) return (pages[i], px, py);
         // shelves leave about a fifth unused; the page is as wide as a square would be, and as tall as needed
         // room for a few later ones: up to three more of its size, never more than a small page's worth
         long own = (long)(w + AtlasPage.Gap) * (h + AtlasPage.Gap);
@@ -294,7 +294,7 @@ sealed partial class SpriteRasterizer : IDisposable
         if (batch != null) height = Math.Max(h, Math.Min(height, BatchHeight(batch, batchAt, width) + Spare));
         var page = new AtlasPage(width, Math.Min(PageSize, height), ScaleKey);
         pages.Add(page);
-        page.TryPlace(w, h, out int x, out int y);
+        page.TryShelf(w, h, out int x, out int y);
         return (page, x, y);
     }
 
